@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Beastforge.Engine;
+
+/// <summary>
+/// Runs the frame loop on a backend: clock, input, physics steps, starts, frame calls, routines, late frame, drawing,
+/// end-of-frame routines, destruction, scene loads and the settings flush — in that order, every frame.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private readonly List<EngineSystem> systems = [];
+    private readonly List<Renderer> drawList = [];
+    private readonly List<ScreenRenderer> screenDrawList = [];
+    private readonly FileLogSink? fileLog;
+    private float physicsAccumulator;
+    private bool disposed;
+
+    public Host(IBackend backend, HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        if (Current != null && !Current.disposed) throw new InvalidOperationException("A host is already running in this process.");
+        Backend = backend;
+        Options = options;
+        Clock = new Clock();
+        Input = new InputState();
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+        if (options.LogToFile) { fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt")); Log.AddSink(fileLog); }
+        Content = new ContentFiles(options.ContentRoot ?? ContentFiles.DefaultRoot);
+        Random = new GameRandom(options.Seed);
+        CosmeticRandom = new GameRandom(options.Seed ^ 0x5bd1e995);
+        World = new World(Clock);
+        World.SetCurrent(World);
+        Templates = new Templates(World);
+        Scenes = new Scenes(World);
+        Current = this;
+        Settings = new SettingsStore(DataDirectory);
+    }
+
+    public static Host? Current { get; private set; }
+
+    public IBackend Backend { get; }
+    public HostOptions Options { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; }
+    public SettingsStore Settings { get; }
+    public ContentFiles Content { get; }
+    public string DataDirectory { get; }
+    public GameRandom Random { get; }
+    public GameRandom CosmeticRandom { get; }
+    public World World { get; }
+    public Templates Templates { get; }
+    public Scenes Scenes { get; }
+    public bool QuitRequested { get; private set; }
+
+    public int ScreenWidth => Backend.Graphics.Width;
+    public int ScreenHeight => Backend.Graphics.Height;
+
+    public void Quit() => QuitRequested = true;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Host = this;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        system.Attached();
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        for (int i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!Backend.ShouldClose && !QuitRequested) RunFrame();
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count && !QuitRequested; i++) RunFrame();
+    }
+
+    public void RunFrame()
+    {
+        float dt = Backend.BeginFrame(Clock.TargetFrameRate);
+        Clock.Advance(dt);
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        if (Input.FocusChanged) World.BroadcastPause(!Input.Focused);
+
+        World.RunStarts();
+
+        physicsAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        float fixedDt = Clock.FixedDeltaTime;
+        while (physicsAccumulator >= fixedDt - 1e-6f && steps < 8)
+        {
+            physicsAccumulator -= fixedDt;
+            steps++;
+            for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(fixedDt);
+            World.RunPhysicsStep();
+        }
+        if (steps == 8) physicsAccumulator = 0;
+
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFrame();
+        World.RunStarts();
+        World.RunFrame();
+        World.StepRoutines(endOfFrame: false);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame();
+        World.RunLateFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
+
+        Render();
+
+        World.StepRoutines(endOfFrame: true);
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+        World.ProcessDestroys();
+        Scenes.ApplyPending();
+        Settings.Flush();
+    }
+
+    private void Render()
+    {
+        var g = Backend.Graphics;
+        Backend.BeginDraw();
+        var size = new Vector2(g.Width, g.Height);
+        var cams = World.Cameras;
+        Camera? cam = Camera.Main;
+        if (cam != null && (cam.IsDestroyed || !cam.IsActiveAndEnabled)) cam = cams.Count > 0 ? cams[^1] : null;
+        g.Clear(cam?.ClearColor ?? Color.Black);
+        if (cam != null)
+        {
+            cam.ScreenSize = size;
+            drawList.Clear();
+            drawList.AddRange(World.Renderers);
+            drawList.Sort(RendererOrder.Instance);
+            var ctx = new RenderContext(g, cam);
+            for (int i = 0; i < drawList.Count; i++) drawList[i].Render(ctx);
+        }
+        screenDrawList.Clear();
+        screenDrawList.AddRange(World.ScreenRenderers);
+        screenDrawList.Sort(ScreenOrder.Instance);
+        var sctx = new RenderContext(g, cam);
+        for (int i = 0; i < screenDrawList.Count; i++) screenDrawList[i].Render(sctx);
+        Backend.EndDraw();
+    }
+
+    private sealed class RendererOrder : IComparer<Renderer>
+    {
+        public static readonly RendererOrder Instance = new();
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0) return c;
+            c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        }
+    }
+
+    private sealed class ScreenOrder : IComparer<ScreenRenderer>
+    {
+        public static readonly ScreenOrder Instance = new();
+
+        public int Compare(ScreenRenderer? a, ScreenRenderer? b)
+        {
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        try
+        {
+            World.ClearAll();
+            for (int i = systems.Count - 1; i >= 0; i--) systems[i].Detached();
+            Settings.Flush();
+        }
+        finally
+        {
+            disposed = true;
+            if (fileLog != null) { Log.RemoveSink(fileLog); fileLog.Dispose(); }
+            if (Current == this) Current = null;
+            World.SetCurrent(null);
+            Backend.Dispose();
+        }
+    }
+}
+
+/// <summary>Short names for the running host's parts, for game code.</summary>
+public static class Core
+{
+    public static Host Host => Host.Current ?? throw new InvalidOperationException("No host is running.");
+    public static Clock Clock => Host.Clock;
+    public static InputState Input => Host.Input;
+    public static SettingsStore Settings => Host.Settings;
+    public static ContentFiles Content => Host.Content;
+    public static World World => Host.World;
+    public static Templates Templates => Host.Templates;
+    public static Scenes Scenes => Host.Scenes;
+    public static GameRandom Random => Host.Random;
+    public static GameRandom CosmeticRandom => Host.CosmeticRandom;
+    public static string DataDirectory => Host.DataDirectory;
+    public static int ScreenWidth => Host.ScreenWidth;
+    public static int ScreenHeight => Host.ScreenHeight;
+}

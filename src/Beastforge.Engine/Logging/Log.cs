@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Beastforge.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The game's log: time-stamped lines to the console, to log.txt and to any capture a test attaches.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    /// <summary>Set to false to keep the console quiet (tests, benches); other sinks still receive lines.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, DateTime.Now);
+        ILogSink[] current;
+        lock (Gate) current = sinks;
+        for (int i = 0; i < current.Length; i++)
+        {
+            if (!ConsoleEnabled && current[i] is ConsoleLogSink) continue;
+            current[i].Write(entry);
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
+    }
+
+    public static string Format(in LogEntry entry)
+    {
+        string level = entry.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+        return entry.Time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + level + " " + entry.Message;
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(Log.Format(entry));
+    }
+}
+
+/// <summary>Appends every line to a file; the file is opened once and flushed after each line so a crash keeps the log.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+    private readonly object gate = new();
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (gate) writer.WriteLine(Log.Format(entry));
+    }
+
+    public void Dispose()
+    {
+        lock (gate) writer.Dispose();
+    }
+}
+
+/// <summary>Collects log lines so a test can ask what was logged.</summary>
+public sealed class LogCapture : ILogSink, IDisposable
+{
+    private readonly List<LogEntry> entries = [];
+
+    public LogCapture() => Log.AddSink(this);
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (entries) return entries.ToArray(); }
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (entries) entries.Add(entry);
+    }
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (entries)
+            return entries.Exists(e => e.Message.Contains(text, StringComparison.Ordinal) && (level == null || e.Level == level));
+    }
+
+    public int Count(string text)
+    {
+        lock (entries) return entries.FindAll(e => e.Message.Contains(text, StringComparison.Ordinal)).Count;
+    }
+
+    public void Clear()
+    {
+        lock (entries) entries.Clear();
+    }
+
+    public void Dispose() => Log.RemoveSink(this);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Beastforge.Engine;
+
+/// <summary>An orthographic camera: it shows 2 × <see cref="HalfHeight"/> world units vertically, centred on its position.</summary>
+public sealed class Camera : Component
+{
+    public static Camera? Main { get; private set; }
+
+    public float HalfHeight { get; set; } = 5f;
+    public Color ClearColor { get; set; } = new(30, 34, 48);
+    public bool IsMain { get; set; } = true;
+    public int Depth { get; set; }
+
+    /// <summary>The size of the screen the camera renders to, set by the host before rendering.</summary>
+    public Vector2 ScreenSize { get; internal set; } = new(1280, 720);
+
+    public float Aspect => ScreenSize.Y > 0 ? ScreenSize.X / ScreenSize.Y : 16f / 9f;
+    public float HalfWidth => HalfHeight * Aspect;
+
+    internal void Registered(bool on, List<Camera> cameras)
+    {
+        if (on)
+        {
+            cameras.Add(this);
+            if (IsMain || Main == null || Main.IsDestroyed) Main = this;
+        }
+        else
+        {
+            cameras.Remove(this);
+            if (Main == this) Main = cameras.Count > 0 ? cameras[^1] : null;
+        }
+    }
+
+    /// <summary>World point to window pixels (origin top-left, y down).</summary>
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var p = Transform.Position;
+        float ppu = ScreenSize.Y / (2 * HalfHeight);
+        return new Vector2((world.X - p.X) * ppu + ScreenSize.X / 2, ScreenSize.Y / 2 - (world.Y - p.Y) * ppu);
+    }
+
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var p = Transform.Position;
+        float ppu = ScreenSize.Y / (2 * HalfHeight);
+        return new Vector2((screen.X - ScreenSize.X / 2) / ppu + p.X, (ScreenSize.Y / 2 - screen.Y) / ppu + p.Y);
+    }
+
+    /// <summary>Pixels per world unit.</summary>
+    public float PixelsPerUnit => ScreenSize.Y / (2 * HalfHeight);
+}
+
+/// <summary>What a renderer needs to draw: the backend's graphics and the camera of the pass.</summary>
+public readonly struct RenderContext(IGraphics graphics, Camera? camera)
+{
+    public IGraphics Graphics { get; } = graphics;
+    public Camera? Camera { get; } = camera;
+
+    public Vector2 ToScreen(Vector2 world) => Camera != null ? Camera.WorldToScreen(world) : world;
+    public float PixelsPerUnit => Camera?.PixelsPerUnit ?? 1f;
+}
+
+/// <summary>Something drawn in world space, ordered by sorting layer, then order in layer, then z (far first).</summary>
+public abstract class Renderer : Component
+{
+    internal long sequence;
+
+    public int SortingLayer { get; set; } = SortingLayers.IndexOf("Default");
+    public int SortingOrder { get; set; }
+    public Color Tint { get; set; } = Color.White;
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.IndexOf(value);
+    }
+
+
+    public abstract void Render(in RenderContext context);
+}
+
+/// <summary>Something drawn over the world (canvases), ordered by sorting layer then order.</summary>
+public abstract class ScreenRenderer : Component
+{
+    public int SortingLayer { get; set; } = SortingLayers.IndexOf("UI");
+    public int SortingOrder { get; set; }
+
+
+    public abstract void Render(in RenderContext context);
+}

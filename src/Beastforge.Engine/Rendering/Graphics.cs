@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Beastforge.Engine;
+
+/// <summary>One corner of a drawn triangle, in window pixels (origin top-left, y down).</summary>
+public struct Vertex(Vector2 position, Color color)
+{
+    public Vector2 Position = position;
+    public Color Color = color;
+}
+
+public readonly record struct RectI(int X, int Y, int Width, int Height);
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>What a backend draws with. Everything is triangles with per-vertex colour, plus text and clipping.</summary>
+public interface IGraphics
+{
+    int Width { get; }
+    int Height { get; }
+
+    void Clear(Color color);
+
+    /// <summary>A list of triangles, three vertices each.</summary>
+    void DrawTriangles(ReadOnlySpan<Vertex> vertices);
+
+    /// <summary>Text with its top-left corner at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
+    void DrawText(string text, Vector2 position, float size, Color color, string? fontFamily = null);
+
+    Vector2 MeasureText(string text, float size, string? fontFamily = null);
+
+    /// <summary>Restricts drawing to a rectangle (masks); clips nest.</summary>
+    void PushClip(RectI rect);
+    void PopClip();
+}

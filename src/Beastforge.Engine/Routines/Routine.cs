@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace Beastforge.Engine;
+
+/// <summary>Something a routine can wait for. The world asks <see cref="IsDone"/> once per frame.</summary>
+public interface IWait
+{
+    /// <summary>Called when a routine yields this wait.</summary>
+    void Begin(Clock clock) { }
+    bool IsDone(Clock clock);
+}
+
+/// <summary>A resumable routine running on a component. Yield null for the next frame or any <see cref="IWait"/>.</summary>
+public sealed class Routine : IWait
+{
+    private readonly Stack<IEnumerator> stack = new();
+    internal IWait? waiting;
+    internal bool waitsEndOfFrame;
+    internal int lastStepFrame = -1;
+
+    internal Routine(Component owner, IEnumerator body, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public string? Name { get; }
+    public bool IsFinished { get; private set; }
+    public bool IsStopped { get; private set; }
+
+    public void Stop()
+    {
+        if (IsFinished) return;
+        IsStopped = true;
+        IsFinished = true;
+        stack.Clear();
+        waiting = null;
+    }
+
+    public bool IsDone(Clock clock) => IsFinished;
+
+    /// <summary>Runs the routine until its next wait; returns false once it has ended.</summary>
+    internal bool Step(Clock clock)
+    {
+        waiting = null;
+        waitsEndOfFrame = false;
+        while (stack.Count > 0 && !IsFinished)
+        {
+            var top = stack.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Routine {Name ?? top.GetType().Name} on {Owner.GetType().Name} ('{Owner.SceneObject.Name}') failed: {ex}");
+                Stop();
+                return false;
+            }
+            if (IsFinished) return false;
+            if (!more)
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return true;
+                case WaitEndOfFrame:
+                    waitsEndOfFrame = true;
+                    return true;
+                case IWait wait:
+                    wait.Begin(clock);
+                    if (wait.IsDone(clock) && wait is Routine) continue;
+                    waiting = wait;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    return true;
+            }
+        }
+        IsFinished = true;
+        return false;
+    }
+}
+
+/// <summary>Waits the given seconds of game time; frozen while the time scale is 0.</summary>
+public sealed class WaitSeconds(float seconds) : IWait
+{
+    private double until;
+    public float Seconds { get; } = seconds;
+    public void Begin(Clock clock) => until = clock.Time + Seconds;
+    public bool IsDone(Clock clock) => clock.Time >= until - 1e-6;
+}
+
+/// <summary>Waits the given real seconds, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds) : IWait
+{
+    private double until;
+    public float Seconds { get; } = seconds;
+    public void Begin(Clock clock) => until = clock.UnscaledTime + Seconds;
+    public bool IsDone(Clock clock) => clock.UnscaledTime >= until - 1e-6;
+}
+
+/// <summary>Resumes the routine after the frame has been drawn, before objects are destroyed.</summary>
+public sealed class WaitEndOfFrame : IWait
+{
+    public static readonly WaitEndOfFrame Instance = new();
+    public bool IsDone(Clock clock) => true;
+}
+
+public sealed class WaitUntil(Func<bool> condition) : IWait
+{
+    public bool IsDone(Clock clock) => condition();
+}
+
+public sealed class WaitWhile(Func<bool> condition) : IWait
+{
+    public bool IsDone(Clock clock) => !condition();
+}

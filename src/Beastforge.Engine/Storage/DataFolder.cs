@@ -1,0 +1,82 @@
+namespace Beastforge.Engine;
+
+/// <summary>The per-user folder where saves, settings and the log live.</summary>
+public static class DataFolder
+{
+    public const string GameFolderName = "Beastforge";
+
+    /// <summary>The folder to use: the override when given, else the platform's per-user data folder. Created if missing.</summary>
+    public static string Resolve(string? overrideDirectory)
+    {
+        string dir;
+        if (!string.IsNullOrEmpty(overrideDirectory)) dir = Path.GetFullPath(overrideDirectory);
+        else
+        {
+            var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(baseDir))
+                baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            dir = Path.Combine(baseDir, GameFolderName);
+        }
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
+
+/// <summary>Packaged resources: files under content/ beside the game's binaries, read by resource path.</summary>
+public sealed class ContentFiles
+{
+    private static readonly string[] Extensions = ["", ".json", ".txt", ".bytes", ".db"];
+
+    public ContentFiles(string root) => Root = root;
+
+    public string Root { get; }
+
+    public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The file behind a resource path ("Data/ZoltGameData" finds content/Data/ZoltGameData.json), or null.</summary>
+    public string? Locate(string resourcePath)
+    {
+        if (resourcePath.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(resourcePath)) return null;
+        foreach (var ext in Extensions)
+        {
+            var p = Path.Combine(Root, resourcePath + ext);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    public bool Exists(string resourcePath) => Locate(resourcePath) != null;
+
+    public string ReadText(string resourcePath) =>
+        File.ReadAllText(Locate(resourcePath) ?? throw new FileNotFoundException($"No packaged resource '{resourcePath}' under {Root}."));
+
+    public byte[] ReadBytes(string resourcePath) =>
+        File.ReadAllBytes(Locate(resourcePath) ?? throw new FileNotFoundException($"No packaged resource '{resourcePath}' under {Root}."));
+
+    /// <summary>Reads a resource in the background; the result is handed over on a later frame.</summary>
+    public ResourceLoad<string> ReadTextAsync(string resourcePath) => new(() => ReadText(resourcePath));
+}
+
+/// <summary>A resource read a routine can wait for. The read itself is quick, so it is done at once and reported next frame.</summary>
+public sealed class ResourceLoad<T> : IWait where T : class
+{
+    private readonly int startFrame;
+    private bool checkedOnce;
+
+    internal ResourceLoad(Func<T> read)
+    {
+        try { Result = read(); }
+        catch (Exception ex) { Error = ex; }
+        startFrame = World.Current?.Clock.FrameCount ?? 0;
+    }
+
+    public T? Result { get; }
+    public Exception? Error { get; }
+
+    public bool IsDone(Clock clock)
+    {
+        if (!checkedOnce && clock.FrameCount == startFrame) return false;
+        checkedOnce = true;
+        return true;
+    }
+}

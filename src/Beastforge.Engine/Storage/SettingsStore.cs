@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Beastforge.Engine;
+
+/// <summary>
+/// The player's key-value settings: integers, floats and strings by key, kept in one JSON file. Changes are written at
+/// the end of the frame that made them, through a temporary file that is flushed to disk and renamed over the old one.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
+
+    private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+
+    /// <summary>A store kept only in memory (nothing is written).</summary>
+    public SettingsStore() { }
+
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>. A damaged file is set aside and the store starts empty.</summary>
+    public SettingsStore(string folder)
+    {
+        path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string? FilePath => path;
+    public bool IsDirty { get; private set; }
+    public int Count => values.Count;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, null));
+    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
+    public void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0, value ?? ""));
+
+    private void Set(string key, Value value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void Flush()
+    {
+        if (!IsDirty || path == null) return;
+        IsDirty = false;
+        try
+        {
+            WriteDurably(path, Serialize());
+        }
+        catch (Exception ex)
+        {
+            IsDirty = true;
+            Log.Error($"Could not write the settings to {path}: {ex.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("values");
+            foreach (var (key, v) in values)
+            {
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case Kind.Int: w.WriteNumber("int", v.Int); break;
+                    case Kind.Float: w.WriteString("float", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                    default: w.WriteString("string", v.Text); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>Writes a temporary file, flushes it to disk, then renames it over <paramref name="target"/>.</summary>
+    public static void WriteDurably(string target, byte[] bytes)
+    {
+        var temp = target + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
+    }
+
+    private void Load()
+    {
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
+                throw new FormatException("the file has no \"values\" object");
+            var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
+            foreach (var item in list.EnumerateObject())
+            {
+                if (item.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"the value of \"{item.Name}\" is not an object");
+                Value v;
+                if (item.Value.TryGetProperty("int", out var i)) v = new Value(Kind.Int, i.GetInt64(), 0, null);
+                else if (item.Value.TryGetProperty("float", out var f))
+                    v = new Value(Kind.Float, 0, double.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
+                else if (item.Value.TryGetProperty("string", out var s)) v = new Value(Kind.String, 0, 0, s.GetString() ?? "");
+                else throw new FormatException($"the value of \"{item.Name}\" has no type");
+                loaded[item.Name] = v;
+            }
+            foreach (var kv in loaded) values[kv.Key] = kv.Value;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
+        {
+            values.Clear();
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); }
+            catch (IOException) { }
+            Log.Error($"The settings file {path} is damaged ({ex.Message}); it was moved to {aside} and the settings start empty.");
+        }
+    }
+}
