@@ -25,6 +25,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Opens a web address with the system's opener.</summary>
     void OpenUrl(string url);
+
+    /// <summary>True when the system has a font of this family name (the text renderer can use it).</summary>
+    bool HasFontFamily(string family);
 }
 
 /// <summary>Sound output of a backend. Clips are PCM buffers made by the engine's synthesiser.</summary>
