@@ -1,6 +1,201 @@
+using System.Globalization;
+using Beastforge.Engine;
+using Beastforge.Engine.Raylib;
+using ZoltGame;
+
 namespace Beastforge;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Usage =
+        "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
+        "                  [screenshot --out FILE [--frames N] [--scene NAME]]";
+
+    public static int Main(string[] args)
+    {
+        CommandLine cmd;
+        try
+        {
+            cmd = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine("Beastforge: " + ex.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (cmd.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        try
+        {
+            return Run(cmd);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("The game stopped: " + ex);
+            Console.Error.WriteLine("Beastforge: " + ex.Message);
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine cmd)
+    {
+        IBackend backend;
+        if (cmd.Headless)
+        {
+            backend = new HeadlessBackend(cmd.Width, cmd.Height);
+        }
+        else
+        {
+            var why = RaylibBackend.WhyNoWindow();
+            if (why != null)
+            {
+                Console.Error.WriteLine("Beastforge cannot open its window: " + why);
+                return 3;
+            }
+            backend = RaylibBackend.Open(new WindowOptions { Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen }, AudioFactory);
+        }
+
+        using var host = new Host(backend, new HostOptions
+        {
+            DataDirectory = cmd.DataDirectory,
+            Seed = cmd.Seed ?? Environment.TickCount,
+            Language = cmd.Language ?? "",
+        });
+        Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
+        GameEntry.Install(host);
+        Gallery.Install(host);
+
+        if (cmd.Command == "screenshot") return Screenshot(host, cmd);
+
+        host.Scenes.LoadNow(GameEntry.FirstScene);
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>The sound output of the window; replaced by the real device once it is built.</summary>
+    internal static Func<IAudioOutput?>? AudioFactory = () => null;
+
+    private static int Screenshot(Host host, CommandLine cmd)
+    {
+        var name = cmd.Scene ?? GameEntry.FirstScene;
+        GameEntry.ScreenshotTarget? target = null;
+        if (!GameEntry.ScreenshotTargets.TryGetValue(name, out target) && !Gallery.ScreenshotTargets.TryGetValue(name, out target))
+        {
+            var names = string.Join(", ", GameEntry.ScreenshotTargets.Keys.Concat(Gallery.ScreenshotTargets.Keys));
+            Console.Error.WriteLine($"Beastforge: no screen named '{name}'; screens: {names}");
+            return 2;
+        }
+        host.Scenes.LoadNow(target.Scene);
+        const int maxFrames = 30 * 60;
+        int frame = 0;
+        while (frame < maxFrames && (frame < cmd.Frames - 1 || !target.Ready()))
+        {
+            host.RunFrame();
+            frame++;
+        }
+        if (!target.Ready())
+        {
+            Console.Error.WriteLine($"Beastforge: the screen '{name}' was not ready after {maxFrames} frames.");
+            return 1;
+        }
+        var path = Path.GetFullPath(cmd.Output!);
+        host.Backend.RequestScreenshot(path);
+        host.RunFrame();
+        if (host.Backend.ScreenshotResult(path) != true)
+        {
+            Console.Error.WriteLine($"Beastforge: the screenshot could not be written to {path}.");
+            return 1;
+        }
+        Console.WriteLine($"screenshot written to {path}");
+        return 0;
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>The parsed command line. Options may stand before or after the subcommand.</summary>
+public sealed class CommandLine
+{
+    public string Command { get; private set; } = "play";
+    public string? DataDirectory { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Headless { get; private set; }
+    public string? Language { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Output { get; private set; }
+    public int Frames { get; private set; } = 30;
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        bool commandSeen = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDirectory = Value(); break;
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200 || w > 16384 || h > 16384)
+                        throw new CommandLineException($"--window wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
+                    c.Width = w;
+                    c.Height = h;
+                    break;
+                }
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (v.Length is < 2 or > 5 || !v.All(char.IsAsciiLetter)) throw new CommandLineException($"--lang wants a language code such as EN or CN, not '{v}'");
+                    c.Language = v.ToUpperInvariant();
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new CommandLineException($"--seed wants a whole number, not '{v}'");
+                    c.Seed = s;
+                    break;
+                }
+                case "--out": c.Output = Value(); break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100000) throw new CommandLineException($"--frames wants a number of frames from 1, not '{v}'");
+                    c.Frames = n;
+                    break;
+                }
+                case "--scene": c.Scene = Value(); break;
+                case "-h" or "--help": c.Help = true; break;
+                case "play" or "screenshot" when !commandSeen:
+                    c.Command = a;
+                    commandSeen = true;
+                    break;
+                default:
+                    throw new CommandLineException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unknown command '{a}'");
+            }
+        }
+        if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
+        if (c.Command != "screenshot" && (c.Output != null || c.Scene != null)) throw new CommandLineException("--out and --scene belong to the screenshot command");
+        return c;
+    }
 }

@@ -17,8 +17,11 @@ public interface IBackend : IDisposable
     void BeginDraw();
     void EndDraw();
 
-    /// <summary>Writes the last drawn frame as a PNG; false (with a logged reason) when it could not.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as a PNG.</summary>
+    void RequestScreenshot(string path);
+
+    /// <summary>Whether a requested screenshot was written: null until its frame has been drawn.</summary>
+    bool? ScreenshotResult(string path);
 
     /// <summary>The sound output, or null when there is none.</summary>
     IAudioOutput? Audio { get; }

@@ -53,11 +53,10 @@ public sealed class HeadlessBackend : IBackend
     public void BeginDraw() => Recorder.BeginFrame();
     public void EndDraw() { }
 
-    public bool SaveScreenshot(string path)
-    {
+    public void RequestScreenshot(string path) =>
         Log.Warning($"The headless host has no pixels to save; no screenshot written to {path}.");
-        return false;
-    }
+
+    public bool? ScreenshotResult(string path) => false;
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Beastforge.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Beastforge.Engine.Raylib;
+
+/// <summary>
+/// System fonts by family name, loaded into Raylib with a glyph atlas holding only the characters our texts use.
+/// When a text brings new characters the atlas is rebuilt before the next frame, so Chinese text works without
+/// loading a whole CJK font. With no usable font, Raylib's built-in font is used and one warning is logged.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string DefaultFamily = "DejaVu Sans";
+    public const string CjkFamily = "Droid Sans Fallback";
+    private const int AtlasSize = 64;
+
+    private sealed class Face
+    {
+        public string Family = "";
+        public string? File;
+        public byte[]? Bytes;
+        public Font Font;
+        public bool Loaded;
+        public readonly SortedSet<int> Codepoints = [];
+        public bool Dirty = true;
+    }
+
+    private readonly Dictionary<string, Face?> faces = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string?> familyFiles = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> checkedTexts = new(StringComparer.Ordinal);
+    private bool warnedFallback;
+
+    /// <summary>The font file of a family, or null when the system has none of that name.</summary>
+    public string? FindFamilyFile(string family)
+    {
+        if (familyFiles.TryGetValue(family, out var cached)) return cached;
+        string? found = null;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) found = FcMatch(family);
+        else found = SearchFolders(family);
+        if (found != null && !(found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || found.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            found = null;
+        familyFiles[family] = found;
+        return found;
+    }
+
+    private static string? FcMatch(string family)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("--format=%{family}\n%{file}");
+            psi.ArgumentList.Add(family + ":style=Regular");
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(5000);
+            var lines = output.Split('\n');
+            if (lines.Length < 2) return null;
+            // fc-match always answers with something; only accept the family we asked for.
+            var families = lines[0].Split(',');
+            bool match = Array.Exists(families, f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
+            return match && File.Exists(lines[1].Trim()) ? lines[1].Trim() : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static string? SearchFolders(string family)
+    {
+        var folders = new List<string>();
+        if (OperatingSystem.IsWindows()) folders.Add(Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+        if (OperatingSystem.IsMacOS()) folders.AddRange(["/System/Library/Fonts", "/Library/Fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library/Fonts")]);
+        var compact = family.Replace(" ", "", StringComparison.Ordinal);
+        foreach (var folder in folders)
+        {
+            if (!Directory.Exists(folder)) continue;
+            foreach (var file in Directory.EnumerateFiles(folder, "*.*", SearchOption.AllDirectories))
+            {
+                var name = Path.GetFileNameWithoutExtension(file).Replace(" ", "", StringComparison.Ordinal);
+                if ((file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                    && (name.Equals(compact, StringComparison.OrdinalIgnoreCase) || name.Equals(compact + "-Regular", StringComparison.OrdinalIgnoreCase)))
+                    return file;
+            }
+        }
+        return null;
+    }
+
+    public bool HasFamily(string family) => FindFamilyFile(family) != null;
+
+    private Face? GetFace(string? family, string text)
+    {
+        family ??= DefaultFamily;
+        if (NeedsCjk(text) && !string.Equals(family, CjkFamily, StringComparison.OrdinalIgnoreCase) && HasFamily(CjkFamily)) family = CjkFamily;
+        if (!faces.TryGetValue(family, out var face))
+        {
+            var file = FindFamilyFile(family) ?? (family != DefaultFamily ? FindFamilyFile(DefaultFamily) : null);
+            face = null;
+            if (file != null)
+            {
+                try
+                {
+                    face = new Face { Family = family, File = file, Bytes = File.ReadAllBytes(file) };
+                    for (int c = 32; c < 127; c++) face.Codepoints.Add(c);
+                }
+                catch (IOException ex)
+                {
+                    Log.Warning($"Could not read the font file {file}: {ex.Message}");
+                    face = null;
+                }
+            }
+            if (face == null && !warnedFallback)
+            {
+                warnedFallback = true;
+                Log.Warning($"No system font of the family '{family}' was found; texts use Raylib's built-in font.");
+            }
+            faces[family] = face;
+        }
+        return face;
+    }
+
+    private static bool NeedsCjk(string text)
+    {
+        foreach (char ch in text) if (ch >= 0x2E80) return true;
+        return false;
+    }
+
+    /// <summary>Records the characters of a text so the atlas holds them from the next rebuild on.</summary>
+    private void Collect(Face face, string text)
+    {
+        if (!checkedTexts.Add(text))
+        {
+            if (checkedTexts.Count > 20000) checkedTexts.Clear();
+            return;
+        }
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (cp < 32) continue;
+            if (face.Codepoints.Add(cp)) face.Dirty = true;
+        }
+    }
+
+    /// <summary>Rebuilds atlases whose character set grew. Call outside of drawing.</summary>
+    public void RebuildIfNeeded()
+    {
+        foreach (var face in faces.Values)
+        {
+            if (face == null || !face.Dirty) continue;
+            face.Dirty = false;
+            if (face.Loaded) RL.UnloadFont(face.Font);
+            var cps = new int[face.Codepoints.Count];
+            face.Codepoints.CopyTo(cps);
+            face.Font = RL.LoadFontFromMemory(Path.GetExtension(face.File!).ToLowerInvariant(), face.Bytes!, AtlasSize, cps, cps.Length);
+            face.Loaded = RL.IsFontValid(face.Font);
+            if (face.Loaded)
+            {
+                var tex = face.Font.Texture;
+                RL.GenTextureMipmaps(ref tex);
+                var f = face.Font;
+                f.Texture = tex;
+                face.Font = f;
+                RL.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
+            }
+        }
+    }
+
+    public Font FontFor(string? family, string text, out bool ready)
+    {
+        var face = GetFace(family, text);
+        if (face == null) { ready = true; return RL.GetFontDefault(); }
+        Collect(face, text);
+        if (!face.Loaded) { ready = false; return RL.GetFontDefault(); }
+        ready = true;
+        return face.Font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in faces.Values)
+            if (face is { Loaded: true }) RL.UnloadFont(face.Font);
+        faces.Clear();
+    }
+}

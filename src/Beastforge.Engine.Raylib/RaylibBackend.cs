@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Beastforge.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Beastforge.Engine.Raylib;
+
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string Title { get; set; } = "Beastforge";
+    public bool Audio { get; set; } = true;
+}
+
+/// <summary>The desktop backend: a resizable Raylib window, its input, text from system fonts, sound and screenshots.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly FontLibrary fonts = new();
+    private readonly RaylibRenderer renderer;
+    private readonly IAudioOutput? audio;
+    private readonly List<string> screenshotRequests = [];
+    private readonly Dictionary<string, bool> screenshotResults = [];
+    private int appliedFrameRate = -1;
+
+    private RaylibBackend(WindowOptions options, IAudioOutput? audio)
+    {
+        renderer = new RaylibRenderer(fonts);
+        this.audio = audio;
+        Options = options;
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                return "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set). Run the game on a desktop, or under a virtual X server such as xvfb-run.";
+        }
+        return null;
+    }
+
+    /// <summary>Opens the window. Check <see cref="WhyNoWindow"/> first: without a display Raylib ends the process.</summary>
+    public static RaylibBackend Open(WindowOptions options, Func<IAudioOutput?>? audioFactory = null)
+    {
+        var why = WhyNoWindow();
+        if (why != null) throw new InvalidOperationException(why);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL context).");
+        RL.SetWindowMinSize(480, 270);
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) RL.ToggleFullscreen();
+        IAudioOutput? audio = null;
+        if (options.Audio && audioFactory != null)
+        {
+            try { audio = audioFactory(); }
+            catch (Exception ex) { Log.Warning($"Sound is off: {ex.Message}"); }
+        }
+        return new RaylibBackend(options, audio);
+    }
+
+    public IGraphics Graphics => renderer;
+    public bool ShouldClose => RL.WindowShouldClose();
+    public IAudioOutput? Audio => audio;
+
+    public float BeginFrame(int targetFrameRate)
+    {
+        if (targetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = targetFrameRate;
+            RL.SetTargetFPS(targetFrameRate);
+        }
+        fonts.RebuildIfNeeded();
+        audio?.Update();
+        return RL.GetFrameTime();
+    }
+
+    public void PollInput(InputState input)
+    {
+        input.PointerPosition = RL.GetMousePosition();
+        bool left = RL.IsMouseButtonDown(MouseButton.Left);
+        input.SetPrimary(left);
+        int touches = RL.GetTouchPointCount();
+        // A held right button stands in for a second finger on the desktop.
+        if (touches == 0) touches = (left ? 1 : 0) + (RL.IsMouseButtonDown(MouseButton.Right) ? 1 : 0);
+        input.TouchCount = touches;
+        input.ScrollDelta = RL.GetMouseWheelMove();
+        for (int i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, RL.IsKeyDown(KeyMap[i].Raylib));
+        input.SetFocus(RL.IsWindowFocused());
+    }
+
+    public void BeginDraw()
+    {
+        RL.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndDraw()
+    {
+        renderer.ResetClips();
+        Rlgl.DrawRenderBatchActive();
+        if (screenshotRequests.Count > 0)
+        {
+            var image = RL.LoadImageFromScreen();
+            foreach (var path in screenshotRequests)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                bool ok = RL.ExportImage(image, Path.GetFullPath(path));
+                screenshotResults[path] = ok;
+                if (!ok) Log.Error($"The screenshot could not be written to {path}.");
+            }
+            RL.UnloadImage(image);
+            screenshotRequests.Clear();
+        }
+        RL.EndDrawing();
+    }
+
+    /// <summary>The next drawn frame is read back from the screen before it is shown and written as a PNG.</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Add(path);
+
+    public bool? ScreenshotResult(string path) => screenshotResults.TryGetValue(path, out var ok) ? ok : null;
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http" && uri.Scheme != "mailto"))
+        {
+            Log.Warning($"Not opening '{url}': only web and mail addresses are opened.");
+            return;
+        }
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+            else
+            {
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(uri.AbsoluteUri);
+            }
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+    }
+
+    public bool HasFontFamily(string family) => fonts.HasFamily(family);
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        (audio as IDisposable)?.Dispose();
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.KeypadAdd, KeyboardKey.KpAdd), (Key.KeypadSubtract, KeyboardKey.KpSubtract),
+            (Key.KeypadMultiply, KeyboardKey.KpMultiply), (Key.KeypadDivide, KeyboardKey.KpDivide),
+        };
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        return [.. map];
+    }
+}
