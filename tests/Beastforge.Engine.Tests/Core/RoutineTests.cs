@@ -1,0 +1,158 @@
+using System.Collections;
+using Beastforge.Engine;
+
+namespace Beastforge.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Runner : Component
+    {
+        public readonly List<string> Steps = [];
+
+        public IEnumerator Counting()
+        {
+            for (int i = 0; ; i++)
+            {
+                Steps.Add("tick" + i);
+                yield return null;
+            }
+        }
+
+        public IEnumerator TurnsItselfOff()
+        {
+            Steps.Add("before");
+            SceneObject.SetActive(false);
+            Steps.Add("same step");
+            yield return null;
+            Steps.Add("never");
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_to_its_first_wait_and_then_once_per_frame()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        r.StartRoutine(r.Counting());
+        Assert.Equal(["tick0"], r.Steps);
+        t.Frames(3);
+        Assert.Equal(["tick0", "tick1", "tick2", "tick3"], r.Steps);
+    }
+
+    [Fact]
+    public void Switching_the_object_off_stops_its_routines_for_good()
+    {
+        using var t = new TestHost();
+        var o = new SceneObject("r");
+        var r = o.AddComponent<Runner>();
+        var routine = r.StartRoutine("Counting");
+        t.Frames(1);
+        o.SetActive(false);
+        Assert.True(routine.IsStopped);
+        t.Frames(2);
+        o.SetActive(true);
+        t.Frames(2);
+        Assert.Equal(["tick0", "tick1"], r.Steps);
+    }
+
+    [Fact]
+    public void Disabling_the_component_or_destroying_the_object_stops_the_routine()
+    {
+        using var t = new TestHost();
+        var a = new SceneObject("a").AddComponent<Runner>();
+        var b = new SceneObject("b").AddComponent<Runner>();
+        a.StartRoutine(a.Counting());
+        b.StartRoutine(b.Counting());
+        a.Enabled = false;
+        b.SceneObject.Destroy();
+        t.Frames(3);
+        Assert.Equal(["tick0"], a.Steps);
+        Assert.Equal(["tick0", "tick1"], b.Steps); // destruction waits for the end of the frame
+    }
+
+    [Fact]
+    public void A_routine_that_switches_off_its_own_object_finishes_the_step_and_is_not_resumed()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        r.StartRoutine(r.TurnsItselfOff());
+        t.Frames(3);
+        Assert.Equal(["before", "same step"], r.Steps);
+    }
+
+    [Fact]
+    public void Stop_by_name_stops_only_that_routine()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var named = r.StartRoutine(r.Counting(), "first");
+        var other = r.StartRoutine(r.Counting(), "second");
+        r.StopRoutine("first");
+        Assert.True(named.IsStopped);
+        Assert.False(other.IsFinished);
+    }
+
+    private static IEnumerator Wait(IWait wait, List<string> log, string tag)
+    {
+        yield return wait;
+        log.Add(tag);
+    }
+
+    [Fact]
+    public void A_scaled_wait_is_frozen_while_the_time_scale_is_zero_and_a_real_wait_is_not()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        r.StartRoutine(Wait(new WaitSeconds(0.5f), log, "scaled"));
+        r.StartRoutine(Wait(new WaitRealSeconds(0.5f), log, "real"));
+        t.Clock.TimeScale = 0;
+        t.Frames(60);
+        Assert.Equal(["real"], log);
+        t.Clock.TimeScale = 1;
+        t.Frames(14);
+        Assert.Equal(["real"], log);
+        t.Frames(1);
+        Assert.Equal(["real", "scaled"], log);
+    }
+
+    [Fact]
+    public void Waiting_for_a_condition_another_routine_and_the_end_of_the_frame()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        bool flag = false;
+        var r = new SceneObject("r").AddComponent<Runner>();
+        IEnumerator Outer()
+        {
+            yield return new WaitUntil(() => flag);
+            log.Add("flag");
+            yield return r.StartRoutine(Wait(new WaitSeconds(0.1f), log, "inner"));
+            log.Add("after inner");
+            yield return WaitEndOfFrame.Instance;
+            log.Add("end of frame " + t.Clock.FrameCount);
+        }
+        r.StartRoutine(Outer());
+        t.Frames(2);
+        Assert.Empty(log);
+        flag = true;
+        t.WaitUntil(() => log.Count == 4, 30);
+        Assert.Equal(["flag", "inner", "after inner"], log.GetRange(0, 3));
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_stopped_without_breaking_the_frame()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        IEnumerator Bad()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        var routine = r.StartRoutine(Bad(), "bad");
+        t.Frames(2);
+        Assert.True(routine.IsFinished);
+        Assert.True(t.Logs.Contains("boom", LogLevel.Error));
+    }
+}
