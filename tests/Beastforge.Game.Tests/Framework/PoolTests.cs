@@ -272,4 +272,28 @@ public class PoolTests
 
         Assert.All(taken, o => Assert.False(o.IsDestroyed));
     }
+
+    [Fact]
+    public void Taking_and_returning_in_the_steady_state_reuses_the_same_objects()
+    {
+        using var t = new FrameworkTestHost();
+        var rm = ResourceManager.Instance;
+        var first = new HashSet<SceneObject>();
+        for (int i = 0; i < 3; i++) first.Add(rm.GetObjectFromPool("damage_box", true, 5, typeof(Box), true)!);
+        foreach (var o in first) rm.ReturnObjectToPool(o);
+        var pool = PoolOf("damage_box");
+        int made = pool.RootObj!.ChildCount;
+
+        for (int round = 0; round < 200; round++)
+        {
+            var a = rm.GetObjectFromPool("damage_box")!;
+            var b = rm.GetObjectFromPool("damage_box")!;
+            rm.ReturnObjectToPool(b);
+            rm.ReturnObjectToPool(a);
+        }
+
+        Assert.Equal(made, pool.RootObj.ChildCount);
+        Assert.Equal(6, pool.AvailableCount);
+        Assert.Equal(0, pool.ObjectsInUse);
+    }
 }

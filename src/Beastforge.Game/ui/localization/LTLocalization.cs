@@ -182,6 +182,9 @@ public sealed class LTLocalization
         return Host.Current?.Content.Root ?? AppContext.BaseDirectory;
     }
 
+    /// <summary>True when an English table stands behind the current one.</summary>
+    internal static bool HasFallbackTable => mInstance?.defaultTextData != null;
+
     /// <summary>Forgets the loaded tables, so the next look-up starts again (a new host, a test).</summary>
     internal static void Reset()
     {
