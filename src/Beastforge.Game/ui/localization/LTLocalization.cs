@@ -26,13 +26,15 @@ public sealed class LTLocalization
     private static readonly string[] ChineseFontNames =
         ["Droid Sans Fallback", "Heiti SC", "华文细黑", "黑体", "宋体", "微软雅黑", "Noto Sans SC", "Source Han Sans SC"];
 
-    // The other languages are written in Latin or Cyrillic letters, which the common desktop families cover too.
+    // The other languages are written in Latin or Cyrillic letters. Families made for them come first so that the
+    // family handed to the text renderer has those letters; the families of the classic probe list follow.
     private static readonly string[] OtherFontNames =
-        [.. defaultFontNames, "DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Segoe UI"];
+        ["DejaVu Sans", "Noto Sans", "Liberation Sans", "Arial", "Segoe UI", .. defaultFontNames];
 
     private static LTLocalization? mInstance;
 
     private SystemLanguage language = SystemLanguage.English;
+    private LanguageType loadedCode = LanguageType.EN;
     private Dictionary<string, string> textData = new(StringComparer.Ordinal);
     private Dictionary<string, string>? defaultTextData = new(StringComparer.Ordinal);
 
@@ -66,7 +68,8 @@ public sealed class LTLocalization
         var requested = RequestedLanguage();
         mInstance.SetLanguage(requested);
         mInstance.ReadData();
-        LanguageType = GetLanguageAB(requested);
+        // The code ReadData chose is GetLanguageAB of the same language; reusing it spares a second font probe.
+        LanguageType = mInstance.loadedCode;
     }
 
     /// <summary>Switches to <paramref name="language"/> and loads its table.</summary>
@@ -75,7 +78,7 @@ public sealed class LTLocalization
         mInstance ??= new LTLocalization();
         mInstance.SetLanguage(language);
         mInstance.ReadData();
-        LanguageType = GetLanguageAB(language);
+        LanguageType = mInstance.loadedCode;
     }
 
     /// <summary>
@@ -136,6 +139,7 @@ public sealed class LTLocalization
     public void ReadData()
     {
         var (code, family) = Choose(language);
+        loadedCode = code;
         SystemFontFamily = family;
         var table = LoadTable(code);
         if (table == null && code != LanguageType.EN) table = LoadTable(LanguageType.EN);
