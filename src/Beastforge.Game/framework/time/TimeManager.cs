@@ -1,0 +1,157 @@
+using System.Globalization;
+using Beastforge.Engine;
+
+namespace ZoltGame;
+
+/// <summary>
+/// The game's clock on the framework object: the battle's pause state and the engine's time scale, a frame time for
+/// movement that is zero while paused and capped against long frames, and the wall-clock time stamp the boot seeds.
+/// </summary>
+public class TimeManager : Component
+{
+    public const float DefaultMaximumFrameTime = 0.033f;
+
+    /// <summary>The origin of every time stamp: 1970-01-01 00:00:00 with no time zone attached.</summary>
+    public static readonly DateTime TimeZeroPoint = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>The device's local clock; replaced in tests so time stamps can be predicted.</summary>
+    public static Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+
+    // Static so a pause survives the manager that set it; only a new manager clears it.
+    private static bool paused;
+
+    public float maximumFrameTime = DefaultMaximumFrameTime;
+
+    /// <summary>Seconds since <see cref="TimeZeroPoint"/> when the game started; written once by the boot.</summary>
+    public int timeStamp;
+
+    public static TimeManager? Instance { get; private set; }
+
+    public event EventHandler? GamePaused;
+    public event EventHandler? GameUnPaused;
+
+    /// <summary>The frame time for game logic: 0 while paused, otherwise the engine's frame time up to the cap.</summary>
+    public static float FrameTime
+    {
+        get
+        {
+            if (paused) return 0f;
+            float dt = Core.Clock.DeltaTime;
+            float cap = MaxFrameTime;
+            return dt > cap ? cap : dt;
+        }
+    }
+
+    public static float MaxFrameTime => LiveInstance?.maximumFrameTime ?? DefaultMaximumFrameTime;
+
+    /// <summary>Current wall-clock seconds: the boot's stamp plus the game time since start (frozen at time scale 0).</summary>
+    public int TimeStamp
+    {
+        get => timeStamp + (int)Core.Clock.Time;
+        set => timeStamp = value;
+    }
+
+    public bool Paused => paused;
+
+    /// <summary>The live manager's time stamp, or the local clock's when no manager exists yet.</summary>
+    public static int CurrentTimeStamp => LiveInstance?.TimeStamp ?? LocalClockTimeStamp();
+
+    /// <summary>Whole seconds from <see cref="TimeZeroPoint"/> to the device's local time, rounded to the nearest second.</summary>
+    public static int LocalClockTimeStamp()
+    {
+        double seconds = (LocalClock() - TimeZeroPoint).TotalSeconds;
+        return (int)Math.Round(seconds, MidpointRounding.AwayFromZero);
+    }
+
+    private static TimeManager? LiveInstance => Instance != null && !Instance.IsDestroyed ? Instance : null;
+
+    protected override void OnCreated()
+    {
+        if (LiveInstance != null && Instance != this) Log.Error("More than one TimeManager found in the scene.");
+        Instance = this;
+        paused = false;
+    }
+
+    protected override void OnStart() => SetTimeScale(1f);
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Core.Input;
+        for (int i = 0; i < SpeedKeys.Length; i++)
+        {
+            var key = SpeedKeys[i];
+            if (!input.GetKeyDown(key)) continue;
+            float next = NextTimeScale(key, Core.Clock.TimeScale);
+            SetTimeScale(next);
+            string line = "速度:" + next.ToString(CultureInfo.InvariantCulture);
+            Log.Info(key is Key.KeypadDivide or Key.F ? line + "(暂停)" : line);
+        }
+    }
+
+    private static readonly Key[] SpeedKeys =
+        [Key.KeypadAdd, Key.A, Key.KeypadSubtract, Key.S, Key.KeypadMultiply, Key.D, Key.KeypadDivide, Key.F];
+
+    /// <summary>
+    /// The time scale after a speed key: plus and minus step finely near a standstill and coarsely above it, multiply
+    /// restores normal speed and divide freezes the game. Other keys leave the scale as it is.
+    /// </summary>
+    public static float NextTimeScale(Key key, float scale)
+    {
+        switch (key)
+        {
+            case Key.KeypadAdd or Key.A:
+                if (scale == 0f) return scale + 0.05f;
+                if (scale > 0.2f) return scale + 0.2f;
+                if (scale > 0f) return scale + 0.05f;
+                return scale;
+            case Key.KeypadSubtract or Key.S:
+                if (scale > 0.4f) return scale - 0.2f;
+                if (scale > 0.1f) return scale - 0.05f;
+                return scale;
+            case Key.KeypadMultiply or Key.D:
+                return 1f;
+            case Key.KeypadDivide or Key.F:
+                return 0f;
+            default:
+                return scale;
+        }
+    }
+
+    public void Pause(bool setTimeScale = true)
+    {
+        paused = true;
+        if (setTimeScale) SetTimeScale(0f);
+        OnGamePaused();
+    }
+
+    public void UnPause(bool setTimeScale = true)
+    {
+        paused = false;
+        if (setTimeScale) SetTimeScale(1f);
+        OnGameUnPaused();
+    }
+
+    public void UnPause(float newTimeScale)
+    {
+        paused = false;
+        SetTimeScale(newTimeScale);
+        OnGameUnPaused();
+    }
+
+    public void TogglePause(bool setTimeScale = true)
+    {
+        if (paused) UnPause(setTimeScale);
+        else Pause(setTimeScale);
+    }
+
+    public void SetTimeScale(float f) => Core.Clock.TimeScale = f;
+
+    protected virtual void OnGamePaused() => GamePaused?.Invoke(this, EventArgs.Empty);
+
+    protected virtual void OnGameUnPaused() => GameUnPaused?.Invoke(this, EventArgs.Empty);
+}

@@ -1,0 +1,66 @@
+using Beastforge.Engine;
+using ZoltGame;
+using ZoltGame.UI;
+
+namespace Beastforge.Game.Tests.Localization;
+
+/// <summary>Checks the language files that ship with the game.</summary>
+public class LanguageFileTests
+{
+    private static readonly string Folder = Path.Combine(ContentFiles.DefaultRoot, "Localization");
+
+    private static LTLocalizationData Read(string code) =>
+        SaveHelper.DeserializeObject(File.ReadAllText(Path.Combine(Folder, code + ".json")));
+
+    public static TheoryData<string> ShippedLanguages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Folder, "*.json").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Fact]
+    public void English_and_Chinese_ship_and_every_file_is_named_after_a_language_code()
+    {
+        var codes = Directory.GetFiles(Folder, "*.json").Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Contains("EN", codes);
+        Assert.Contains("CN", codes);
+        Assert.All(codes, c => Assert.True(Enum.TryParse<LanguageType>(c, out _), c + " is no language code"));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLanguages))]
+    public void Every_language_file_has_every_English_key_with_a_text(string code)
+    {
+        var english = Read("EN").LanguageData;
+        var file = Read(code);
+
+        var missing = english.Keys.Where(k => !file.LanguageData.ContainsKey(k)).ToList();
+        Assert.True(missing.Count == 0, code + " lacks " + string.Join(", ", missing));
+        Assert.Equal(code, file.LanguageType);
+        Assert.All(file.LanguageData, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), code + " has an empty text for " + e.Key));
+        // The trophy bubble breaks its line where the file has a backslash-n pair.
+        Assert.Contains("\\n", file.LanguageData["6"]);
+    }
+
+    [Fact]
+    public void English_has_every_key_the_screens_and_the_start_up_ask_for()
+    {
+        string[] keys = ["6", "28", "29", "32", "33", "34", "35", "36", "40", "41", "46", "49", "51", "95", "96", "98",
+            "99", "106", "107", "108", "900", "901", "902", "903", "904", "905"];
+        var english = Read("EN").LanguageData;
+        Assert.All(keys, k => Assert.True(english.ContainsKey(k), "EN lacks " + k));
+    }
+
+    [Theory]
+    [InlineData("CN", "点击“开始”进入游戏")]
+    [InlineData("fr", "Touchez JOUER pour commencer")]
+    [InlineData("EN", "Tap PLAY to begin")]
+    [InlineData("TA", "Tap PLAY to begin")]
+    public void The_shipped_tables_answer_the_ready_prompt_in_the_chosen_language(string lang, string prompt)
+    {
+        using var t = new Beastforge.Game.Tests.Framework.FrameworkTestHost(language: lang);
+        Assert.Equal(prompt, LTLocalization.GetText("95"));
+    }
+}
