@@ -32,7 +32,7 @@ public sealed class SqlStatement(string text, IReadOnlyList<object> values)
 /// value is on disk when the statement returns. A damaged file is found when it is opened (quick_check) and reported
 /// through <see cref="OpenError"/>; the object then has no connection and every statement fails.
 /// </remarks>
-public sealed class DbAccess
+public sealed class DbAccess : IDisposable
 {
     public const string ColumnsValuesMismatch = "columns.Length != values.Length";
     public const string ColumnsTypesMismatch = "columns.Length != colType.Length";
@@ -147,6 +147,9 @@ public sealed class DbAccess
         CloseQuietly();
         Log.Info("Disconnected from db.");
     }
+
+    /// <summary>Closes like <see cref="CloseSqlConnection"/>, without the log line (tools and tests).</summary>
+    public void Dispose() => CloseQuietly();
 
     private void CloseQuietly()
     {
