@@ -186,7 +186,9 @@ public static class BattleDataCheck
             if (!templates.Contains(r.characterId)) problems.Add($"{path}.characterId: model id \"{r.characterId}\" has no character template");
             if (r.successRate is < 0 or > 1) problems.Add($"{path}.successRate: {Num(r.successRate)} is not a chance between 0 and 1");
             if (r.gold < 0) problems.Add($"{path}.gold: {r.gold} is negative");
-            // The fusion uses the first recipe whose materials match, so a second one with the same pair is dead data.
+            // Materials that are no template make a recipe nobody can fuse (the shop's own monsters); only real pairs
+            // can clash. The fusion uses the first recipe whose materials match, so a second one would be dead data.
+            if (!templates.Contains(r.characterCompose1) || !templates.Contains(r.characterCompose2)) continue;
             var pair = string.CompareOrdinal(r.characterCompose1, r.characterCompose2) <= 0
                 ? (r.characterCompose1, r.characterCompose2)
                 : (r.characterCompose2, r.characterCompose1);

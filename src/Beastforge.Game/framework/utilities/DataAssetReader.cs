@@ -72,10 +72,16 @@ public static class DataAssetReader
             throw new DataAssetException(fileName, [Where(ex.Path ?? "", ex.LineNumber, ex.LinePosition) + StripLocation(ex.Message)], ex);
         }
         if (root is not JObject obj) throw new DataAssetException(fileName, ["the file does not hold one object"]);
+        using var reader = obj.CreateReader();
         try
         {
-            using var reader = obj.CreateReader();
             CreateSerializer(strict).Populate(reader, target);
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            // A converter's own conversion failed; the reader still stands at the value that caused it.
+            var info = (IJsonLineInfo)reader;
+            throw new DataAssetException(fileName, [Where(reader.Path, info.LineNumber, info.LinePosition) + ex.Message], ex);
         }
         catch (JsonException ex)
         {
@@ -117,6 +123,10 @@ public sealed class VectorJsonConverter : JsonConverter
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         if (reader.TokenType == JsonToken.Null) return null;
+        string path = reader.Path;
+        var info = reader as IJsonLineInfo;
+        int line = info?.LineNumber ?? 0, position = info?.LinePosition ?? 0;
+        JsonSerializationException Fault(string message) => new(message, path, line, position, null);
         var token = JToken.Load(reader);
         float x = 0, y = 0, z = 0;
         if (token is JArray arr)
@@ -134,11 +144,11 @@ public sealed class VectorJsonConverter : JsonConverter
                     case "x": x = p.Value.Value<float>(); break;
                     case "y": y = p.Value.Value<float>(); break;
                     case "z": z = p.Value.Value<float>(); break;
-                    default: throw new JsonSerializationException($"a vector has no member '{p.Name}'");
+                    default: throw Fault($"a vector has no member '{p.Name}'");
                 }
             }
         }
-        else throw new JsonSerializationException($"a vector must be an object or an array, not {token.Type}");
+        else throw Fault($"a vector must be an object or an array, not {token.Type}");
         bool is2 = objectType == typeof(Vector2) || objectType == typeof(Vector2?);
         return is2 ? new Vector2(x, y) : new Vector3(x, y, z);
     }
