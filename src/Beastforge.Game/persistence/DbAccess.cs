@@ -46,6 +46,22 @@ public sealed class DbAccess : IDisposable
 
     public DbAccess(string connectionString) => OpenDB(connectionString);
 
+    /// <summary>Opens the database file at <paramref name="path"/>; the path may hold characters a connection string treats specially.</summary>
+    public static DbAccess OpenFile(string path) => new(new SqliteConnectionStringBuilder { DataSource = path }.ToString());
+
+    /// <summary>
+    /// Deletes a database file together with its write-ahead log and shared-memory files. A log left behind would be
+    /// replayed into whatever file is put in its place next. Close every connection to the file first.
+    /// </summary>
+    public static void DeleteDatabaseFiles(string path)
+    {
+        SqliteConnection.ClearAllPools();
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
+
     /// <summary>An object without a connection; every statement fails until <see cref="OpenDB"/> succeeds.</summary>
     public DbAccess() { }
 

@@ -267,6 +267,22 @@ public sealed class DbAccessTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_a_database_takes_its_log_files_with_it()
+    {
+        db.UpdateInto("profile", ["gold"], [5], " id=0");
+        using (var open = game.OpenDatabase())
+        {
+            Assert.True(File.Exists(game.DatabasePath + "-wal"));
+        }
+        db.CloseSqlConnection();
+        File.WriteAllBytes(game.DatabasePath + "-wal", [1, 2, 3]);
+
+        DbAccess.DeleteDatabaseFiles(game.DatabasePath);
+
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, GameTestHost.DatabaseFileName + "*"));
+    }
+
+    [Fact]
     public void Closing_logs_and_later_statements_fail_clearly()
     {
         db.CloseSqlConnection();

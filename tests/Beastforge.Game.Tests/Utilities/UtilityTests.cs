@@ -127,7 +127,7 @@ public sealed class UtilityHostTests : IDisposable
         }
 
         var url = Assert.Single(game.Backend.OpenedUrls);
-        Assert.EndsWith("/store/apps/details?id=" + game.Host.Options.ApplicationId, url);
+        Assert.Equal(Utility.StoreDetailsAddress + "?id=" + game.Host.Options.ApplicationId, url);
         Assert.Equal(-1, game.Settings.GetInt("allow_rate_us"));
         Assert.Equal(1, raised);
     }

@@ -10,8 +10,12 @@ public static partial class Utility
     /// <summary>The name the feedback mail puts in its subject line.</summary>
     public const string ProductName = "Beastforge";
 
-    /// <summary>The store's application-details page; the application identifier goes into its id parameter.</summary>
-    public const string StoreDetailsAddress = "https://play.google.com/store/apps/details";
+    /// <summary>
+    /// The store's application-details page; the application identifier goes into its id parameter. The store's own
+    /// link form by default, which the system hands to whatever store client is installed; a build for another store
+    /// sets its page address here.
+    /// </summary>
+    public static string StoreDetailsAddress = "market://details";
 
     /// <summary>The settings key of the launch counter behind the rate-us prompt.</summary>
     public const string RateUsKey = "allow_rate_us";
