@@ -1,0 +1,216 @@
+using Beastforge.Engine;
+using Newtonsoft.Json;
+using Cols = ZoltGame.Persistence.StrategyGameSchema.Profile;
+
+namespace ZoltGame.Persistence;
+
+/// <summary>
+/// The player's progress: gold, the day counters of the two battle modes, the advert counter and the team. Every
+/// number is written to the one "profile" row the moment it changes, so a crash never loses a reward already shown;
+/// the team lives in the settings store under "player_team".
+/// </summary>
+public sealed class StrategyGameProfile
+{
+    public const string PLAYER_TEAM_KEY = "player_team";
+    public const int PLAYER_TEAM_MAX_SIZE = 4;
+
+    /// <summary>An empty place in a team.</summary>
+    public const string EMPTY_SLOT = "-1";
+
+    /// <summary>Gold a reset leaves the player with.</summary>
+    public const int RESET_GOLD = 40;
+
+    /// <summary>The settings kept through a reset: the best campaign score, the four cups and the finished tutorial.</summary>
+    public static readonly string[] KeysKeptOnReset = ["historybestscore", "cuprum_cup", "silver_cup", "gold_cup", "monster_cup", "guide"];
+
+    /// <summary>Key of the profile row (authored as 0).</summary>
+    public int id;
+
+    /// <summary>Authoring switch: start in the mission day below and leave the stored team alone.</summary>
+    public bool testMode;
+    public int testMainMissionDay;
+
+    private int gold;
+    private int missionDay;
+    private int accumulatedDay;
+    private int huntDay;
+    private int adsCount;
+    private string[] currentPlayerTeam = EmptyTeam();
+    private DbAccess? dbAccess;
+
+    /// <summary>Raised with the change (new − old) right after <see cref="Gold"/> changed; the new value is already in place.</summary>
+    public event Action<int>? goldRefreshEvent;
+
+    /// <summary>Raised after <see cref="AdsCount"/> was changed and stored.</summary>
+    public event Action? AdsFinishedEvent;
+
+    public static string[] EmptyTeam() => [EMPTY_SLOT, EMPTY_SLOT, EMPTY_SLOT, EMPTY_SLOT];
+
+    [JsonIgnore]
+    public int Gold
+    {
+        get => gold;
+        set
+        {
+            int old = gold;
+            gold = value;
+            goldRefreshEvent?.Invoke(value - old);
+            WriteColumn(Cols.Gold, value);
+        }
+    }
+
+    [JsonIgnore]
+    public int MissionDay
+    {
+        get => missionDay;
+        set
+        {
+            missionDay = value;
+            WriteColumn(Cols.MissionDay, value);
+        }
+    }
+
+    [JsonIgnore]
+    public int AccumulatedDay
+    {
+        get => accumulatedDay;
+        set
+        {
+            accumulatedDay = value;
+            WriteColumn(Cols.AccumulatedDay, value);
+        }
+    }
+
+    [JsonIgnore]
+    public int HuntDay
+    {
+        get => huntDay;
+        set
+        {
+            huntDay = value;
+            WriteColumn(Cols.HuntDay, value);
+        }
+    }
+
+    [JsonIgnore]
+    public int AdsCount
+    {
+        get => adsCount;
+        set
+        {
+            adsCount = value;
+            WriteColumn(Cols.AdsCount, value);
+            AdsFinishedEvent?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Four character ids, "-1" for an empty place. The array is shared with the caller: changing its elements stores
+    /// nothing until it is assigned here again.
+    /// </summary>
+    [JsonIgnore]
+    public string[] CurrentPlayerTeam
+    {
+        get => currentPlayerTeam;
+        set
+        {
+            currentPlayerTeam = value;
+            PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, value);
+        }
+    }
+
+    /// <summary>Reads the profile row (the last one wins; none leaves the fields as they are) and the stored team.</summary>
+    public void Init(DbAccess dba)
+    {
+        dbAccess = dba;
+        using (var reader = dba.ReadFullTable(StrategyGameSchema.ProfileTable, " where id = " + StrategyGameSchema.Decimal(id)))
+        {
+            while (reader.Read())
+            {
+                gold = reader.GetInt32(reader.GetOrdinal(Cols.Gold));
+                adsCount = reader.GetInt32(reader.GetOrdinal(Cols.AdsCount));
+                missionDay = reader.GetInt32(reader.GetOrdinal(Cols.MissionDay));
+                accumulatedDay = reader.GetInt32(reader.GetOrdinal(Cols.AccumulatedDay));
+                huntDay = reader.GetInt32(reader.GetOrdinal(Cols.HuntDay));
+            }
+        }
+
+        if (testMode)
+        {
+            missionDay = testMainMissionDay;
+            // The stored team is not read in test mode; four empty places is what every caller can index.
+            currentPlayerTeam = EmptyTeam();
+            return;
+        }
+
+        var team = PlayerPrefsX.GetStringArray(PLAYER_TEAM_KEY);
+        // A short team (missing key, empty text, a damaged value) would break every caller that indexes four places.
+        currentPlayerTeam = team.Length < PLAYER_TEAM_MAX_SIZE ? EmptyTeam() : team;
+    }
+
+    /// <summary>Sets the six numbers in memory only: nothing is stored and no event is raised.</summary>
+    public void Copy(int id, int gold, int missionDay, int accumulatedDay, int huntDay, int adsCount)
+    {
+        this.id = id;
+        this.gold = gold;
+        this.missionDay = missionDay;
+        this.accumulatedDay = accumulatedDay;
+        this.huntDay = huntDay;
+        this.adsCount = adsCount;
+    }
+
+    /// <summary>Writes all six columns: updates the row, or creates it when there is none yet.</summary>
+    public void InsertToDatabase()
+    {
+        var db = Db;
+        string[] values =
+        [
+            StrategyGameSchema.Decimal(id), StrategyGameSchema.Decimal(gold), StrategyGameSchema.Decimal(adsCount),
+            StrategyGameSchema.Decimal(missionDay), StrategyGameSchema.Decimal(accumulatedDay), StrategyGameSchema.Decimal(huntDay),
+        ];
+        if (db.UpdateInto(StrategyGameSchema.ProfileTable, Cols.All, values, Condition) > 0) return;
+        db.InsertIntoSpecific(StrategyGameSchema.ProfileTable, Cols.All, values).Dispose();
+    }
+
+    /// <summary>
+    /// Starts the game over: gold back to 40 and the day counters to 0 in the database, every owned monster deleted,
+    /// every setting deleted except the scores, cups and tutorial flag, and an empty team. The numbers in memory stay
+    /// as they were; the caller goes back to the start scene, whose boot reads the row again.
+    /// </summary>
+    public void ResetData()
+    {
+        var db = Db;
+        int changed = db.UpdateInto(StrategyGameSchema.ProfileTable,
+            [Cols.Gold, Cols.MissionDay, Cols.AccumulatedDay, Cols.HuntDay], [RESET_GOLD, 0, 0, 0], Condition);
+        if (changed == 0)
+        {
+            // Without a row the next boot would read nothing and the player would start with whatever was in memory;
+            // write the reset values as the row instead.
+            db.InsertIntoSpecific(StrategyGameSchema.ProfileTable, Cols.All,
+            [
+                StrategyGameSchema.Decimal(id), StrategyGameSchema.Decimal(RESET_GOLD), StrategyGameSchema.Decimal(adsCount), "0", "0", "0",
+            ]).Dispose();
+        }
+
+        var settings = Core.Settings;
+        var kept = new int[KeysKeptOnReset.Length];
+        for (int i = 0; i < kept.Length; i++) kept[i] = settings.GetInt(KeysKeptOnReset[i], 0);
+        settings.DeleteAll();
+        for (int i = 0; i < kept.Length; i++) settings.SetInt(KeysKeptOnReset[i], kept[i]);
+
+        db.DeleteContents(StrategyGameSchema.CharacterTable).Dispose();
+
+        CurrentPlayerTeam = EmptyTeam();
+        PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, EmptyTeam());
+    }
+
+    private string Condition => " id=" + StrategyGameSchema.Decimal(id);
+
+    private DbAccess Db => dbAccess ?? throw new InvalidOperationException("The profile has no database: StrategyGameProfile.Init has not run.");
+
+    private void WriteColumn(string column, int value)
+    {
+        var db = Db;
+        if (db.UpdateInto(StrategyGameSchema.ProfileTable, [column], [value], Condition) == 0) InsertToDatabase();
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Beastforge.Engine;
+using ZoltGame;
+
+namespace Beastforge.Game.Tests.Utilities;
+
+public sealed class UtilityTests
+{
+    [Theory]
+    [InlineData(Side.Null, 0, 0)]
+    [InlineData(Side.Top, 0, 1)]
+    [InlineData(Side.Bottom, 0, -1)]
+    [InlineData(Side.Right, 1, 0)]
+    [InlineData(Side.Left, -1, 0)]
+    [InlineData(Side.TopRight, 1, 1)]
+    [InlineData(Side.TopLeft, -1, 1)]
+    [InlineData(Side.BottomRight, 1, -1)]
+    [InlineData(Side.BottomLeft, -1, -1)]
+    [InlineData((Side)9, 0, 0)]
+    [InlineData((Side)(-1), 0, 0)]
+    public void Each_side_steps_to_its_neighbour(Side side, int x, int y)
+    {
+        Assert.Equal(new int2(x, y), Utility.SideOffset(side));
+        Assert.Equal(new int2(10 + x, 20 + y), new int2(10, 20) + side);
+        Assert.Equal(new int2(10 - x, 20 - y), new int2(10, 20) - side);
+    }
+
+    [Fact]
+    public void The_no_position_pair_equals_only_itself()
+    {
+        int2[] others = [int2.right, int2.up, int2.left, int2.down, new int2(), new int2(int.MinValue, 0)];
+        Assert.True(int2.Null == new int2(int.MinValue, int.MinValue));
+        Assert.True(int2.Null.Equals((object)int2.Null));
+        foreach (var o in others)
+        {
+            Assert.False(int2.Null == o);
+            Assert.True(int2.Null != o);
+            Assert.False(int2.Null.Equals((object)o));
+        }
+        Assert.False(new int2(1, 2).Equals("(1, 2)"));
+    }
+
+    [Fact]
+    public void Pair_arithmetic_hash_and_text()
+    {
+        var a = new int2(3, -4);
+        Assert.Equal(new int2(6, -8), a * 2);
+        Assert.Equal(new int2(-3, 4), -1 * a);
+        Assert.Equal(new int2(4, -4), a + int2.right);
+        Assert.Equal(new int2(3, -5), a - int2.up);
+        Assert.Equal(-1, a.GetHashCode());
+        Assert.Equal(unchecked(int.MaxValue + 1), new int2(int.MaxValue, 1).GetHashCode());
+        Assert.Equal("(3, -4)", a.ToString());
+        Assert.Equal(new int2(0, 0), new int2());
+        var clone = a.GetClone();
+        clone.x = 99;
+        Assert.Equal(3, a.x);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(4, 4, true)]
+    [InlineData(0, 4, true)]
+    [InlineData(2, 2, true)]
+    [InlineData(-1, 2, false)]
+    [InlineData(5, 2, false)]
+    [InlineData(2, 5, false)]
+    [InlineData(2, -1, false)]
+    public void IsItHit_includes_both_bounds(int x, int y, bool hit) =>
+        Assert.Equal(hit, new int2(x, y).IsItHit(0, 0, 4, 4));
+
+    [Theory]
+    [InlineData("To the developer team!", "To%20the%20developer%20team!")]
+    [InlineData("a b  c", "a%20b%20%20c")]
+    [InlineData("1+1", "1%2B1")]
+    [InlineData("To:Beastforge", "To%3ABeastforge")]
+    [InlineData("é怪", "%C3%A9%E6%80%AA")]
+    public void MyEscapeURL_percent_encodes_and_never_leaves_a_plus(string text, string escaped)
+    {
+        var result = Utility.MyEscapeURL(text);
+        Assert.Equal(escaped, result, ignoreCase: true);
+        Assert.DoesNotContain("+", result);
+        Assert.DoesNotContain(" ", result);
+    }
+
+    [Theory]
+    [InlineData(4f / 3f, 0f)]
+    [InlineData(1.2f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(16f / 9f, 1f)]
+    [InlineData(2.1f, 1f)]
+    public void ScreenAdaptation_weights_squarish_screens_to_width_and_wide_ones_to_height(float aspect, float weight) =>
+        Assert.Equal(weight, ScreenAdaptation.ComputeMatch(aspect, 16f / 9f), 5);
+
+    [Fact]
+    public void ScreenAdaptation_blends_linearly_between()
+    {
+        float reference = 16f / 9f;
+        float halfway = (4f / 3f + reference) / 2f;
+        Assert.Equal(0.5f, ScreenAdaptation.ComputeMatch(halfway, reference), 4);
+        Assert.Equal(0.25f, ScreenAdaptation.ComputeMatch(4f / 3f + (reference - 4f / 3f) / 4f, reference), 4);
+        // 1024 × 768 against 1280 × 720 is 4:3.
+        Assert.Equal(0f, ScreenAdaptation.ComputeMatch(1024, 768, 1280, 720));
+    }
+}
+
+public sealed class UtilityHostTests : IDisposable
+{
+    private readonly GameTestHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void RateUs_opens_the_store_page_and_stops_the_prompt_for_good()
+    {
+        game.Settings.SetInt("allow_rate_us", 16);
+        int raised = 0;
+        Action onRated = () => raised++;
+        Utility.RatedUs += onRated;
+        try
+        {
+            Utility.RateUs();
+        }
+        finally
+        {
+            Utility.RatedUs -= onRated;
+        }
+
+        var url = Assert.Single(game.Backend.OpenedUrls);
+        Assert.Equal(Utility.StoreDetailsAddress + "?id=" + game.Host.Options.ApplicationId, url);
+        Assert.Equal(-1, game.Settings.GetInt("allow_rate_us"));
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void SendEmail_opens_a_mail_link_with_escaped_subject_and_body()
+    {
+        Utility.SendEmail("dev@example.org");
+        Assert.Equal("mailto:dev@example.org?subject=To%3ABeastforge&body=To%20the%20developer%20team!", Assert.Single(game.Backend.OpenedUrls));
+    }
+
+    [Fact]
+    public void SetLayerId_reaches_every_descendant()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var b = new SceneObject("b", a);
+        var c = new SceneObject("c", root);
+        Utility.SetLayerId(root.Transform, 7);
+        Assert.All(new[] { root, a, b, c }, o => Assert.Equal(7, o.Layer));
+    }
+
+    [Fact]
+    public void The_screen_width_in_world_follows_the_main_camera_and_the_window()
+    {
+        var camObject = new SceneObject("cam");
+        var cam = camObject.AddComponent<Camera>();
+        cam.HalfHeight = 4.5f;
+        camObject.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+
+        Assert.Equal(2f * 4.5f * 1280f / 720f, Utility.GetScreenWidthInWorld(), 4);
+        var limit = Utility.GetScreenWidthLimit();
+        Assert.Equal(2f - 8f, limit.X, 4);
+        Assert.Equal(2f + 8f, limit.Y, 4);
+    }
+
+    [Fact]
+    public void The_screen_adaptation_component_computes_its_weight_from_the_window_at_start()
+    {
+        game.Backend.Recorder.Width = 1000;
+        game.Backend.Recorder.Height = 750;
+        float? handed = null;
+        var canvas = new SceneObject("canvas");
+        var adaptation = new ScreenAdaptation();
+        adaptation.MatchChanged = m => handed = m;
+        canvas.AddComponent(adaptation);
+        game.Frames(1);
+        Assert.Equal(0f, adaptation.Match);
+        Assert.Equal(0f, handed);
+    }
+
+    [Fact]
+    public void AddChildFromPrefab_builds_the_template_under_the_parent_with_its_local_values()
+    {
+        game.Host.Templates.Register("View/Row", parent =>
+        {
+            var row = new SceneObject("Row", parent);
+            row.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+            row.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            return row;
+        });
+        game.Host.Templates.Register("View/Loose", _ => new SceneObject("Loose"));
+        var list = new SceneObject("list");
+        list.Transform.LocalPosition = new Vector3(100f, 100f, 0f);
+
+        var first = list.Transform.AddChildFromPrefab("View/Row", "row_0");
+        var loose = list.Transform.AddChildFromPrefab("View/Loose");
+
+        Assert.NotNull(first);
+        Assert.Same(list, first.Parent);
+        Assert.Equal("row_0", first.Name);
+        Assert.Equal(new Vector3(0f, -40f, 0f), first.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), first.Transform.LocalScale);
+        Assert.NotNull(loose);
+        Assert.Same(list, loose.Parent);
+        Assert.Equal("Loose", loose.Name);
+        Assert.Equal(Vector3.Zero, loose.Transform.LocalPosition);
+        Assert.Null(list.Transform.AddChildFromPrefab("View/Missing"));
+
+        list.Transform.DestroyChildren();
+        game.Frames(1);
+        Assert.Equal(0, list.ChildCount);
+    }
+
+    [Fact]
+    public void Dictionary_helpers_replace_or_keep()
+    {
+        var map = new Dictionary<string, int> { ["a"] = 1 };
+        map.AddOrReplace("a", 2).AddOrReplace("b", 3);
+        DictionaryExtension.TryAdd(map, "a", 9);
+        DictionaryExtension.TryAdd(map, "c", 4);
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 2, ["b"] = 3, ["c"] = 4 }, map);
+    }
+
+    [Fact]
+    public void SaveData_replaces_the_whole_file()
+    {
+        var path = Path.Combine(game.DataDirectory, "lang", "en.txt");
+        SaveHelper.SaveData(path, new System.Text.StringBuilder("a long first version of the file"));
+        SaveHelper.SaveData(path, "short");
+        Assert.Equal("short", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+}
