@@ -112,9 +112,9 @@ public static class ParticlePresets
         return new ParticleSettings
         {
             Duration = 0.4f,
-            RateOverTime = 60,
-            Bursts = [new(0f, 10)],
-            StartLifetime = new(0.05f, 0.14f),
+            RateOverTime = 110,
+            Bursts = [new(0f, 14)],
+            StartLifetime = new(0.06f, 0.16f),
             StartSpeed = new(6f, 11f),
             Direction = 90,
             Spread = 360,
@@ -123,9 +123,9 @@ public static class ParticlePresets
             Shape = EmitterShape.Circle,
             ShapeRadius = 0.12f,
             ParticleShape = ParticleShape.Streak,
-            StreakLength = 0.03f,
+            StreakLength = 0.035f,
             SimulationSpace = SimulationSpace.Local,
-            MaxParticles = 48,
+            MaxParticles = 64,
         };
     }
 

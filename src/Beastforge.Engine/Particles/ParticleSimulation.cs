@@ -194,13 +194,15 @@ internal sealed class ParticleSimulation
             float back = Math.Clamp(age / dt, 0f, 1f);
             position -= (origin - lastOrigin) * back;
         }
-        var velocity = dir * speed;
+        // A scaled effect object (a bigger monster's hit) is bigger and faster in world space too, as it is when local.
+        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var velocity = dir * (speed * scale);
         ref var p = ref particles[count++];
         p.Position = position + velocity * age + 0.5f * age * age * gravity;
         p.Velocity = velocity + gravity * age;
         p.Age = age;
         p.Lifetime = lifetime;
-        p.Size = size;
+        p.Size = size * scale;
         p.Rotation = rotation + spin * age;
         p.AngularSpeed = spin;
     }

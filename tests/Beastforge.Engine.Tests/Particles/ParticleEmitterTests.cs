@@ -167,6 +167,22 @@ public class ParticleEmitterTests
         for (int i = 0; i < e.ParticleCount; i++) Assert.True(e.ParticleWorldPosition(i).X < -0.5f);
     }
 
+    [Theory]
+    [InlineData(SimulationSpace.Local)]
+    [InlineData(SimulationSpace.World)]
+    public void A_scaled_effect_is_as_much_bigger_and_faster_in_either_space(SimulationSpace space)
+    {
+        using var t = new TestHost();
+        var settings = new ParticleSettings { RateOverTime = 0, Bursts = [new(0, 1)], StartLifetime = 10, StartSpeed = 1, StartSize = 0.2f, Direction = 0, SimulationSpace = space };
+        var e = MakeEmitter(settings);
+        e.Transform.LocalScale = new Vector3(2, 2, 1);
+        t.Frames(30);
+        // One second at one unit per second, doubled.
+        Assert.Equal(2f, e.ParticleWorldPosition(0).X, 0.05f);
+        float drawnSize = space == SimulationSpace.World ? e.Particles[0].Size : e.Particles[0].Size * 2;
+        Assert.Equal(0.4f, drawnSize, 0.001f);
+    }
+
     [Fact]
     public void A_non_looping_effect_stops_emitting_after_its_duration_and_dies_with_its_particles()
     {
