@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Beastforge.Engine;
+
+/// <summary>
+/// A particle effect drawn in the world: attack flashes, sparks, blood, heals, smoke. Play starts emission for
+/// <see cref="Duration"/> seconds (or in cycles when looping); Stop ends emission and lets the living particles play
+/// out their lives, so a stopped effect stays alive, fading, until its last particle dies.
+/// </summary>
+public sealed class ParticleEmitter : Renderer, IParticleStepper
+{
+    private readonly ParticleSimulation simulation = new(new ParticleSettings());
+    private Vertex[] vertices = [];
+    private ParticleSystemUpdater? updater;
+
+    int IParticleStepper.UpdaterSlot { get; set; } = -1;
+
+    public ParticleSettings Settings
+    {
+        get => simulation.Settings;
+        set => simulation.Settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The configured length of one emission cycle in seconds (pooled effects are handed back after it).</summary>
+    public float Duration
+    {
+        get => Settings.Duration;
+        set => Settings.Duration = value;
+    }
+
+    public bool Looping
+    {
+        get => Settings.Looping;
+        set => Settings.Looping = value;
+    }
+
+    /// <summary>Start playing whenever the component is enabled (an effect object switched on, a pooled effect reused).</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Emitting, or waiting out its start delay.</summary>
+    public bool IsPlaying => simulation.IsPlaying;
+
+    /// <summary>Emitting, or still showing particles that have not died.</summary>
+    public bool IsAlive => simulation.IsAlive;
+
+    public int ParticleCount => simulation.Count;
+
+    /// <summary>The living particles, in simulation space (see <see cref="ParticleWorldPosition"/>).</summary>
+    public ReadOnlySpan<Particle> Particles => simulation.Particles;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time => simulation.Time;
+
+    public void Play() => simulation.Play();
+
+    /// <summary>Stops emitting; what has been emitted fades out over its remaining life.</summary>
+    public void Stop() => simulation.Stop();
+
+    /// <summary>Removes every living particle at once (emission carries on if playing).</summary>
+    public void Clear() => simulation.Clear();
+
+    /// <summary>Where a living particle is in the world.</summary>
+    public Vector2 ParticleWorldPosition(int index)
+    {
+        var p = simulation.Particles[index].Position;
+        return Settings.SimulationSpace == SimulationSpace.World ? p : Transform.TransformPoint(p);
+    }
+
+    protected override void OnEnabled()
+    {
+        updater = ParticleSystemUpdater.Ensure(Core.Host);
+        updater.Add(this);
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisabled()
+    {
+        updater?.Remove(this);
+        // A switched-off effect is gone; when its object is reused it must not bring back particles from its last place.
+        simulation.Stop();
+        simulation.Clear();
+    }
+
+    void IParticleStepper.StepParticles(float deltaTime, float unscaledDeltaTime, GameRandom random)
+    {
+        float dt = Settings.UnscaledTime ? unscaledDeltaTime : deltaTime;
+        if (Settings.SimulationSpace == SimulationSpace.World)
+        {
+            var m = Transform.WorldMatrix;
+            simulation.Step(dt, m, random);
+        }
+        else simulation.Step(dt, Matrix3x2.Identity, random);
+    }
+
+    public override void Render(in RenderContext context)
+    {
+        if (context.Camera == null || simulation.Count == 0) return;
+        var cam = context.Camera;
+        var origin = cam.WorldToScreen(Vector2.Zero);
+        var ex = cam.WorldToScreen(Vector2.UnitX) - origin;
+        var ey = cam.WorldToScreen(Vector2.UnitY) - origin;
+        var worldToScreen = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
+        var simToScreen = Settings.SimulationSpace == SimulationSpace.World ? worldToScreen : Transform.WorldMatrix * worldToScreen;
+        int n = ParticleMesh.Build(simulation.Particles, Settings, simToScreen, Tint, 1f, ref vertices);
+        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n));
+    }
+}
