@@ -22,6 +22,7 @@ public abstract class Collider2D : Component
 
     internal PhysicsSystem? system;
     internal bool live;
+    internal bool lapsed;
     internal bool queued;
     internal bool shapeChanged;
 
@@ -85,15 +86,18 @@ public abstract class Collider2D : Component
         system.Queue(this);
     }
 
+    // Switched off and on again before the world caught up still ends the collider's contacts (a pooled object reused).
     protected override void OnDisabled()
     {
         live = false;
+        lapsed = true;
         system?.Queue(this);
     }
 
     protected override void OnDestroyed()
     {
         live = false;
+        lapsed = true;
         system?.Queue(this);
     }
 

@@ -179,9 +179,14 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void ReconcileBody(Rigidbody2D rb)
     {
         rb.queued = false;
+        if (rb.lapsed)
+        {
+            rb.lapsed = false;
+            if (rb.body != null) RemoveBody(rb, lapsed: true);
+        }
         if (!rb.live)
         {
-            if (rb.body != null) RemoveBody(rb);
+            if (rb.body != null) RemoveBody(rb, lapsed: false);
             return;
         }
         var body = rb.body;
@@ -216,7 +221,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         rb.bodyRotation = body.Rotation;
     }
 
-    private void RemoveBody(Rigidbody2D rb)
+    private void RemoveBody(Rigidbody2D rb, bool lapsed)
     {
         var body = rb.body!;
         rb.velocity = new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
@@ -224,7 +229,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         for (int i = rb.colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.colliders[i];
-            DetachCollider(c, breakContacts: !c.live);
+            DetachCollider(c, breakContacts: lapsed || !c.live);
             Queue(c);
         }
         world.Remove(body);
@@ -235,11 +240,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     private void ReconcileCollider(Collider2D c)
     {
         c.queued = false;
-        if (!c.live)
+        if (c.lapsed)
         {
+            c.lapsed = false;
             DetachCollider(c, breakContacts: true);
-            return;
         }
+        if (!c.live) return;
         var rb = FindRigidbody(c);
         bool rehome = c.body == null || c.attached != rb || (rb == null && !c.ownsBody);
         if (rehome)

@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsSystem? system;
     internal bool live;
+    internal bool lapsed;
     internal bool queued;
     internal AetherBody? body;
     internal readonly List<Collider2D> colliders = [];
@@ -111,12 +112,14 @@ public sealed class Rigidbody2D : Component
     protected override void OnDisabled()
     {
         live = false;
+        lapsed = true;
         system?.Queue(this);
     }
 
     protected override void OnDestroyed()
     {
         live = false;
+        lapsed = true;
         system?.Queue(this);
     }
 
