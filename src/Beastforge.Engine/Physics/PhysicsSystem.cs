@@ -64,7 +64,14 @@ public sealed partial class PhysicsSystem : EngineSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Bodies in the Aether world (one per rigidbody, one per static collider); for tests and diagnostics.</summary>
-    public int BodyCount => world.BodyList.Count;
+    public int BodyCount
+    {
+        get
+        {
+            Flush();
+            return world.BodyList.Count;
+        }
+    }
 
     public override void Attached()
     {
