@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 namespace Beastforge.Engine;
@@ -34,7 +35,7 @@ public sealed partial class PhysicsSystem
     public int ContactPairCount => pairs.Count;
 
     // Aether calls these inside Step (world locked) and while fixtures are removed: they only count.
-    // Returning true keeps the contact alive; false would switch it off and make a sensor fire again every step.
+    // Returning true keeps the contact alive; false would switch it off and make it begin again every step.
     private bool OnBeginContact(AetherContact contact)
     {
         Track(contact, 1);
@@ -42,6 +43,13 @@ public sealed partial class PhysicsSystem
     }
 
     private void OnEndContact(AetherContact contact) => Track(contact, -1);
+
+    // Called for every touching contact before it is solved; a trigger only reports, it never pushes.
+    private static void OnPreSolve(AetherContact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
+    }
 
     private void Track(AetherContact contact, int delta)
     {

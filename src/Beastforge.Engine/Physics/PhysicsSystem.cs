@@ -15,6 +15,8 @@ namespace Beastforge.Engine;
 /// Components never touch Aether directly: they queue themselves and the system brings the world up to date before each
 /// step and each query. Aether refuses changes while it steps (its world is locked), so nothing is ever applied from
 /// inside its callbacks — they only count contacts, and the trigger calls go out after the step.
+/// Triggers are ordinary Aether fixtures whose contacts are switched off before they are solved, not Aether sensors:
+/// a sensor contact re-tests its overlap with Collision.TestOverlap every step, which allocates two distance proxies.
 /// Aether caps movement at 2 world units per step (120 units per second at 60 steps per second).
 /// </remarks>
 public sealed partial class PhysicsSystem : EngineSystem
@@ -37,6 +39,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         world = new AetherWorld(AetherVector2.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(layerMasks, -1);
         InitQueries();
     }
@@ -62,6 +65,14 @@ public sealed partial class PhysicsSystem : EngineSystem
     }
 
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// Aether's time-of-impact pass, which stops fast solid bodies from tunnelling through static ones. Off by default:
+    /// nothing in the game moves that fast (triggers never need it), and the pass builds new distance proxies for every
+    /// fresh contact between a dynamic and a static body, allocating during play. Aether keeps this switch for the
+    /// whole process, so it is applied at every step.
+    /// </summary>
+    public bool ContinuousCollision { get; set; }
 
     /// <summary>Bodies in the Aether world (one per rigidbody, one per static collider); for tests and diagnostics.</summary>
     public int BodyCount
@@ -118,6 +129,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         SyncTransforms();
         ApplyGravity(dt);
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
         world.Step(dt);
         WriteBack();
         DeliverContactChanges();
@@ -345,7 +357,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         if (shape == null || exact == null) return;
         var fixture = body.CreateFixture(shape);
         fixture.Tag = c;
-        fixture.IsSensor = c.IsTrigger;
         c.fixture = fixture;
         c.exactProxy = new DistanceProxy(exact, 0);
         c.exactRadius = exact.ShapeType == nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Circle ? exact.Radius : 0f;
@@ -356,7 +367,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         var f = c.fixture;
         if (f == null) return;
-        if (f.IsSensor != c.IsTrigger) f.IsSensor = c.IsTrigger;
         int layer = c.SceneObject.Layer & 31;
         if (layer == c.builtLayer && c.builtMatrixVersion == matrixVersion) return;
         f.CollisionCategories = (AetherCategory)(1 << layer);

@@ -146,6 +146,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Triggers_report_but_never_push()
+    {
+        using var t = new TestHost();
+        Box("ground", 0f, -0.5f, 20f, 1f, "Ground");
+        var zone = Box("zone", 3f, 2f, 2f, 1f, trigger: true).SceneObject.AddComponent<TriggerLog>();
+        var crate = Place("crate", 3f, 4f);
+        crate.AddComponent<Rigidbody2D>();
+        crate.AddComponent<BoxCollider2D>();
+        var ghost = Ball("ghost", -3f, 2f, 0.5f, trigger: true, gravityScale: 1f);
+
+        t.Frames(60);
+        Assert.Equal(["enter crate", "exit crate"], zone.Calls);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f); // fell through the zone, landed on the ground
+        Assert.True(ghost.Transform.Position.Y < -5f, $"the trigger ball stopped at {ghost.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void Two_static_colliders_never_touch_but_a_static_one_moved_onto_a_dynamic_trigger_does()
     {
         using var t = new TestHost();
