@@ -86,7 +86,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public override void Attached()
     {
-        if (Host.GetSystem<PhysicsSystem>() != this)
+        var a = active;
+        if (a != null && a != this && a.Host == Host)
             throw new InvalidOperationException("A host runs a single physics system; use PhysicsSystem.Ensure(host).");
         active = this;
     }

@@ -206,5 +206,18 @@ public class BodyTests
         Assert.Equal(0, system.ContactPairCount);
     }
 
+    [Fact]
+    public void A_host_runs_one_physics_system_whether_added_or_ensured()
+    {
+        using var t = new TestHost();
+        var added = t.Host.AddSystem(new PhysicsSystem());
+        Assert.Same(added, PhysicsSystem.Ensure(t.Host));
+        Assert.Equal(new Vector2(0f, -9.81f), Physics2D.Gravity);
+        Assert.Throws<InvalidOperationException>(() => t.Host.AddSystem(new PhysicsSystem()));
+
+        var rb = Ball("ball", 0f, 0f, 0.5f, gravityScale: 1f);
+        Assert.Same(added, rb.system);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
