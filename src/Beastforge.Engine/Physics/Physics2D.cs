@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Beastforge.Engine;
+
+/// <summary>
+/// The answer of a ray or shape cast. A miss is the default value: <see cref="Collider"/> is null and every number is 0.
+/// </summary>
+public readonly struct RaycastHit2D
+{
+    public RaycastHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        Fraction = fraction;
+    }
+
+    public Collider2D? Collider { get; }
+
+    /// <summary>World point where the cast first touched the collider (the cast's origin when it started inside).</summary>
+    public Vector2 Point { get; }
+
+    /// <summary>Surface normal at <see cref="Point"/>, pointing back towards the caster.</summary>
+    public Vector2 Normal { get; }
+
+    /// <summary>World distance travelled along the cast before the hit.</summary>
+    public float Distance { get; }
+
+    /// <summary><see cref="Distance"/> as a fraction of the cast's length (0 when the cast started inside).</summary>
+    public float Fraction { get; }
+
+    public bool Hit => Collider != null;
+    public Transform? Transform => Collider?.Transform;
+
+    public static implicit operator bool(RaycastHit2D hit) => hit.Collider != null;
+}
+
+/// <summary>Called on the components of both objects, once, when a contact involving a trigger begins.</summary>
+public interface ITriggerEnterHandler
+{
+    void OnTriggerEnter2D(Collider2D other);
+}
+
+/// <summary>Called on the components of both objects, once, when a contact involving a trigger ends.</summary>
+public interface ITriggerExitHandler
+{
+    void OnTriggerExit2D(Collider2D other);
+}
+
+/// <summary>
+/// Queries and settings of the running host's 2D physics. Every call goes to that host's <see cref="PhysicsSystem"/>,
+/// creating it on first use. Queries see colliders where the last physics step (or <see cref="SyncTransforms"/>) put them.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = -1;
+
+    /// <summary>Every layer except "Ignore Raycast", the default mask of all queries.</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    private static PhysicsSystem System => PhysicsSystem.Ensure(Core.Host);
+
+    public static Vector2 Gravity
+    {
+        get => System.Gravity;
+        set => System.Gravity = value;
+    }
+
+    /// <summary>Whether queries report trigger colliders (true unless switched off).</summary>
+    public static bool QueriesHitTriggers
+    {
+        get => System.QueriesHitTriggers;
+        set => System.QueriesHitTriggers = value;
+    }
+
+    public static void SetLayerCollision(int layerA, int layerB, bool collide) => System.SetLayerCollision(layerA, layerB, collide);
+
+    public static bool GetLayerCollision(int layerA, int layerB) => System.GetLayerCollision(layerA, layerB);
+
+    /// <summary>Pushes transforms moved by code to the physics world now instead of at the next step.</summary>
+    public static void SyncTransforms() => System.SyncTransforms();
+
+    /// <summary>
+    /// The first collider along the ray, or a miss. A collider that already contains <paramref name="origin"/> is hit at
+    /// distance 0. A zero direction only finds colliders containing the origin.
+    /// </summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => System.Raycast(origin, direction, distance, layerMask);
+
+    /// <summary>The collider with the lowest creation order that contains the point, or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => System.OverlapPoint(point, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> with colliders overlapping the box (angle in degrees); returns how many it wrote.</summary>
+    public static int OverlapBox(Vector2 center, Vector2 size, float angle, Collider2D[] results, int layerMask = DefaultRaycastLayers)
+        => System.OverlapBox(center, size, angle, results, layerMask);
+
+    /// <summary>Fills <paramref name="results"/> with colliders overlapping the circle; returns how many it wrote.</summary>
+    public static int OverlapCircle(Vector2 center, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers)
+        => System.OverlapCircle(center, radius, results, layerMask);
+
+    /// <summary>
+    /// Sweeps a box along <paramref name="direction"/> and fills <paramref name="results"/> with the colliders it touches,
+    /// nearest first; returns how many it wrote. A zero direction or distance reports what overlaps the box where it is.
+    /// </summary>
+    public static int BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask = DefaultRaycastLayers)
+        => System.BoxCast(origin, size, angle, direction, distance, results, layerMask);
+
+    /// <summary>The circle form of <see cref="BoxCast"/>.</summary>
+    public static int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask = DefaultRaycastLayers)
+        => System.CircleCast(origin, radius, direction, distance, results, layerMask);
+}
