@@ -2,7 +2,9 @@ namespace Beastforge.Engine;
 
 /// <summary>
 /// One animation on a track: when it started, how far it has played, its own speed, what is queued after it, and
-/// callbacks for this entry alone (the state's callbacks fire for every entry).
+/// callbacks for this entry alone (the state's callbacks fire for every entry). Entries are recycled once they have
+/// ended (after the update in which they ended), so battles that switch animations all the time allocate nothing:
+/// use an entry while it plays and inside its callbacks, and do not keep it afterwards.
 /// </summary>
 public sealed class TrackEntry
 {
@@ -13,15 +15,29 @@ public sealed class TrackEntry
     internal bool completedOnce;
     internal bool ended;
 
-    internal TrackEntry(Animation animation, int trackIndex, bool loop)
+    internal TrackEntry(Animation animation, int trackIndex, bool loop) => Reset(animation, trackIndex, loop);
+
+    /// <summary>Readies a new or recycled entry; an ended entry is reused, so nothing should hold one past its End.</summary>
+    internal void Reset(Animation animation, int trackIndex, bool loop)
     {
         Animation = animation;
         TrackIndex = trackIndex;
         Loop = loop;
+        TimeScale = 1f;
+        Delay = 0;
+        trackTime = 0;
+        lastTime = -1;
+        startAfter = 0;
+        started = completedOnce = ended = false;
+        Next = null;
+        Start = null;
+        End = null;
+        Complete = null;
+        Event = null;
     }
 
-    public Animation Animation { get; }
-    public int TrackIndex { get; }
+    public Animation Animation { get; private set; } = null!;
+    public int TrackIndex { get; private set; }
     public bool Loop { get; set; }
 
     /// <summary>Speed of this entry, multiplied with the state's <see cref="AnimationState.TimeScale"/>.</summary>
@@ -68,6 +84,9 @@ public sealed class AnimationState
     private const int MaxLoopsPerStep = 1000;
 
     private readonly List<TrackEntry?> tracks = [];
+    private readonly Stack<TrackEntry> pool = new();
+    private readonly List<TrackEntry> retired = [];
+    private int updating;
     private SkeletonData data;
 
     public AnimationState(SkeletonData data) => this.data = data;
@@ -110,7 +129,7 @@ public sealed class AnimationState
         CheckTrack(trackIndex);
         EnsureTrack(trackIndex);
         var old = tracks[trackIndex];
-        var entry = new TrackEntry(animation, trackIndex, loop);
+        var entry = NewEntry(animation, trackIndex, loop);
         tracks[trackIndex] = entry;
         if (old != null) Finish(old);
         BeginEntry(entry);
@@ -132,7 +151,8 @@ public sealed class AnimationState
     {
         CheckTrack(trackIndex);
         EnsureTrack(trackIndex);
-        var entry = new TrackEntry(animation, trackIndex, loop) { Delay = MathF.Max(0, delay) };
+        var entry = NewEntry(animation, trackIndex, loop);
+        entry.Delay = MathF.Max(0, delay);
         var last = tracks[trackIndex];
         if (last == null)
         {
@@ -167,20 +187,44 @@ public sealed class AnimationState
     {
         double step = (double)delta * TimeScale;
         if (step < 0) step = 0;
-        for (int i = 0; i < tracks.Count; i++)
+        updating++;
+        try
         {
-            var entry = tracks[i];
-            if (entry == null) continue;
-            double d = step * entry.TimeScale;
-            if (entry.Delay > 0)
+            for (int i = 0; i < tracks.Count; i++)
             {
-                double left = entry.Delay - d;
-                if (left > 0) { entry.Delay = (float)left; continue; }
-                entry.Delay = 0;
-                d = -left;
+                var entry = tracks[i];
+                if (entry == null) continue;
+                double d = step * entry.TimeScale;
+                if (entry.Delay > 0)
+                {
+                    double left = entry.Delay - d;
+                    if (left > 0) { entry.Delay = (float)left; continue; }
+                    entry.Delay = 0;
+                    d = -left;
+                }
+                Advance(i, entry, entry.trackTime + d);
             }
-            Advance(i, entry, entry.trackTime + d);
         }
+        finally
+        {
+            updating--;
+        }
+        if (updating == 0) Recycle();
+    }
+
+    private TrackEntry NewEntry(Animation animation, int trackIndex, bool loop)
+    {
+        if (pool.Count == 0) return new TrackEntry(animation, trackIndex, loop);
+        var e = pool.Pop();
+        e.Reset(animation, trackIndex, loop);
+        return e;
+    }
+
+    /// <summary>Ended entries wait until no callback can still be looking at them before they are reused.</summary>
+    private void Recycle()
+    {
+        for (int i = 0; i < retired.Count; i++) pool.Push(retired[i]);
+        retired.Clear();
     }
 
     /// <summary>Poses the skeleton from its reset pose with every track's current entry, lowest track first.</summary>
@@ -287,9 +331,16 @@ public sealed class AnimationState
 
     private void Finish(TrackEntry entry)
     {
+        for (var queued = entry.Next; queued != null; queued = queued.Next)
+        {
+            queued.ended = true;
+            retired.Add(queued);
+        }
         entry.Next = null;
-        if (!entry.started || entry.ended) return;
+        if (entry.ended) return;
+        retired.Add(entry);
         entry.ended = true;
+        if (!entry.started) return;
         Invoke(entry.EndHandlers, entry);
         Invoke(End, entry);
     }

@@ -258,4 +258,44 @@ public class AnimationStateTests
         state.SetAnimation(0, "idle", true);
         Assert.Equal(["attack:hit", "walk:complete", "attack:end"], seen);
     }
+
+    [Fact]
+    public void Replacing_an_animation_twice_inside_its_own_callback_never_lets_the_old_entry_fire_again()
+    {
+        var state = new AnimationState(Rig);
+        state.SetAnimation(0, "attack", true);
+        var fired = new List<string>();
+        state.Event += (e, ev) =>
+        {
+            fired.Add($"{e.Animation.Name}:{ev.Name}");
+            if (e.Animation.Name != "attack") return;
+            state.SetAnimation(0, "walk", true);
+            state.SetAnimation(0, "attack", false)!.Event += (_, _) => fired.Add("second attack entry");
+        };
+        state.Complete += e => fired.Add($"{e.Animation.Name}:complete");
+        for (int i = 0; i < 60; i++) state.Update(Frame);
+        // The first hit replaces the loop with a one-shot attack, whose own hit replaces it again, and so on: one
+        // hit per 0.4 s, each from a fresh entry, and no completion ever (each entry is replaced at 0.4 s).
+        Assert.Equal(5, fired.Count(f => f == "attack:hit"));
+        Assert.Equal(4, fired.Count(f => f == "second attack entry"));
+        Assert.DoesNotContain(fired, f => f.EndsWith(":complete", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Ended_entries_are_reused_for_later_animations_without_their_old_callbacks()
+    {
+        var state = new AnimationState(Rig);
+        var first = state.SetAnimation(0, "attack", false)!;
+        int oldCallbacks = 0;
+        first.Complete += _ => oldCallbacks++;
+        state.SetAnimation(0, "walk", true);
+        state.Update(Frame);
+        var reused = state.SetAnimation(0, "attack", false)!;
+        Assert.Same(first, reused);
+        Assert.Equal(0f, reused.TrackTime);
+        Assert.False(reused.IsComplete);
+        for (int i = 0; i < 30; i++) state.Update(Frame);
+        Assert.Equal(0, oldCallbacks);
+        Assert.True(reused.IsComplete);
+    }
 }
