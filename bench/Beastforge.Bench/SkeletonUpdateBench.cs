@@ -3,7 +3,7 @@ using Beastforge.Engine;
 
 namespace Beastforge.Bench;
 
-/// <summary>16 rigged creatures animating (events, loops, a queue refilled on completion) and drawn through a camera in the headless host.</summary>
+/// <summary>16 rigged creatures animating (events, loops, a queue refilled on completion) and drawn through a camera in the headless host, with three animator hints.</summary>
 public sealed class SkeletonUpdateBench : IBench
 {
     public string Name => "skeleton-update";
@@ -38,6 +38,19 @@ public sealed class SkeletonUpdateBench : IBench
                     state.SetAnimation(0, "attack", false);
                     state.Complete += e => { if (!e.Loop) state.AddAnimation(0, "attack", false); };
                 }
+            }
+            // A few animator hints run beside them, as on the compound screen.
+            var hints = new AnimatorController("hints")
+                .AddState(AnimatorClip.MoveLoop("FingerMove", new Vector2(0.3f, -0.3f), 1f))
+                .AddState(AnimatorClip.Spin("Round", 360, 2f))
+                .AddState(AnimatorClip.Pulse("BeBig", 1.3f, 0.4f))
+                .AddTransition("BeBig", "again", "BeBig");
+            string[] hintStates = ["FingerMove", "Round", "BeBig"];
+            for (int i = 0; i < 3; i++)
+            {
+                var hint = new SceneObject("hint" + i).AddComponent<Animator>();
+                hint.Controller = hints;
+                hint.Play(hintStates[i]);
             }
             var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
             FrameMeasure.Print(output, Name, bytes, ms);

@@ -56,6 +56,12 @@ internal sealed class SkeletonHolder
     public void Step(float dt, float unscaled)
     {
         State.Update(UnscaledTime ? unscaled : dt);
+        Pose();
+    }
+
+    /// <summary>Poses the skeleton from the tracks without advancing them (no callbacks fire).</summary>
+    public void Pose()
+    {
         State.Apply(Skeleton);
         Skeleton.UpdateWorldTransform();
     }
@@ -66,7 +72,7 @@ internal sealed class SkeletonHolder
 /// stepped by the <see cref="AnimationSystem"/> after routines with the scaled frame time. When it sits under a
 /// user-interface object (a rect transform above it), the canvas draws it instead, one unit per local pixel.
 /// </summary>
-public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated
+public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated, IAlphaTarget
 {
     private readonly SkeletonHolder holder = new();
 
@@ -107,6 +113,13 @@ public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated
         set => holder.UnscaledTime = value;
     }
 
+    /// <summary>The tint's opacity (animators fade skeletons through it).</summary>
+    public float Alpha
+    {
+        get => Tint.Alpha;
+        set => Tint = Tint.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
     /// <summary>Raised after every step, once the pose is final (bone followers read it here).</summary>
     public event Action<SkeletonAnimation>? Updated;
 
@@ -117,7 +130,7 @@ public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated
         if (skin != null) holder.Skeleton.SetSkin(skin);
         holder.Loop = loop;
         if (animation != null) holder.AnimationName = animation;
-        holder.Step(0, 0);
+        holder.Pose();
     }
 
     protected override void OnEnabled() => AnimationSystem.Ensure(Core.Host).Add(this);
@@ -159,7 +172,7 @@ public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated
 /// (or <see cref="FitBounds"/>) is fitted into the rectangle; otherwise the skeleton's origin sits at
 /// <see cref="Origin"/> (a fraction of the rectangle, from its top-left) and one unit is <see cref="PixelsPerUnit"/>.
 /// </summary>
-public class SkeletonGraphic : Component, ICanvasDrawable, IAnimated
+public class SkeletonGraphic : Component, ICanvasDrawable, IAnimated, IAlphaTarget
 {
     private readonly SkeletonHolder holder = new();
     private SkeletonBounds? setupBounds;
@@ -200,6 +213,13 @@ public class SkeletonGraphic : Component, ICanvasDrawable, IAnimated
     }
 
     public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.Alpha;
+        set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
     public float PixelsPerUnit { get; set; } = 100f;
     public Vector2 Origin { get; set; } = new(0.5f, 1f);
     public bool FitInRect { get; set; }
@@ -216,7 +236,7 @@ public class SkeletonGraphic : Component, ICanvasDrawable, IAnimated
         if (skin != null) holder.Skeleton.SetSkin(skin);
         holder.Loop = loop;
         if (animation != null) holder.AnimationName = animation;
-        holder.Step(0, 0);
+        holder.Pose();
     }
 
     protected override void OnEnabled() => AnimationSystem.Ensure(Core.Host).Add(this);

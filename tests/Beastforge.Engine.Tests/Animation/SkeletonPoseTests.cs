@@ -242,6 +242,23 @@ public class SkeletonPoseTests
     }
 
     [Fact]
+    public void Setting_up_a_component_poses_it_at_once_but_leaves_the_first_events_for_the_first_frame()
+    {
+        using var t = new TestHost();
+        var rig = new SkeletonBuilder("machine").Bone("root").Bone("lid", "root", y: 1)
+            .Animation("IDLE", 1f, a => a.Event(0, "start").Translate("lid", 0, 0, 2).Translate("lid", 1f, 0, 0)).Build();
+        var o = new SceneObject("CompoundMachine");
+        var sa = o.AddComponent<SkeletonAnimation>();
+        sa.Initialize(rig, animation: "IDLE", loop: false);
+        Assert.Equal(3f, sa.Skeleton.FindBone("lid")!.WorldY, 4);
+        var events = new List<int>();
+        sa.AnimationState.Event += (_, _) => events.Add(t.Clock.FrameCount);
+        t.Frames(40);
+        Assert.Equal([1], events);
+        Assert.Equal(1f, sa.Skeleton.FindBone("lid")!.WorldY, 4);
+    }
+
+    [Fact]
     public void Naming_the_playing_animation_again_keeps_it_going_unless_the_loop_flag_changes()
     {
         using var t = new TestHost();
