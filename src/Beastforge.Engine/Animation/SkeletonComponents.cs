@@ -38,7 +38,8 @@ internal sealed class SkeletonHolder
 
     /// <summary>
     /// Plays the named animation on track 0 with <see cref="Loop"/>. Naming the animation already playing with the same
-    /// loop flag changes nothing, so state changes can be published every frame without restarting the animation.
+    /// loop flag changes nothing, so a state can be published every frame without restarting it; a one-shot that has
+    /// ended starts again (a second attack in a row must play).
     /// </summary>
     public string? AnimationName
     {
@@ -46,7 +47,8 @@ internal sealed class SkeletonHolder
         set
         {
             var current = State.GetCurrent(0);
-            if (value != null && current != null && current.Animation.Name == value && current.Loop == Loop) return;
+            if (value != null && current != null && current.Animation.Name == value && current.Loop == Loop
+                && (current.Loop || !current.IsComplete)) return;
             animationName = value;
             if (string.IsNullOrEmpty(value)) { State.ClearTrack(0); return; }
             State.SetAnimation(0, value, Loop);

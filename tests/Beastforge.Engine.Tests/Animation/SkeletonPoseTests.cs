@@ -276,6 +276,26 @@ public class SkeletonPoseTests
     }
 
     [Fact]
+    public void Naming_a_one_shot_that_has_ended_plays_it_again()
+    {
+        using var t = new TestHost();
+        var (_, sa) = Creature();
+        sa.Loop = false;
+        int hits = 0;
+        sa.AnimationState.Event += (_, _) => hits++;
+        sa.AnimationName = "attack";
+        t.Frames(10);
+        sa.AnimationName = "attack";
+        t.Frames(20);
+        Assert.Equal(1, hits);
+        Assert.True(sa.AnimationState.GetCurrent(0)!.IsComplete);
+        sa.AnimationName = "attack";
+        Assert.Equal(0f, sa.AnimationState.GetCurrent(0)!.TrackTime);
+        t.Frames(12);
+        Assert.Equal(2, hits);
+    }
+
+    [Fact]
     public void A_disabled_skeleton_is_not_stepped_and_resumes_where_it_was()
     {
         using var t = new TestHost();
