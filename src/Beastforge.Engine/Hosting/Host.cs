@@ -136,13 +136,13 @@ public sealed class Host : IDisposable
             cam.ScreenSize = size;
             drawList.Clear();
             drawList.AddRange(World.Renderers);
-            drawList.Sort(RendererOrder.Instance);
+            drawList.Sort(RendererOrder.Comparison);
             var ctx = new RenderContext(g, cam);
             for (int i = 0; i < drawList.Count; i++) drawList[i].Render(ctx);
         }
         screenDrawList.Clear();
         screenDrawList.AddRange(World.ScreenRenderers);
-        screenDrawList.Sort(ScreenOrder.Instance);
+        screenDrawList.Sort(ScreenOrder.Comparison);
         var sctx = new RenderContext(g, cam);
         for (int i = 0; i < screenDrawList.Count; i++) screenDrawList[i].Render(sctx);
         Backend.EndDraw();
@@ -151,6 +151,9 @@ public sealed class Host : IDisposable
     private sealed class RendererOrder : IComparer<Renderer>
     {
         public static readonly RendererOrder Instance = new();
+
+        // Sorting with an IComparer wraps it in a new delegate on every call; a cached delegate keeps frames allocation-free.
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
 
         public int Compare(Renderer? a, Renderer? b)
         {
@@ -166,6 +169,7 @@ public sealed class Host : IDisposable
     private sealed class ScreenOrder : IComparer<ScreenRenderer>
     {
         public static readonly ScreenOrder Instance = new();
+        public static readonly Comparison<ScreenRenderer> Comparison = Instance.Compare;
 
         public int Compare(ScreenRenderer? a, ScreenRenderer? b)
         {
