@@ -9,8 +9,6 @@ namespace Beastforge.Engine;
 public sealed class Host : IDisposable
 {
     private readonly List<EngineSystem> systems = [];
-    private readonly List<Renderer> drawList = [];
-    private readonly List<ScreenRenderer> screenDrawList = [];
     private readonly FileLogSink? fileLog;
     private float physicsAccumulator;
     private bool disposed;
@@ -131,52 +129,52 @@ public sealed class Host : IDisposable
         Camera? cam = Camera.Main;
         if (cam != null && (cam.IsDestroyed || !cam.IsActiveAndEnabled)) cam = cams.Count > 0 ? cams[^1] : null;
         g.Clear(cam?.ClearColor ?? Color.Black);
+        if (cam != null) cam.ScreenSize = size;
+
+        // One sorted pass: world renderers and the canvases that sort with them, then the overlays.
+        drawItems.Clear();
         if (cam != null)
         {
-            cam.ScreenSize = size;
-            drawList.Clear();
-            drawList.AddRange(World.Renderers);
-            drawList.Sort(RendererOrder.Comparison);
-            var ctx = new RenderContext(g, cam);
-            for (int i = 0; i < drawList.Count; i++) drawList[i].Render(ctx);
+            var renderers = World.Renderers;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                drawItems.Add(new DrawItem(r.SortingLayer, r.SortingOrder, r.Transform.Position.Z, r.sequence, r, null, false));
+            }
         }
-        screenDrawList.Clear();
-        screenDrawList.AddRange(World.ScreenRenderers);
-        screenDrawList.Sort(ScreenOrder.Comparison);
-        var sctx = new RenderContext(g, cam);
-        for (int i = 0; i < screenDrawList.Count; i++) screenDrawList[i].Render(sctx);
+        var screens = World.ScreenRenderers;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            var s = screens[i];
+            drawItems.Add(new DrawItem(s.SortingLayer, s.SortingOrder, 0, s.sequence, null, s, !s.SortsWithWorld));
+        }
+        drawItems.Sort(DrawOrder);
+        var ctx = new RenderContext(g, cam);
+        for (int i = 0; i < drawItems.Count; i++)
+        {
+            var item = drawItems[i];
+            if (item.World != null) item.World.Render(ctx);
+            else item.Screen!.Render(ctx);
+        }
         Backend.EndDraw();
     }
 
-    private sealed class RendererOrder : IComparer<Renderer>
+    private readonly List<DrawItem> drawItems = [];
+
+    private readonly record struct DrawItem(int Layer, int Order, float Z, long Sequence, Renderer? World, ScreenRenderer? Screen, bool Overlay);
+
+    // Sorting with an IComparer wraps it in a new delegate on every call; a cached delegate keeps frames allocation-free.
+    private static readonly Comparison<DrawItem> DrawOrder = static (a, b) =>
     {
-        public static readonly RendererOrder Instance = new();
-
-        // Sorting with an IComparer wraps it in a new delegate on every call; a cached delegate keeps frames allocation-free.
-        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
-
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
-            if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0) return c;
-            c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-        }
-    }
-
-    private sealed class ScreenOrder : IComparer<ScreenRenderer>
-    {
-        public static readonly ScreenOrder Instance = new();
-        public static readonly Comparison<ScreenRenderer> Comparison = Instance.Compare;
-
-        public int Compare(ScreenRenderer? a, ScreenRenderer? b)
-        {
-            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
-            return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
-        }
-    }
+        int c = a.Overlay.CompareTo(b.Overlay);
+        if (c != 0) return c;
+        c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     public void Dispose()
     {

@@ -171,7 +171,7 @@ public sealed class World
                 if (on) { r.sequence = rendererSequence++; Renderers.Add(r); } else Renderers.Remove(r);
                 break;
             case ScreenRenderer s:
-                if (on) ScreenRenderers.Add(s); else ScreenRenderers.Remove(s);
+                if (on) { s.sequence = rendererSequence++; ScreenRenderers.Add(s); } else ScreenRenderers.Remove(s);
                 break;
             case Camera cam:
                 cam.Registered(on, Cameras);
