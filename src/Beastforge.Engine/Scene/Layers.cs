@@ -38,7 +38,7 @@ public static class Layers
 /// <summary>Named sorting layers for renderers and canvases, drawn in this order.</summary>
 public static class SortingLayers
 {
-    private static readonly List<string> Names = ["Background", "Default", "Character", "Effect", "Foreground", "UI", "Top"];
+    private static readonly List<string> Names = ["Background", "Default", "Character", "Effect", "Foreground", "UI", "popup_ui", "Top"];
 
     public static int IndexOf(string name)
     {
