@@ -144,12 +144,16 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Rebuilds atlases whose character set grew. Call outside of drawing.</summary>
+    /// <summary>Rebuilds atlases whose character set grew.</summary>
     public void RebuildIfNeeded()
     {
         foreach (var face in faces.Values)
+            if (face is { Dirty: true }) Rebuild(face);
+    }
+
+    private static void Rebuild(Face face)
+    {
         {
-            if (face == null || !face.Dirty) continue;
             face.Dirty = false;
             if (face.Loaded) RL.UnloadFont(face.Font);
             var cps = new int[face.Codepoints.Count];
@@ -173,6 +177,13 @@ internal sealed class FontLibrary : IDisposable
         var face = GetFace(family, text);
         if (face == null) { ready = true; return RL.GetFontDefault(); }
         Collect(face, text);
+        if (face.Dirty)
+        {
+            // New characters: draw what is batched with the old atlas, then rebuild at once so that this text is
+            // measured and drawn with its real glyphs (layouts are cached by the widgets).
+            Rlgl.DrawRenderBatchActive();
+            Rebuild(face);
+        }
         if (!face.Loaded) { ready = false; return RL.GetFontDefault(); }
         ready = true;
         return face.Font;

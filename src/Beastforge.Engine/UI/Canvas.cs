@@ -25,9 +25,6 @@ public enum CanvasRenderMode
 /// </summary>
 public sealed class Canvas : ScreenRenderer
 {
-    private static long nextSequence;
-    internal long sequence;
-
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera of a camera-space or world-space canvas; null means the main camera.</summary>
@@ -47,10 +44,8 @@ public sealed class Canvas : ScreenRenderer
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    protected override void OnEnabled()
-    {
-        sequence = Interlocked.Increment(ref nextSequence);
-    }
+    /// <summary>A canvas in front of the camera sorts among the world's renderers; an overlay is drawn over everything.</summary>
+    public override bool SortsWithWorld => RenderMode != CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>No enabled canvas above this one.</summary>
     public bool IsRootCanvas

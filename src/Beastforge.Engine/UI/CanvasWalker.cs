@@ -158,6 +158,7 @@ internal static class CanvasWalker
 
     private static bool IsAbove(Canvas a, Canvas b)
     {
+        if (a.SortsWithWorld != b.SortsWithWorld) return !a.SortsWithWorld;
         if (a.SortingLayer != b.SortingLayer) return a.SortingLayer > b.SortingLayer;
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
         return a.sequence > b.sequence;

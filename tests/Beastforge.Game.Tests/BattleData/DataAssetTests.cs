@@ -6,20 +6,9 @@ using ZoltGame.StrategyGameKit;
 
 namespace Beastforge.Game.Tests.BattleData;
 
-/// <summary>The members of the battle data asset, as the boot reads them.</summary>
-public sealed class BattleAsset
+/// <summary>The battle data asset as the boot reads it, with its data check at hand.</summary>
+public sealed class BattleAsset : StrategyGameData
 {
-    public string databaseFileName = "";
-    public string databaseAssetPath = "";
-    public StrategyGameProfile profile = new();
-    public CharacterDataConfig characterDataConfig = new();
-    public AttackDataConfig attackDataConfig = new();
-    public List<CharacterComposeData> characterComposeDataList = [];
-    public List<StageData> stageDataList = [];
-    public List<HuntStageData> huntStageDataList = [];
-    public MissionConfig missionConfig = new();
-    public ColliderBoxConfig colliderBoxConfig = new();
-
     public List<string> Check() => BattleDataCheck.Validate(characterDataConfig, attackDataConfig, characterComposeDataList, stageDataList, huntStageDataList);
 }
 

@@ -114,22 +114,11 @@ public sealed class UtilityHostTests : IDisposable
     public void RateUs_opens_the_store_page_and_stops_the_prompt_for_good()
     {
         game.Settings.SetInt("allow_rate_us", 16);
-        int raised = 0;
-        Action onRated = () => raised++;
-        Utility.RatedUs += onRated;
-        try
-        {
-            Utility.RateUs();
-        }
-        finally
-        {
-            Utility.RatedUs -= onRated;
-        }
+        Utility.RateUs();
 
         var url = Assert.Single(game.Backend.OpenedUrls);
         Assert.Equal(Utility.StoreDetailsAddress + "?id=" + game.Host.Options.ApplicationId, url);
         Assert.Equal(-1, game.Settings.GetInt("allow_rate_us"));
-        Assert.Equal(1, raised);
     }
 
     [Fact]

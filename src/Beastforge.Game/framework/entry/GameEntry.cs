@@ -1,61 +1,104 @@
 using Beastforge.Engine;
+using ZoltGame.UI;
 
 namespace ZoltGame;
 
-/// <summary>What the executable needs from the game: its scenes and templates, the first scene, and named screens
-/// that the screenshot command can walk to.</summary>
+/// <summary>What the executable needs from the game: its engine systems, templates and scenes, the first scene,
+/// and named screens that the screenshot command can walk to.</summary>
 public static class GameEntry
 {
-    public const string PlaceholderScene = "placeholder";
+    public const string FrameworkTemplate = "Prefab/Framework";
+    public const string FightSceneName = "FightScene";
 
-    /// <summary>A screen the screenshot command can show: the scene to load and when the screen is ready.</summary>
+    /// <summary>A screen the screenshot command can show: the scene to load and when the screen is ready. The ready
+    /// check may also drive the game there (press a button once the screen allows it).</summary>
     public sealed record ScreenshotTarget(string Scene, Func<bool> Ready);
 
-    public static string FirstScene => PlaceholderScene;
+    public static string FirstScene => StartSceneTemplate.SceneName;
 
     public static void Install(Host host)
     {
-        host.Scenes.Register(PlaceholderScene, BuildPlaceholder);
+        UiSystem.Ensure(host);
+        PhysicsSystem.Ensure(host);
+        TweenSystem.Ensure(host);
+        AnimationSystem.Ensure(host);
+        ParticleSystemUpdater.Ensure(host);
+        AudioSystem.Ensure(host);
+        LTLocalization.Reset();
+        ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
+
+        var templates = host.Templates;
+        templates.Register(FrameworkTemplate, BuildFramework);
+        templates.Register("Prefab/Transition/Tiles", parent => Transition<SMTilesTransition>("TilesTransition", parent));
+        templates.Register("Prefab/Transition/Pixel", parent => Transition<SMPixelTransition>("PixelTransition", parent));
+        templates.Register("Prefab/Transition/Door", parent => Transition<SMDoorTransition>("DoorTransition", parent));
+        EffectTemplates.Register(templates);
+
+        host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
+        host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
+        host.Scenes.Register(FightSceneName, BuildFightScene);
     }
 
-    public static IReadOnlyDictionary<string, ScreenshotTarget> ScreenshotTargets { get; } =
-        new Dictionary<string, ScreenshotTarget>(StringComparer.OrdinalIgnoreCase)
-        {
-            [PlaceholderScene] = new(PlaceholderScene, () => true),
-        };
+    private static SceneObject BuildFramework(SceneObject? parent)
+    {
+        var obj = new SceneObject("Framework", parent);
+        var framework = obj.AddComponent<ZoltGameFramework>();
+        framework.gameDataToLoad = ["Data/ZoltGameData", "Data/StrategyGameData", "Data/BeastforgeGameData"];
+        framework.timeUrl = "";
+        return obj;
+    }
 
-    private static void BuildPlaceholder()
+    private static SceneObject Transition<T>(string name, SceneObject? parent) where T : SMTransition, new()
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<T>();
+        return obj;
+    }
+
+    private static void BuildFightScene()
     {
         var cam = new SceneObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.ClearColor = new Color(22, 26, 40);
-        var title = new SceneObject("Title");
-        title.AddComponent<PlaceholderTitle>();
+        cam.AddComponent<Camera>().ClearColor = GameSkin.Night;
     }
 
-    /// <summary>A forge-glow backdrop with the game's name, shown until the real scenes are installed.</summary>
-    private sealed class PlaceholderTitle : ScreenRenderer
+    public static IReadOnlyDictionary<string, ScreenshotTarget> ScreenshotTargets { get; } = BuildTargets();
+
+    private static Dictionary<string, ScreenshotTarget> BuildTargets()
     {
-        public override void Render(in RenderContext context)
+        var targets = new Dictionary<string, ScreenshotTarget>(StringComparer.OrdinalIgnoreCase)
         {
-            var g = context.Graphics;
-            float w = g.Width, h = g.Height;
-            Shapes.FillRectGradient(g, 0, 0, w, h, new Color(40, 24, 60), new Color(12, 14, 24));
-            float t = (float)Core.Clock.Time;
-            var centre = new System.Numerics.Vector2(w / 2, h * 0.55f);
-            Shapes.FillEllipse(g, centre, w * 0.3f, h * 0.25f, new Color(255, 140, 40, 160), new Color(255, 80, 20, 0));
-            for (int i = 0; i < 12; i++)
+            ["start"] = new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true),
+            ["home"] = new(StartSceneTemplate.SceneName, static () =>
             {
-                float a = t * 0.6f + i * MathF.Tau / 12;
-                var p = centre + new System.Numerics.Vector2(MathF.Cos(a) * w * 0.22f, MathF.Sin(a) * h * 0.18f);
-                Shapes.FillEllipse(g, p, 10, 10, new Color(255, 220, 120), new Color(255, 120, 40, 0));
-            }
-            const string name = "BEASTFORGE";
-            float size = h * 0.12f;
-            var m = g.MeasureText(name, size);
-            var pos = new System.Numerics.Vector2((w - m.X) / 2, h * 0.2f);
-            g.DrawText(name, pos + new System.Numerics.Vector2(4, 4), size, new Color(0, 0, 0, 160));
-            g.DrawText(name, pos, size, new Color(255, 214, 120));
+                PressPlayWhenReady();
+                var home = HomePlaceholderView.Instance;
+                return home != null && SMSceneManager.Instance?.ActiveTransition == null && Core.Clock.Time - home.ShownAt > 0.5;
+            }),
+        };
+        foreach (var (name, type) in new[] { ("tiles", SceneTransitionType.TILES), ("pixel", SceneTransitionType.PIXEL), ("door", SceneTransitionType.DOOR) })
+            targets["transition-" + name] = new(StartSceneTemplate.SceneName, () => HalfWayThrough(type));
+        return targets;
+    }
+
+    private static void PressPlayWhenReady()
+    {
+        var view = StartSceneView.Instance;
+        if (view is { IsReady: true, playButton.Interactable: true } && view.Result == LoadEvenetType.SUCCESS) view.LoadScreenToHomeScene();
+    }
+
+    private static bool HalfWayThrough(SceneTransitionType type)
+    {
+        var manager = SMSceneManager.Instance;
+        var view = StartSceneView.Instance;
+        if (manager == null) return false;
+        if (manager.ActiveTransition == null)
+        {
+            if (view is not { IsReady: true } || view.playButton?.Interactable != true) return false;
+            view.playButton.Interactable = false;
+            manager.LoadScreen(HomePlaceholderTemplate.SceneName, manager.transitionDic[type].prefabPath);
+            return false;
         }
+        var t = manager.ActiveTransition;
+        return t.state == TransitionState.Out && t.Cover >= 0.5f;
     }
 }

@@ -23,12 +23,6 @@ public static partial class Utility
     /// <summary>Screen width / screen height, set once when the framework starts; 0 before that.</summary>
     public static float DeviceAspect;
 
-    /// <summary>
-    /// Raised after <see cref="RateUs"/> has stored -1 under "allow_rate_us", so the live framework can drop its own
-    /// copy of the counter at the same moment.
-    /// </summary>
-    public static event Action? RatedUs;
-
     /// <summary>The store page of this game, with the application identifier as its id.</summary>
     public static string StorePageUrl(string applicationId) =>
         StoreDetailsAddress + "?id=" + Uri.EscapeDataString(applicationId);
@@ -38,8 +32,8 @@ public static partial class Utility
     {
         var host = Core.Host;
         host.Backend.OpenUrl(StorePageUrl(host.Options.ApplicationId));
-        host.Settings.SetInt(RateUsKey, -1);
-        RatedUs?.Invoke();
+        if (ZoltGameFramework.Instance != null) ZoltGameFramework.Instance.AllowRateUsPopup = false;
+        else host.Settings.SetInt(RateUsKey, -1);
     }
 
     /// <summary>The feedback mail link for <paramref name="emailAddress"/>, with the subject and body already escaped.</summary>

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Beastforge.Engine;
+using ZoltGame.StrategyGameKit;
+
+namespace ZoltGame;
+
+/// <summary>Plays battle effects by type: at a position, optionally following a parent, mirrored left or right.</summary>
+public sealed class ParticleManager : Component
+{
+    public static ParticleManager? Instance { get; private set; }
+
+    public readonly Dictionary<ParticleType, ParticleObject> particleDictionary = [];
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        var entries = ZoltGameData.Instance?.particleObjectArray ?? [];
+        foreach (var entry in entries) particleDictionary.TryAdd(entry.particleType, entry);
+    }
+
+    public SceneObject? PlayEffect(ParticleType type, Vector3 position, Transform? parent, int direction)
+    {
+        if (!particleDictionary.TryGetValue(type, out var entry)) return null;
+        SceneObject? obj;
+        if (entry.notDestroy)
+        {
+            obj = Core.Templates.Instantiate(entry.path);
+            if (obj == null) return null;
+            obj.SetParent(parent?.SceneObject, keepWorldPosition: true);
+            obj.Transform.LocalScale = Vector3.One;
+            obj.Transform.Position = position;
+            obj.GetComponentInChildren<ParticleEmitter>()?.Play();
+        }
+        else
+        {
+            obj = ResourceManager.Instance.GetObjectFromPool(entry.path, autoActive: true, autoCreate: 2, typeof(ParticlePoolObject), createEmpty: false);
+            obj?.GetComponent<ParticlePoolObject>()?.Play(position, Color.White, parent);
+        }
+        if (obj != null) obj.Transform.LocalScale = new Vector3(direction, 1, 1);
+        return obj;
+    }
+}
+
+/// <summary>A pooled effect: plays for its configured duration, lets its particles fade, then goes back to its pool.</summary>
+public sealed class ParticlePoolObject : PoolObject
+{
+    public ParticleEmitter? particle;
+    public float duration;
+
+    public override void Init()
+    {
+        particle = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        duration = particle?.Duration ?? 0;
+    }
+
+    public void Play(Vector3 position, Color color, Transform? parent)
+    {
+        SceneObject.SetParent(parent?.SceneObject, keepWorldPosition: true);
+        Transform.LocalScale = Vector3.One;
+        Transform.Position = position;
+        particle?.Play();
+        StartRoutine(End(), "End");
+    }
+
+    private IEnumerator End()
+    {
+        yield return new WaitSeconds(duration);
+        particle?.Stop();
+        yield return new WaitSeconds(0.1f);
+        ResourceManager.Instance.ReturnTransformToPool(Transform);
+    }
+}
+
+public static class ParticleTypeExtensions
+{
+    private static Dictionary<ParticleType, string>? names;
+
+    /// <summary>The member's name ("PenXue"), from a table of every member made on first use.</summary>
+    public static string AsString(this ParticleType type)
+    {
+        names ??= Enum.GetValues<ParticleType>().Distinct().ToDictionary(t => t, t => Enum.GetName(t)!);
+        return names.TryGetValue(type, out var name) ? name : ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

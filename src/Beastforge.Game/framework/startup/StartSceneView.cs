@@ -1,0 +1,115 @@
+using System.Numerics;
+using Beastforge.Engine;
+using ZoltGame.UI;
+
+namespace ZoltGame;
+
+/// <summary>
+/// The start screen: it creates the framework, shows a loading indicator while the boot runs, then the ready prompt
+/// and the play button — or, when the game data could not be set up, a clear error instead of the button.
+/// </summary>
+public sealed class StartSceneView : Component
+{
+    public const string LoadingPath = "StartSceneView/loading/load";
+
+    public static StartSceneView? Instance { get; private set; }
+
+    public Text? txt;
+    public Text? detail;
+    public Image? load;
+    public Button? playButton;
+    public Transform? characterLeft;
+    public Transform? characterrRight;
+    public Transform? loadTran;
+
+    /// <summary>The result the boot reported, once it has.</summary>
+    public LoadEvenetType? Result { get; private set; }
+
+    /// <summary>True once the boot has reported and the screen shows its outcome.</summary>
+    public bool IsReady => Result.HasValue && Core.Clock.Time - reportedAt > 0.5;
+
+    private double reportedAt;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        loadTran = SceneObject.Find(LoadingPath)?.Transform;
+        var framework = ZoltGameFramework.Create("Prefab/Framework");
+        framework.loadEvent = LoadEventSuccess;
+    }
+
+    public void LoadEventSuccess(LoadEvenetType result)
+    {
+        Result = result;
+        reportedAt = Core.Clock.Time;
+        if (Utility.DeviceAspect < 1.4f)
+        {
+            if (characterLeft != null) characterLeft.Position = new Vector3(-3.3f, characterLeft.Position.Y, 1);
+            if (characterrRight != null) characterrRight.Position = new Vector3(3.0f, characterrRight.Position.Y, 1);
+        }
+        switch (result)
+        {
+            case LoadEvenetType.NETWORK_TIMEOUT:
+                HideLoading();
+                ShowText("96");
+                break;
+            case LoadEvenetType.SUCCESS:
+                HideLoading();
+                ShowText("95");
+                if (playButton != null)
+                {
+                    playButton.SceneObject.SetActive(true);
+                    playButton.OnClick.AddListener(LoadScreenToHomeScene);
+                }
+                break;
+            case LoadEvenetType.DATA_ERROR:
+                HideLoading();
+                ShowError(ZoltGameFramework.Instance?.LoadError ?? "");
+                break;
+        }
+        PluginManager.Instance?.RequestInterstitial(AdsPosition.GameStart);
+    }
+
+    public void LoadScreenToHomeScene()
+    {
+        if (playButton != null) playButton.Interactable = false;
+        txt?.SceneObject.SetActive(false);
+        SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
+    }
+
+    private void HideLoading() => loadTran?.Parent?.SceneObject.SetActive(false);
+
+    private void ShowText(string key)
+    {
+        if (txt == null) return;
+        txt.Value = LTLocalization.GetText(key);
+        txt.SceneObject.SetActive(true);
+    }
+
+    private void ShowError(string problem)
+    {
+        // Saved progress that cannot be opened and broken packaged data need different advice.
+        bool progress = problem.Contains("database", StringComparison.OrdinalIgnoreCase) || problem.Contains(".db", StringComparison.Ordinal);
+        ShowText(progress ? "903" : "901");
+        if (txt != null) txt.Color = new Color(255, 150, 120);
+        if (detail != null)
+        {
+            detail.Value = LTLocalization.GetText(progress ? "904" : "902");
+            detail.SceneObject.SetActive(true);
+        }
+    }
+}
+
+/// <summary>Turns its object steadily, for the loading indicator.</summary>
+public sealed class Spinner : Component
+{
+    public float degreesPerSecond = -240f;
+
+    protected override void OnFrame() => Transform.LocalRotation += degreesPerSecond * Core.Clock.UnscaledDeltaTime;
+}

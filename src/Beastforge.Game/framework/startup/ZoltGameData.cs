@@ -1,0 +1,74 @@
+using Newtonsoft.Json;
+using ZoltGame.UI;
+
+namespace ZoltGame;
+
+/// <summary>The framework's configuration: effects, claim timers, scenes, plug-ins, views, fonts, products, sounds.</summary>
+public class ZoltGameData : WriteableScriptableObject
+{
+    public static ZoltGameData? Instance { get; private set; }
+
+    public ParticleObject[] particleObjectArray = [];
+    public ClaimTimerObject[] claimTimerArray = [];
+    public SceneTransitionConfig sceneTransitionConfig = new();
+    public PluginManagerConfig pluginManagerConfig = new();
+    public UIConfig[] uiConfig = [];
+    public FontConfig fontConfig = new();
+    public List<IapProduct> iapProductDataList = [];
+
+    [JsonIgnore]
+    public Dictionary<string, IapProduct> iapProductDataDictionary = [];
+
+    /// <summary>Names of the tone clips (sound definitions under content/Audio/Tones).</summary>
+    public List<string> toneAudioClipList = [];
+
+    /// <summary>Names of the music clips (sound definitions under content/Audio/Music).</summary>
+    public List<string> musicAudioClipList = [];
+
+    public override void Init()
+    {
+        base.Init();
+        Instance = this;
+        var appId = Beastforge.Engine.Core.Host.Options.ApplicationId;
+        foreach (var product in iapProductDataList) product.iapKey = appId + "." + product.iapKey;
+        iapProductDataDictionary = [];
+        foreach (var product in iapProductDataList)
+        {
+            if (!iapProductDataDictionary.TryAdd(product.id, product))
+                throw new DataAssetException(SourcePath, [$"iapProductDataList: the product id '{product.id}' is listed twice"]);
+        }
+    }
+}
+
+/// <summary>Presentation data of the home and result screens: sprite sets and the trophy day ranges.</summary>
+public class BeastforgeGameData : WriteableScriptableObject
+{
+    public static BeastforgeGameData? Instance { get; private set; }
+
+    public DisplayUISprite UISpriteArray = new();
+    public List<TrophyDataList> trophyDataList = [];
+
+    public override void Init()
+    {
+        base.Init();
+        Instance = this;
+    }
+}
+
+/// <summary>Names of the procedural sprites the screens use, by role.</summary>
+public class DisplayUISprite
+{
+    public string[] JobSpriteArray = [];
+    public string[] QualityBoxSpriteArray = [];
+    public string[] TabspecSpriteArray = [];
+    public string[] trophySpriteArray = [];
+    public string[] BloodBarSpriteArray = [];
+}
+
+public class TrophyDataList
+{
+    public int id;
+    public int startDay;
+    public int endDay;
+    public string playerPrefsKey = "";
+}

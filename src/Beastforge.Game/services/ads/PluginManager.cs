@@ -1,0 +1,42 @@
+using Beastforge.Engine;
+
+namespace ZoltGame;
+
+/// <summary>Where an interstitial advert is asked for.</summary>
+public enum AdsPosition
+{
+    GameStart = 0,
+    GameMiddle = 1,
+    GameEnd = 2,
+}
+
+/// <summary>
+/// The one entry to adverts, the leaderboard and analytics. Until the house-advert network is in, it records and
+/// logs what the game asks of it.
+/// </summary>
+public sealed class PluginManager : Component
+{
+    public static PluginManager? Instance { get; private set; }
+
+    /// <summary>Every request made, in order (tests read it).</summary>
+    public List<string> Requests { get; } = [];
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void RequestInterstitial(AdsPosition position) => Record("RequestInterstitial " + position);
+
+    public void ShowLeaderBoard() => Record("ShowLeaderBoard");
+
+    public void LogEvent(string name) => Record("LogEvent " + name);
+
+    private void Record(string what)
+    {
+        Requests.Add(what);
+        Log.Info("PluginManager: " + what);
+    }
+}
