@@ -9,7 +9,7 @@ namespace Beastforge.Engine.Raylib;
 /// <summary>Draws the engine's triangles and texts with Raylib's immediate-mode batch.</summary>
 internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
     private readonly Stack<RectI> clips = new();
 
     public int Width => RL.GetScreenWidth();
@@ -19,18 +19,32 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices)
     {
+        // Triangles go out as quads whose last corner repeats the third: the batch then never switches between
+        // triangle and quad modes, which kept text and shapes from staying in the order they were drawn.
         const int chunk = 3 * 256;
         for (int start = 0; start + 2 < vertices.Length; start += chunk)
         {
             int count = Math.Min(chunk, vertices.Length - start) / 3 * 3;
-            Rlgl.CheckRenderBatchLimit(count);
+            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(Triangles);
-            for (int i = start; i < start + count; i++)
+            Rlgl.Begin(Quads);
+            for (int i = start; i < start + count; i += 3)
             {
-                ref readonly var v = ref vertices[i];
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                ref readonly var a = ref vertices[i];
+                ref readonly var b = ref vertices[i + 1];
+                ref readonly var c = ref vertices[i + 2];
+                Rlgl.Color4ub(a.Color.R, a.Color.G, a.Color.B, a.Color.A);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(a.Position.X, a.Position.Y);
+                Rlgl.Color4ub(b.Color.R, b.Color.G, b.Color.B, b.Color.A);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex2f(b.Position.X, b.Position.Y);
+                Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex2f(c.Position.X, c.Position.Y);
+                Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                Rlgl.TexCoord2f(1, 0);
+                Rlgl.Vertex2f(c.Position.X, c.Position.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
