@@ -47,6 +47,13 @@ public sealed class Canvas : ScreenRenderer
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
+    protected override void OnCreated()
+    {
+        // Without a rectangle there is nothing to size to the screen or to hit; say so where the object is built.
+        if (RectTransform == null)
+            Log.Warning($"The canvas on '{Name}' has no rect transform: build its object with a RectTransform (Ui.CreateRect) so it can be laid out and hit.");
+    }
+
     protected override void OnEnabled()
     {
         sequence = Interlocked.Increment(ref nextSequence);

@@ -183,6 +183,39 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_world_space_canvas_rides_on_its_world_object()
+    {
+        using var s = new UiScene();
+        new SceneObject("Main Camera").AddComponent<Camera>().HalfHeight = 5; // 72 px a unit
+        var monster = new SceneObject("monster");
+        monster.Transform.LocalPosition = new Vector3(2, 1, 0);
+        var canvasRect = new RectTransform { SizeDelta = new Vector2(100, 20) };
+        var canvasObject = new SceneObject("Canvas", canvasRect, monster);
+        canvasRect.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        canvasObject.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace });
+        var bar = Ui.Stretch(Ui.CreateRect("BloodBar", canvasObject));
+        bar.SceneObject.AddComponent<Image>();
+        s.T.Frames(1);
+        AssertRect(new RectF(748, 280.8f, 72, 14.4f), bar.ScreenRect, 0.05f);
+
+        monster.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        s.T.Frames(1);
+        AssertRect(new RectF(532, 352.8f, 72, 14.4f), bar.ScreenRect, 0.05f);
+        Assert.Equal("BloodBar", UiSystem.Raycast(new Vector2(568, 360))?.Name);
+    }
+
+    [Fact]
+    public void A_canvas_on_an_object_without_a_rectangle_is_reported()
+    {
+        using var s = new UiScene();
+        new SceneObject("TransitionMask").AddComponent<Canvas>();
+        Assert.True(s.T.Logs.Contains("The canvas on 'TransitionMask' has no rect transform", LogLevel.Warning));
+        s.T.Logs.Clear();
+        Ui.CreateCanvas("ok");
+        Assert.False(s.T.Logs.Contains("has no rect transform"));
+    }
+
+    [Fact]
     public void Screen_points_convert_to_canvas_and_local_space_and_back()
     {
         using var s = new UiScene(1920, 1080);
