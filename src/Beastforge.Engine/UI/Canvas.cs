@@ -47,6 +47,13 @@ public sealed class Canvas : ScreenRenderer
     /// <summary>A canvas in front of the camera sorts among the world's renderers; an overlay is drawn over everything.</summary>
     public override bool SortsWithWorld => RenderMode != CanvasRenderMode.ScreenSpaceOverlay;
 
+    protected override void OnCreated()
+    {
+        // Without a rectangle there is nothing to size to the screen or to hit; say so where the object is built.
+        if (RectTransform == null)
+            Log.Warning($"The canvas on '{Name}' has no rect transform: build its object with a RectTransform (Ui.CreateRect) so it can be laid out and hit.");
+    }
+
     /// <summary>No enabled canvas above this one.</summary>
     public bool IsRootCanvas
     {

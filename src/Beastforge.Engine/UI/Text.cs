@@ -89,7 +89,8 @@ public sealed class Text : Graphic
     private void EnsureLayout(IGraphics g, float width)
     {
         var value = Value ?? "";
-        if (ReferenceEquals(value, laidValue) && laidSize == FontSize && laidFamily == FontFamily && laidWrap == Wrap
+        // Compared by content: a label rebuilt from the same numbers every frame is not laid out again.
+        if (string.Equals(value, laidValue, StringComparison.Ordinal) && laidSize == FontSize && laidFamily == FontFamily && laidWrap == Wrap
             && laidSpacing == LineSpacing && ReferenceEquals(laidGraphics, g) && (!Wrap || laidWidth == width)) return;
         TextWrap.Layout(g, value, FontSize, FontFamily, width, Wrap, lines);
         laidValue = value;

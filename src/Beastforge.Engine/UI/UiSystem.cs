@@ -108,7 +108,7 @@ public sealed class UiSystem : EngineSystem
 
         UpdateHover(live);
 
-        if (input.PrimaryPressed) Press(live, hit);
+        if (input.PrimaryPressed) Press(live);
         if (pressing)
         {
             if (!input.PrimaryReleased && input.PrimaryHeld) DragStep(pos);
@@ -127,7 +127,7 @@ public sealed class UiSystem : EngineSystem
         if (target != null) Send(target, data, EnterCall);
     }
 
-    private void Press(SceneObject? live, SceneObject? hit)
+    private void Press(SceneObject? live)
     {
         pressing = true;
         dragging = false;
