@@ -81,7 +81,7 @@ public static class Program
 
     private static int Screenshot(Host host, CommandLine cmd)
     {
-        var name = cmd.Scene ?? GameEntry.FirstScene;
+        var name = cmd.Scene ?? GameEntry.DefaultScreenshotTarget;
         GameEntry.ScreenshotTarget? target = null;
         if (!GameEntry.ScreenshotTargets.TryGetValue(name, out target) && !Gallery.ScreenshotTargets.TryGetValue(name, out target))
         {

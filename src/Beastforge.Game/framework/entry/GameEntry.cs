@@ -16,6 +16,9 @@ public static class GameEntry
 
     public static string FirstScene => StartSceneTemplate.SceneName;
 
+    /// <summary>The screen the screenshot command shows when none is named.</summary>
+    public const string DefaultScreenshotTarget = "start";
+
     public static void Install(Host host)
     {
         UiSystem.Ensure(host);
