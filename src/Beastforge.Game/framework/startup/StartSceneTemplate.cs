@@ -72,9 +72,16 @@ public static class StartSceneTemplate
         txt.SceneObject.SetActive(false);
         view.txt = txt;
 
-        var detail = GameSkin.Style(Ui.CreateText("detail", panel.SceneObject, ""), 22);
-        SetRect(detail.RectTransform!, new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 190));
-        detail.SceneObject.SetActive(false);
+        // Shown instead of the play button when the game data or the saved progress cannot be set up.
+        var errorPanel = Ui.CreateImage("error", panel.SceneObject, Color.White, GameSkin.DarkPanel);
+        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(680, 150), new Vector2(0, 10));
+        var errorTitle = GameSkin.Style(Ui.CreateText("title", errorPanel.SceneObject, ""), 32, GameSkin.Warning);
+        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(640, 50), new Vector2(0, -38));
+        var detail = GameSkin.Style(Ui.CreateText("detail", errorPanel.SceneObject, ""), 22);
+        detail.Alignment = TextAnchor.UpperCenter;
+        SetRect(detail.RectTransform!, new Vector2(0.5f, 0f), new Vector2(620, 70), new Vector2(0, 45));
+        errorPanel.SceneObject.SetActive(false);
+        view.errorTitle = errorTitle;
         view.detail = detail;
 
         var play = Ui.CreateButton("play", panel.SceneObject, null, GameSkin.GoldButton);

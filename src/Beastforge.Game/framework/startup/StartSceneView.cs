@@ -15,6 +15,7 @@ public sealed class StartSceneView : Component
     public static StartSceneView? Instance { get; private set; }
 
     public Text? txt;
+    public Text? errorTitle;
     public Text? detail;
     public Image? load;
     public Button? playButton;
@@ -96,12 +97,11 @@ public sealed class StartSceneView : Component
     {
         // Saved progress that cannot be opened and broken packaged data need different advice.
         bool progress = problem.Contains("database", StringComparison.OrdinalIgnoreCase) || problem.Contains(".db", StringComparison.Ordinal);
-        ShowText(progress ? "903" : "901");
-        if (txt != null) txt.Color = new Color(255, 150, 120);
+        if (errorTitle != null) errorTitle.Value = LTLocalization.GetText(progress ? "903" : "901");
         if (detail != null)
         {
             detail.Value = LTLocalization.GetText(progress ? "904" : "902");
-            detail.SceneObject.SetActive(true);
+            detail.SceneObject.Parent?.SetActive(true);
         }
     }
 }
