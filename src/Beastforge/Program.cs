@@ -76,8 +76,8 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The sound output of the window; replaced by the real device once it is built.</summary>
-    internal static Func<IAudioOutput?>? AudioFactory = () => null;
+    /// <summary>The sound output of the window: Raylib's audio device (silent, with one warning, when there is none).</summary>
+    private static IAudioOutput? AudioFactory() => new RaylibAudio();
 
     private static int Screenshot(Host host, CommandLine cmd)
     {
