@@ -15,7 +15,9 @@ public class TimeManager : Component
     public static readonly DateTime TimeZeroPoint = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     /// <summary>The device's local clock; replaced in tests so time stamps can be predicted.</summary>
+#pragma warning disable RS0030 // the one place the game reads the wall clock: the local-time fallback of the time stamp
     public static Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     // Static so a pause survives the manager that set it; only a new manager clears it.
     private static bool paused;
