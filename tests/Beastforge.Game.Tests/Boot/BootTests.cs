@@ -26,6 +26,11 @@ public class BootTests
         Assert.Equal(1, game.Settings.GetInt(AudioManager.KEY_MUSIC, -5));
         // The packaged image starts every player with 40 gold.
         Assert.Equal(40, StrategyGameData.Instance!.profile.Gold);
+        // Only the battle data has a database; the other two assets neither open one nor log a path.
+        Assert.NotNull(StrategyGameData.Instance.DatabaseAccess);
+        Assert.Null(ZoltGameData.Instance!.DatabaseAccess);
+        Assert.Null(BeastforgeGameData.Instance!.DatabaseAccess);
+        Assert.Single(game.Logs.Entries, e => e.Message.Contains(game.DataDirectory, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -37,15 +42,13 @@ public class BootTests
             StrategyGameData.Instance!.profile.Gold = 777;
             first.Frames();
         }
-        var written = File.GetLastWriteTimeUtc(folder.DatabasePath);
 
         using var second = TestGame.Boot(folder.Path);
 
         Assert.Equal(LoadEvenetType.SUCCESS, second.View.Result);
         Assert.Equal(777, StrategyGameData.Instance!.profile.Gold);
+        // A fresh copy of the packaged image would have reset the gold to 40.
         Assert.Equal(2, second.Settings.GetInt(ZoltGameFramework.KEY_ALLOW_RATE_US));
-        // Opening the copy may touch it, but a new copy of the packaged image would have reset the gold to 40.
-        Assert.True(File.GetLastWriteTimeUtc(folder.DatabasePath) >= written);
     }
 
     [Fact]
@@ -206,7 +209,7 @@ public class BootTests
         game.PressPlay();
         Assert.False(play.Interactable);
         Collect(seen);
-        game.Tap(play.SceneObject);
+        game.Click("StartScene/StartSceneView/play");
         Collect(seen);
         for (int i = 0; i < TestGame.TransitionFrameCap && (HomePlaceholderView.Instance == null || SMSceneManager.Instance!.ActiveTransition != null); i++)
         {
@@ -224,6 +227,24 @@ public class BootTests
         {
             foreach (var t in Core.World.FindAll<SMTransition>(includeInactive: true)) seen.Add(t);
         }
+    }
+
+    [Theory]
+    [InlineData(1400, 1000, -5.6f, 5.6f)]
+    [InlineData(1330, 1000, -3.3f, 3.0f)]
+    [InlineData(1024, 768, -3.3f, 3.0f)]
+    [InlineData(1280, 720, -5.6f, 5.6f)]
+    public void Squarer_screens_bring_the_two_display_creatures_closer(int width, int height, float left, float right)
+    {
+        using var game = TestGame.Launch();
+        game.Screen.Width = width;
+        game.Screen.Height = height;
+        game.WaitForBoot();
+        Assert.Equal(width / (float)height, Utility.DeviceAspect);
+        Assert.Equal(left, game.View.characterLeft!.Position.X, 3);
+        Assert.Equal(right, game.View.characterrRight!.Position.X, 3);
+        Assert.Equal(-2.6f, game.View.characterLeft.Position.Y, 3);
+        Assert.Equal(1f, game.View.characterrRight.Position.Z, 3);
     }
 
     [Fact]
