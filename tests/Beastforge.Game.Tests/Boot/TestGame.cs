@@ -105,8 +105,7 @@ public sealed class TestGame : IDisposable
     public static Vector2 ScreenCentre(SceneObject obj)
     {
         var rt = obj.Transform as RectTransform ?? throw new InvalidOperationException($"'{obj.Name}' is not a user-interface object.");
-        var r = rt.ScreenRect;
-        return r.Center;
+        return rt.ScreenRect.Center;
     }
 
     /// <summary>Presses and releases the pointer over the middle of <paramref name="obj"/> (two frames), through the real hit test.</summary>
