@@ -134,20 +134,34 @@ public sealed class ZoltGameFramework : Component
     {
         if (load.Error != null || load.Result == null)
             return $"{path}: {(load.Error is FileNotFoundException ? "the file is missing" : load.Error?.Message ?? "nothing was read")}";
+        WriteableScriptableObject? asset = null;
         try
         {
-            var asset = DataAssetLoader.Parse(path, load.Result);
+            asset = DataAssetLoader.Parse(path, load.Result);
             asset.Init();
             return null;
         }
         catch (DataAssetException ex)
         {
-            return ex.Message;
+            return InDatabase(asset, ex.Message);
         }
         catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            return $"{path}: {ex.Message}";
+            return InDatabase(asset, $"{path}: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// A set-up that failed after its database opened failed on the player's saved copy (missing tables, unreadable
+    /// rows), not on the packaged data: name that file, so the start screen and the log point at the progress, and
+    /// let go of it so it can be moved aside.
+    /// </summary>
+    private static string InDatabase(WriteableScriptableObject? asset, string problem)
+    {
+        var db = asset?.DatabaseAccess;
+        if (db == null) return problem;
+        db.Dispose();
+        return $"{problem}\n  in the database {db.DataSource}";
     }
 
     /// <summary>The server's decimal seconds, or the local clock when the request failed or said something else.</summary>
