@@ -83,7 +83,10 @@ public sealed class GalleryShow : Component
     /// <summary>Bursts thrown by hits (the sparks played), counted so a test can tell the event reached them.</summary>
     public int BurstsPlayed { get; private set; }
 
-    /// <summary>The animations in the order they started (idle, walk, attack, idle, …), for checking the cycle.</summary>
+    /// <summary>How many of the latest animation starts <see cref="AnimationLog"/> keeps.</summary>
+    public const int AnimationLogLength = 64;
+
+    /// <summary>The latest animations in the order they started (idle, walk, attack, idle, …), for checking the cycle.</summary>
     public List<string> AnimationLog { get; } = [];
 
     public IReadOnlyList<Rigidbody2D> Bodies => bodies;
@@ -231,6 +234,7 @@ public sealed class GalleryShow : Component
         string name = phase switch { Phase.Walk => WalkAnimation, Phase.Attack => AttackAnimation, _ => IdleAnimation };
         creature.Loop = phase != Phase.Attack;
         creature.AnimationName = name;
+        if (AnimationLog.Count == AnimationLogLength) AnimationLog.RemoveAt(0);
         AnimationLog.Add(name);
         if (AnimationLabel != null) AnimationLabel.Value = name;
         if (phase == Phase.Walk)

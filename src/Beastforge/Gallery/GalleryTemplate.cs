@@ -16,7 +16,7 @@ public static class GalleryTemplate
 
     public const float TrayLeft = 4.3f, TrayRight = 8.6f;
 
-    private const float PostHeight = 1.8f;
+    private const float PostHeight = 1.8f, PostWidth = 0.3f;
 
     /// <summary>The ends of the creature's walk: turned round at either end its snout stays clear of the fire bowl and the tray.</summary>
     public const float WalkFrom = 0.9f, WalkTo = 2.6f;
@@ -98,15 +98,23 @@ public static class GalleryTemplate
     {
         var post = new SceneObject(name);
         post.Transform.LocalPosition = new Vector3(x, FloorTop + PostHeight / 2, 0);
-        var look = post.AddComponent<CrateRenderer>();
-        look.Size = new Vector2(0.26f, PostHeight);
+        Stone(post, new Vector2(PostWidth, PostHeight));
+        post.AddComponent<BoxCollider2D>().Size = new Vector2(PostWidth, PostHeight);
+        var cap = new SceneObject("cap", post);
+        cap.Transform.LocalPosition = new Vector3(0, PostHeight / 2, 0);
+        Stone(cap, new Vector2(PostWidth + 0.14f, 0.14f));
+    }
+
+    private static void Stone(SceneObject o, Vector2 size)
+    {
+        var look = o.AddComponent<CrateRenderer>();
+        look.Size = size;
         look.Planks = false;
-        look.Face = new Color(140, 128, 150);
+        look.Face = new Color(150, 138, 162);
         look.FaceDark = new Color(92, 82, 104);
         look.Rim = new Color(36, 30, 46);
-        look.RimWidth = 0.05f;
-        var box = post.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.26f, PostHeight);
+        look.RimWidth = 0.045f;
+        look.SortingOrder = 4;
     }
 
     private static void BuildBrazier(GalleryShow show, Vector3 at)
