@@ -1,64 +1,30 @@
 using System.Numerics;
 using Beastforge.Engine;
 using Microsoft.Data.Sqlite;
+using Beastforge.Tests;
 using ZoltGame.Persistence;
+using ZoltGame.UI;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Beastforge.Game.Tests;
 
 /// <summary>
-/// A headless host for game tests: a temporary data folder, the game's packaged content, a captured log, and verbs
-/// for stepping frames, tapping and getting a fresh copy of the packaged database.
+/// A headless host for game tests (see <see cref="HeadlessGame"/> for the verbs) with the game's packaged content,
+/// the localisation started afresh, and a fresh copy of the packaged database on request.
 /// </summary>
-public sealed class GameTestHost : IDisposable
+public sealed class GameTestHost : HeadlessGame
 {
     /// <summary>The packaged progress database (resource path) and the file name the game keeps it under.</summary>
     public const string DatabaseResource = "Data/StrategyGame";
     public const string DatabaseFileName = "StrategyGame.db";
 
-    private readonly bool ownsFolder;
     private readonly List<DbAccess> databases = [];
 
-    public GameTestHost(string? dataDirectory = null, int seed = 1234, string? contentRoot = null)
+    public GameTestHost(string? dataDirectory = null, int seed = 1234, string? contentRoot = null, string language = "")
+        : base(dataDirectory, seed, contentRoot, language, "bf-game-")
     {
-        ownsFolder = dataDirectory == null;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bf-game-" + Guid.NewGuid().ToString("N"));
-        Log.ConsoleEnabled = false;
-        Logs = new LogCapture();
-        Backend = new HeadlessBackend();
-        Host = new Host(Backend, new HostOptions { DataDirectory = DataDirectory, Seed = seed, ContentRoot = contentRoot, LogToFile = false });
-    }
-
-    public string DataDirectory { get; }
-    public HeadlessBackend Backend { get; }
-    public Host Host { get; }
-    public LogCapture Logs { get; }
-    public World World => Host.World;
-    public Clock Clock => Host.Clock;
-    public SettingsStore Settings => Host.Settings;
-
-    public void Frames(int count = 1) => Host.RunFrames(count);
-
-    /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void WaitUntil(Func<bool> condition, int maxFrames = 300)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Host.RunFrame();
-        }
-        Assert.Fail($"Condition not met within {maxFrames} frames.");
-    }
-
-    /// <summary>Presses and releases the primary button at a window position, one frame each.</summary>
-    public void Tap(Vector2 position)
-    {
-        Backend.MovePointer(position);
-        Backend.SetPrimary(true);
-        Host.RunFrame();
-        Backend.SetPrimary(false);
-        Host.RunFrame();
+        LTLocalization.Reset();
     }
 
     /// <summary>The path of the game's database in the data folder.</summary>
@@ -86,15 +52,14 @@ public sealed class GameTestHost : IDisposable
         return OpenDatabase();
     }
 
-    public void Dispose()
+    protected override void BeforeHostDisposed()
     {
         foreach (var db in databases) db.CloseSqlConnection();
-        Host.Dispose();
-        Logs.Dispose();
+    }
+
+    protected override void AfterHostDisposed()
+    {
         SqliteConnection.ClearAllPools();
-        if (ownsFolder)
-        {
-            try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        LTLocalization.Reset();
     }
 }

@@ -7,7 +7,7 @@ public class ClaimTimerTests
 {
     private const int Start = 1_700_000_000;
 
-    private static TimeManager Boot(FrameworkTestHost t)
+    private static TimeManager Boot(GameTestHost t)
     {
         var tm = t.Spawn<TimeManager>("Framework");
         tm.timeStamp = Start;
@@ -23,7 +23,7 @@ public class ClaimTimerTests
     [Fact]
     public void A_timer_that_starts_available_is_ready_at_once_and_again_one_period_after_a_claim()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = Boot(t);
         var timer = Daily(startAvailable: true);
 
@@ -56,7 +56,7 @@ public class ClaimTimerTests
     [Fact]
     public void A_timer_that_does_not_start_available_waits_one_period_and_never_reports_negative_time()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = Boot(t);
         var timer = Daily(startAvailable: false);
 
@@ -73,7 +73,7 @@ public class ClaimTimerTests
     [Fact]
     public void Init_keeps_a_stored_claim_time_so_a_restart_does_not_reset_the_period()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         Boot(t);
         t.Settings.SetInt("daily_time_stamp", Start - 3600);
         t.Settings.SetInt("daily_continue_periods", 4);
@@ -90,7 +90,7 @@ public class ClaimTimerTests
     [Fact]
     public void The_helper_sets_timers_up_on_first_use_skipping_duplicates_and_reporting_missing_types()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         Boot(t);
         var daily = Daily(true);
         var duplicate = new ClaimTimerObject { timerType = ClaimTimerType.DailyGift, slotName = "dup", period = 60 };

@@ -10,7 +10,7 @@ public class EventBusTests
     [Fact]
     public void Listeners_run_in_the_order_they_were_added_with_the_posted_sender_and_argument()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var calls = new List<string>();
         var sender = new object();
@@ -27,7 +27,7 @@ public class EventBusTests
     [Fact]
     public void Removing_the_first_of_two_listeners_leaves_the_second_and_a_callback_added_twice_runs_twice()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var calls = new List<string>();
         ZoltEventCallback first = (s, a) => calls.Add("first");
@@ -45,7 +45,7 @@ public class EventBusTests
     [Fact]
     public void A_listener_that_removes_itself_while_the_post_runs_neither_skips_nor_repeats_the_others()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var calls = new List<string>();
         ZoltEventCallback? once = null;
@@ -63,7 +63,7 @@ public class EventBusTests
     [Fact]
     public void A_listener_added_while_a_post_runs_is_called_from_the_next_post_on()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var calls = new List<string>();
         bool added = false;
@@ -84,7 +84,7 @@ public class EventBusTests
     [Fact]
     public void Posting_to_a_type_whose_listeners_were_all_removed_only_warns()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         int calls = 0;
         ZoltEventCallback listener = (s, a) => calls++;
@@ -101,7 +101,7 @@ public class EventBusTests
     [Fact]
     public void Removing_from_a_type_never_registered_warns_and_RemoveAllListener_drops_the_entry()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         bus.RemoveListener(ZoltEventType.GAME_PAUSE, (s, a) => { });
         Assert.True(t.Logs.Contains("移除时间回调失败，字典中无此类型事件", LogLevel.Warning));
@@ -115,7 +115,7 @@ public class EventBusTests
     [Fact]
     public void An_exception_in_a_listener_reaches_the_poster_and_skips_the_rest()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         bool laterRan = false;
         bus.AddListener(ZoltEventType.GAME_END, (s, a) => throw new InvalidOperationException("boom"));
@@ -128,7 +128,7 @@ public class EventBusTests
     [Fact]
     public void A_delayed_post_waits_its_game_time_and_stands_still_while_the_time_scale_is_0()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var owner = t.Spawn<Owner>();
         int posts = 0;
@@ -152,7 +152,7 @@ public class EventBusTests
     [Fact]
     public void A_delay_of_0_posts_before_the_call_returns()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var owner = t.Spawn<Owner>();
         int posts = 0;
@@ -169,7 +169,7 @@ public class EventBusTests
     [MemberData(nameof(OwnerEndings))]
     public void A_delayed_post_whose_owner_stops_first_is_never_posted(string ending)
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var owner = t.Spawn<Owner>();
         int posts = 0;
@@ -197,7 +197,7 @@ public class EventBusTests
     [Fact]
     public void A_delayed_post_without_an_owner_runs_on_the_framework_routine_host()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var bus = new ZoltEventManager();
         var framework = new SceneObject("Framework");
         framework.MarkPersistent();

@@ -13,7 +13,7 @@ public class PoolTests
 
     private sealed class Spark : PoolObject { }
 
-    private static void RegisterSpark(FrameworkTestHost t, string path = "Prefab/Spark")
+    private static void RegisterSpark(GameTestHost t, string path = "Prefab/Spark")
     {
         t.Host.Templates.Register(path, parent =>
         {
@@ -29,7 +29,7 @@ public class PoolTests
     [Fact]
     public void The_first_request_makes_a_pool_of_size_plus_one_and_hands_out_an_active_object()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
 
         var go = ResourceManager.Instance.GetObjectFromPool("damage_box", true, 5, typeof(Box), true);
 
@@ -51,7 +51,7 @@ public class PoolTests
     [Fact]
     public void The_pool_grows_by_one_when_a_take_finds_a_single_object_left()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         rm.GetObjectFromPool("damage_box", true, 5, typeof(Box), true);
         var pool = PoolOf("damage_box");
@@ -72,7 +72,7 @@ public class PoolTests
     [Fact]
     public void Growing_builds_fresh_copies_of_the_template_with_the_same_component_and_set_up()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         RegisterSpark(t);
         var rm = ResourceManager.Instance;
         var taken = new List<SceneObject>();
@@ -91,7 +91,7 @@ public class PoolTests
     [Fact]
     public void Objects_without_a_pool_component_get_the_given_kind_or_a_plain_one()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         t.Host.Templates.Register("Prefab/Plain", parent => new SceneObject("Plain", parent));
         t.Host.Templates.Register("Prefab/Plain2", parent => new SceneObject("Plain2", parent));
         var rm = ResourceManager.Instance;
@@ -106,7 +106,7 @@ public class PoolTests
     [Fact]
     public void DOUBLE_growth_adds_as_many_objects_as_the_pool_holds()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         rm.InitPool("dbl", 2, PoolInflationType.DOUBLE, typeof(Box), createEmpty: true);
         var pool = PoolOf("dbl");
@@ -125,7 +125,7 @@ public class PoolTests
     [Fact]
     public void Without_a_pool_and_with_autoCreate_0_nothing_is_made()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         int roots = rm.SceneObject.ChildCount;
 
@@ -137,7 +137,7 @@ public class PoolTests
     [Fact]
     public void A_missing_template_is_reported_once_per_request_and_makes_no_pool()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
 
         Assert.Null(rm.GetObjectFromPool("Prefab/Nothing", true, 3));
@@ -150,7 +150,7 @@ public class PoolTests
     [Fact]
     public void Returning_puts_the_object_back_inactive_and_a_second_return_only_lowers_the_count()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         var go = rm.GetObjectFromPool("damage_box", true, 5, typeof(Box), true)!;
         var pool = PoolOf("damage_box");
@@ -174,7 +174,7 @@ public class PoolTests
     [Fact]
     public void Returning_to_the_wrong_pool_is_refused_and_objects_without_a_pool_are_ignored()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         var go = rm.GetObjectFromPool("damage_box", true, 1, typeof(Box), true)!;
         rm.InitPool("other", 1, createEmpty: true);
@@ -194,7 +194,7 @@ public class PoolTests
     [Fact]
     public void ReturnTransformToPool_detaches_the_object_keeping_its_local_values()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         var go = rm.GetObjectFromPool("damage_box", true, 1, typeof(Box), true)!;
         var holder = new SceneObject("holder");
@@ -213,7 +213,7 @@ public class PoolTests
     [Fact]
     public void Clearing_destroys_every_pool_and_a_later_take_builds_the_pool_afresh()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         RegisterSpark(t);
         var rm = ResourceManager.Instance;
         var oldSpark = rm.GetObjectFromPool("Prefab/Spark", true, 2)!;
@@ -238,7 +238,7 @@ public class PoolTests
     [Fact]
     public void Pools_survive_a_scene_load_until_cleared_and_ClearPool_by_name_leaves_the_others()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         t.Host.Scenes.Register("A", () => new SceneObject("a-root"));
         var rm = ResourceManager.Instance;
         rm.InitPool("one", 1, createEmpty: true);
@@ -259,7 +259,7 @@ public class PoolTests
     [Fact]
     public void A_pooled_object_destroyed_while_waiting_is_never_handed_out()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         rm.InitPool("p", 3, createEmpty: true);
         var pool = PoolOf("p");
@@ -276,7 +276,7 @@ public class PoolTests
     [Fact]
     public void Taking_and_returning_in_the_steady_state_reuses_the_same_objects()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var rm = ResourceManager.Instance;
         var first = new HashSet<SceneObject>();
         for (int i = 0; i < 3; i++) first.Add(rm.GetObjectFromPool("damage_box", true, 5, typeof(Box), true)!);

@@ -5,7 +5,7 @@ namespace Beastforge.Game.Tests.Framework;
 
 public class TimeManagerTests
 {
-    private static TimeManager StartManager(FrameworkTestHost t)
+    private static TimeManager StartManager(GameTestHost t)
     {
         var tm = t.Spawn<TimeManager>("Framework");
         t.Frames(1);
@@ -15,7 +15,7 @@ public class TimeManagerTests
     [Fact]
     public void FrameTime_is_capped_against_long_frames_and_follows_short_ones()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = StartManager(t);
 
         t.Backend.FrameSeconds = 0.1f;
@@ -36,7 +36,7 @@ public class TimeManagerTests
     [Fact]
     public void FrameTime_is_0_while_paused_even_when_the_time_scale_keeps_running()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = StartManager(t);
         t.Backend.FrameSeconds = 0.1f;
 
@@ -54,7 +54,7 @@ public class TimeManagerTests
     [Fact]
     public void Pause_and_unpause_set_the_time_scale_and_raise_their_events()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = StartManager(t);
         var raised = new List<string>();
         tm.GamePaused += (s, e) => raised.Add("paused:" + ReferenceEquals(s, tm));
@@ -75,7 +75,7 @@ public class TimeManagerTests
     [Fact]
     public void The_pause_outlives_its_manager_and_a_new_manager_clears_it_after_reporting_the_duplicate()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var first = StartManager(t);
         first.Pause();
 
@@ -91,7 +91,7 @@ public class TimeManagerTests
     [Fact]
     public void TimeStamp_adds_game_time_to_the_boot_stamp_and_stands_still_at_time_scale_0()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var tm = StartManager(t);
         tm.timeStamp = 1_700_000_000;
         int before = tm.TimeStamp;
@@ -133,7 +133,7 @@ public class TimeManagerTests
     [InlineData(Key.F, 0.5f, 0f)]
     public void A_speed_key_changes_the_time_scale_and_logs_it(Key key, float before, float after)
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         StartManager(t);
         t.Clock.TimeScale = before;
 
@@ -147,7 +147,7 @@ public class TimeManagerTests
     [Fact]
     public void Other_keys_leave_the_time_scale_alone()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         StartManager(t);
         t.Clock.TimeScale = 0.6f;
 

@@ -15,7 +15,7 @@ public class WebServerConnecterTests
     [Fact]
     public void The_address_and_key_come_from_the_settings_and_the_signature_mixes_in_the_key()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         t.Settings.SetString(WebServerConnecter.UrlPrefixSettingKey, "http://example.invalid/api");
         t.Settings.SetString(WebServerConnecter.SignKeySettingKey, "k3y-0f-17-letters");
         var web = WebServerConnecter.FromSettings(t.Settings);
@@ -28,7 +28,7 @@ public class WebServerConnecterTests
     [Fact]
     public void A_request_carries_the_json_type_and_signature_headers_and_the_key_is_never_logged()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         const string key = "s3cret-sign-key-1";
         // No address configured: the request ends at once with an error instead of going to the network.
         var web = new WebServerConnecter("", key);
@@ -47,7 +47,7 @@ public class WebServerConnecterTests
     [Fact]
     public void Without_a_key_the_request_is_still_made_and_a_warning_says_the_key_is_missing()
     {
-        using var t = new FrameworkTestHost();
+        using var t = new GameTestHost();
         var web = WebServerConnecter.FromSettings(t.Settings);
 
         web.PostData("{}", "not an address");

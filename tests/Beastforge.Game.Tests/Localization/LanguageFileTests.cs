@@ -60,7 +60,7 @@ public class LanguageFileTests
     [InlineData("TA", "Tap PLAY to begin")]
     public void The_shipped_tables_answer_the_ready_prompt_in_the_chosen_language(string lang, string prompt)
     {
-        using var t = new Beastforge.Game.Tests.Framework.FrameworkTestHost(language: lang);
+        using var t = new Beastforge.Game.Tests.GameTestHost(language: lang);
         Assert.Equal(prompt, LTLocalization.GetText("95"));
     }
 }

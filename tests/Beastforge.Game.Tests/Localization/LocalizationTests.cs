@@ -23,7 +23,7 @@ public class LocalizationTests
     public void The_device_language_picks_the_table(SystemLanguage device, LanguageType code, string text, bool englishBehind)
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root);
+        using var t = new GameTestHost(contentRoot: content.Root);
 
         LTLocalization.ManualSetLanguage(device);
 
@@ -36,7 +36,7 @@ public class LocalizationTests
     public void A_key_missing_from_the_translation_is_shown_in_English_and_an_unknown_key_as_NoDefine()
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root, language: "fr");
+        using var t = new GameTestHost(contentRoot: content.Root, language: "fr");
 
         Assert.Equal("Touchez JOUER", LTLocalization.GetText("95"));
         Assert.Equal("English only", LTLocalization.GetText("only-en"));
@@ -48,7 +48,7 @@ public class LocalizationTests
     public void The_first_look_up_starts_the_tables_from_the_lang_option()
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root, language: "CN");
+        using var t = new GameTestHost(contentRoot: content.Root, language: "CN");
 
         Assert.Equal("点击开始", LTLocalization.GetText("95"));
         Assert.Equal(LanguageType.CN, LTLocalization.LanguageType);
@@ -59,7 +59,7 @@ public class LocalizationTests
     public void An_unknown_lang_option_is_reported_and_the_device_language_is_used()
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root, language: "klingon");
+        using var t = new GameTestHost(contentRoot: content.Root, language: "klingon");
 
         LTLocalization.GetText("95");
 
@@ -71,7 +71,7 @@ public class LocalizationTests
     public void Without_a_CJK_font_Chinese_falls_back_to_English_while_Latin_languages_keep_theirs()
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root);
+        using var t = new GameTestHost(contentRoot: content.Root);
         t.Backend.FontFamilies.Remove("Droid Sans Fallback");
 
         Assert.Equal(LanguageType.EN, LTLocalization.GetLanguageAB(SystemLanguage.ChineseSimplified));
@@ -87,7 +87,7 @@ public class LocalizationTests
     public void With_no_system_font_at_all_every_language_is_English()
     {
         using var content = Tables();
-        using var t = new FrameworkTestHost(content.Root);
+        using var t = new GameTestHost(contentRoot: content.Root);
         t.Backend.FontFamilies.Clear();
 
         Assert.Equal(LanguageType.EN, LTLocalization.GetLanguageAB(SystemLanguage.French));
@@ -100,7 +100,7 @@ public class LocalizationTests
     public void A_missing_translation_file_loads_English_and_without_English_every_key_is_NoDefine()
     {
         using (var content = new TempContent().With("Localization/EN.json", "{'95':'Tap PLAY'}"))
-        using (var t = new FrameworkTestHost(content.Root))
+        using (var t = new GameTestHost(contentRoot: content.Root))
         {
             LTLocalization.ManualSetLanguage(SystemLanguage.Italian);
             Assert.Equal("Tap PLAY", LTLocalization.GetText("95"));
@@ -109,7 +109,7 @@ public class LocalizationTests
         }
 
         using (var empty = new TempContent())
-        using (var t = new FrameworkTestHost(empty.Root))
+        using (var t = new GameTestHost(contentRoot: empty.Root))
         {
             LTLocalization.ManualSetLanguage(SystemLanguage.Italian);
             Assert.True(t.Logs.Contains("未检测到语言配置文件", LogLevel.Error));
@@ -124,7 +124,7 @@ public class LocalizationTests
             .With("Localization/EN.json", "{'95':'Tap PLAY'}")
             .With("Localization/FR.json", "{'95':'Touchez','95':'encore'}")
             .With("Localization/RU.json", "{'95':'Нажмите' ");
-        using var t = new FrameworkTestHost(content.Root);
+        using var t = new GameTestHost(contentRoot: content.Root);
 
         LTLocalization.ManualSetLanguage(SystemLanguage.French);
         Assert.Equal("Tap PLAY", LTLocalization.GetText("95"));

@@ -1,29 +1,31 @@
+using System.Numerics;
 using Beastforge.Engine;
-using ZoltGame.UI;
 
-namespace Beastforge.Game.Tests.Framework;
+namespace Beastforge.Tests;
 
 /// <summary>
-/// A headless host for framework tests: a temporary data folder (and optionally a content folder of its own), the
-/// log captured, and the framework's process-wide state started afresh.
+/// A headless host in a temporary data folder with the log captured, and the verbs every test uses: step frames,
+/// wait with a frame cap, tap and press keys through the scripted input. Engine and game fixtures build on it.
 /// </summary>
-public sealed class FrameworkTestHost : IDisposable
+public abstract class HeadlessGame : IDisposable
 {
-    public FrameworkTestHost(string? contentRoot = null, string language = "", int seed = 1234)
+    private readonly bool ownsFolder;
+
+    protected HeadlessGame(string? dataDirectory, int seed, string? contentRoot, string language, string folderPrefix)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "bf-framework-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         Log.ConsoleEnabled = false;
         Logs = new LogCapture();
         Backend = new HeadlessBackend();
         Host = new Host(Backend, new HostOptions
         {
             DataDirectory = DataDirectory,
-            ContentRoot = contentRoot,
             Seed = seed,
+            ContentRoot = contentRoot,
             Language = language,
             LogToFile = false,
         });
-        LTLocalization.Reset();
     }
 
     public string DataDirectory { get; }
@@ -47,6 +49,16 @@ public sealed class FrameworkTestHost : IDisposable
         Assert.Fail($"Condition not met within {maxFrames} frames.");
     }
 
+    /// <summary>Presses and releases the primary button at a window position, one frame each.</summary>
+    public void Tap(Vector2 position)
+    {
+        Backend.MovePointer(position);
+        Backend.SetPrimary(true);
+        Host.RunFrame();
+        Backend.SetPrimary(false);
+        Host.RunFrame();
+    }
+
     /// <summary>Presses a key on the next frame and runs that frame.</summary>
     public void Press(Key key)
     {
@@ -57,32 +69,21 @@ public sealed class FrameworkTestHost : IDisposable
     /// <summary>A new root object with one component of type <typeparamref name="T"/>.</summary>
     public T Spawn<T>(string name = "test") where T : Component, new() => new SceneObject(name).AddComponent<T>();
 
+    /// <summary>What a fixture closes before the host goes (databases, process-wide state).</summary>
+    protected virtual void BeforeHostDisposed() { }
+
+    protected virtual void AfterHostDisposed() { }
+
     public void Dispose()
     {
+        BeforeHostDisposed();
         Host.Dispose();
         Logs.Dispose();
-        LTLocalization.Reset();
-        try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
-    }
-}
-
-/// <summary>A throw-away content folder for tests that need their own packaged files.</summary>
-public sealed class TempContent : IDisposable
-{
-    public TempContent() => Directory.CreateDirectory(Root);
-
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "bf-content-" + Guid.NewGuid().ToString("N"));
-
-    public TempContent With(string relativePath, string text)
-    {
-        var path = Path.Combine(Root, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-        return this;
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        AfterHostDisposed();
+        if (ownsFolder)
+        {
+            try { Directory.Delete(DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        GC.SuppressFinalize(this);
     }
 }
