@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<string> screenshotRequests = [];
     private readonly Dictionary<string, bool> screenshotResults = [];
     private int appliedFrameRate = -1;
+    private bool releaseNextFrame;
 
     private RaylibBackend(WindowOptions options, IAudioOutput? audio)
     {
@@ -87,7 +88,20 @@ public sealed class RaylibBackend : IBackend
     {
         input.PointerPosition = RL.GetMousePosition();
         bool left = RL.IsMouseButtonDown(MouseButton.Left);
-        input.SetPrimary(left);
+        if (releaseNextFrame)
+        {
+            releaseNextFrame = false;
+            input.SetPrimary(false);
+        }
+        else if (RL.IsMouseButtonPressed(MouseButton.Left) && !left)
+        {
+            // Pressed and released between two frames (a quick tap): press now, release on the next frame, so the
+            // widgets see both halves of the click.
+            input.SetPrimary(true);
+            releaseNextFrame = true;
+            left = true;
+        }
+        else input.SetPrimary(left);
         int touches = RL.GetTouchPointCount();
         // A held right button stands in for a second finger on the desktop.
         if (touches == 0) touches = (left ? 1 : 0) + (RL.IsMouseButtonDown(MouseButton.Right) ? 1 : 0);

@@ -54,6 +54,7 @@ public sealed class SMSceneManager : Component
             Log.Error("场景切换未添加到gamedata中： " + transitionType);
             return;
         }
+        Log.Info($"Scene change to {targetScene} ({sceneName}) with the {transitionType} transition");
         LoadScreen(sceneName, transition.prefabPath);
         LastScene = CurrentScene;
         CurrentScene = targetScene;
