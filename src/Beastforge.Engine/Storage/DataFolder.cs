@@ -53,6 +53,23 @@ public sealed class ContentFiles
     public byte[] ReadBytes(string resourcePath) =>
         File.ReadAllBytes(Locate(resourcePath) ?? throw new FileNotFoundException($"No packaged resource '{resourcePath}' under {Root}."));
 
+    /// <summary>Reads a JSON resource; repeated member names and trailing commas are refused, comments allowed.</summary>
+    public System.Text.Json.JsonDocument ReadJson(string resourcePath)
+    {
+        try
+        {
+            return System.Text.Json.JsonDocument.Parse(ReadText(resourcePath), new System.Text.Json.JsonDocumentOptions
+            {
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+                AllowDuplicateProperties = false,
+            });
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            throw new FormatException($"The packaged resource '{resourcePath}' is not valid JSON: {ex.Message}", ex);
+        }
+    }
+
     /// <summary>Reads a resource in the background; the result is handed over on a later frame.</summary>
     public ResourceLoad<string> ReadTextAsync(string resourcePath) => new(() => ReadText(resourcePath));
 }
