@@ -19,12 +19,7 @@ public static class Gallery
     /// <summary>Registers the gallery scene. The engine systems it uses are ensured here too, so it also runs alone.</summary>
     public static void Install(Host host)
     {
-        UiSystem.Ensure(host);
-        PhysicsSystem.Ensure(host);
-        TweenSystem.Ensure(host);
-        AnimationSystem.Ensure(host);
-        ParticleSystemUpdater.Ensure(host);
-        AudioSystem.Ensure(host);
+        StandardSystems.Ensure(host);
         host.Scenes.Register(SceneName, GalleryTemplate.Build);
     }
 }

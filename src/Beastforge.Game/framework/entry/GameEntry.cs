@@ -21,12 +21,7 @@ public static class GameEntry
 
     public static void Install(Host host)
     {
-        UiSystem.Ensure(host);
-        PhysicsSystem.Ensure(host);
-        TweenSystem.Ensure(host);
-        AnimationSystem.Ensure(host);
-        ParticleSystemUpdater.Ensure(host);
-        AudioSystem.Ensure(host);
+        StandardSystems.Ensure(host);
         LTLocalization.Reset();
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
