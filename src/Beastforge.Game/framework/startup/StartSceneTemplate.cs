@@ -16,8 +16,8 @@ public static class StartSceneTemplate
         camera.HalfHeight = 5;
         camera.ClearColor = GameSkin.Night;
 
-        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -2.6f, 1), "default", facingRight: true);
-        var right = DisplayCreature("characterRight", new Vector3(5.6f, -2.6f, 1), "ember", facingRight: false);
+        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -3.3f, 1), "default", facingRight: true);
+        var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), "ember", facingRight: false);
 
         var canvas = Ui.CreateCanvas("StartScene", sortingOrder: 0);
         var root = canvas.SceneObject;
@@ -28,6 +28,8 @@ public static class StartSceneTemplate
         // The backdrop sits on its own canvas behind the creatures' world layer.
         var back = Ui.CreateCanvas("StartBackdrop", sortingOrder: -100);
         back.SortingLayerName = "Background";
+        // The floor lines up with the creatures, which the camera scales with the window's height.
+        back.SceneObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1;
         var sky = Ui.CreateImage("sky", back.SceneObject, Color.White, GameSkin.Backdrop);
         Ui.Stretch(sky.RectTransform!);
         sky.RaycastTarget = false;
