@@ -243,7 +243,7 @@ public class BootTests
         Assert.Equal(width / (float)height, Utility.DeviceAspect);
         Assert.Equal(left, game.View.characterLeft!.Position.X, 3);
         Assert.Equal(right, game.View.characterrRight!.Position.X, 3);
-        Assert.Equal(-2.6f, game.View.characterLeft.Position.Y, 3);
+        Assert.Equal(-3.3f, game.View.characterLeft.Position.Y, 3); // the authored height, kept
         Assert.Equal(1f, game.View.characterrRight.Position.Z, 3);
     }
 
