@@ -18,6 +18,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private bool writeFailing;
 
     /// <summary>A store kept only in memory (nothing is written).</summary>
     public SettingsStore() { }
@@ -78,11 +79,15 @@ public sealed class SettingsStore
         try
         {
             WriteDurably(path, Serialize());
+            if (writeFailing) Log.Info($"The settings are written to {path} again.");
+            writeFailing = false;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Kept in memory and tried again next frame; said once, not every frame the disk stays full.
             IsDirty = true;
-            Log.Error($"Could not write the settings to {path}: {ex.Message}");
+            if (!writeFailing) Log.Error($"Could not write the settings to {path}: {ex.Message}");
+            writeFailing = true;
         }
     }
 
