@@ -144,31 +144,22 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Rebuilds atlases whose character set grew.</summary>
-    public void RebuildIfNeeded()
-    {
-        foreach (var face in faces.Values)
-            if (face is { Dirty: true }) Rebuild(face);
-    }
-
     private static void Rebuild(Face face)
     {
+        face.Dirty = false;
+        if (face.Loaded) RL.UnloadFont(face.Font);
+        var cps = new int[face.Codepoints.Count];
+        face.Codepoints.CopyTo(cps);
+        face.Font = RL.LoadFontFromMemory(Path.GetExtension(face.File!).ToLowerInvariant(), face.Bytes!, AtlasSize, cps, cps.Length);
+        face.Loaded = RL.IsFontValid(face.Font);
+        if (face.Loaded)
         {
-            face.Dirty = false;
-            if (face.Loaded) RL.UnloadFont(face.Font);
-            var cps = new int[face.Codepoints.Count];
-            face.Codepoints.CopyTo(cps);
-            face.Font = RL.LoadFontFromMemory(Path.GetExtension(face.File!).ToLowerInvariant(), face.Bytes!, AtlasSize, cps, cps.Length);
-            face.Loaded = RL.IsFontValid(face.Font);
-            if (face.Loaded)
-            {
-                var tex = face.Font.Texture;
-                RL.GenTextureMipmaps(ref tex);
-                var f = face.Font;
-                f.Texture = tex;
-                face.Font = f;
-                RL.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
-            }
+            var tex = face.Font.Texture;
+            RL.GenTextureMipmaps(ref tex);
+            var f = face.Font;
+            f.Texture = tex;
+            face.Font = f;
+            RL.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
         }
     }
 

@@ -79,7 +79,6 @@ public sealed class RaylibBackend : IBackend
             appliedFrameRate = targetFrameRate;
             RL.SetTargetFPS(targetFrameRate);
         }
-        fonts.RebuildIfNeeded();
         audio?.Update();
         return RL.GetFrameTime();
     }
