@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Beastforge.Engine;
 using ZoltGame;
 
 namespace Beastforge.Bench;

@@ -29,7 +29,7 @@ public static class Program
             Console.Error.WriteLine($"unknown bench '{args[0]}'; names: " + string.Join(", ", benches.Select(b => b.Name)));
             return 2;
         }
-        Beastforge.Engine.Log.ConsoleEnabled = false;
+        Beastforge.Engine.Logging.Log.ConsoleEnabled = false;
         foreach (var b in chosen) b.Run(Console.Out);
         return 0;
     }

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using ZoltGame;
 
 namespace Beastforge.Bench;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Beastforge.Engine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

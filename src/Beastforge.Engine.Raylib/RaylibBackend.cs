@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Beastforge.Engine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

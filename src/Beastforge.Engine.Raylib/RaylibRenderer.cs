@@ -1,8 +1,7 @@
 using System.Numerics;
-using Beastforge.Engine;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using EColor = Beastforge.Engine.Color;
+using EColor = Beastforge.Engine.Rendering.Color;
 
 namespace Beastforge.Engine.Raylib;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Beastforge.Engine;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
 

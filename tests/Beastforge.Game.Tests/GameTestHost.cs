@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 using Microsoft.Data.Sqlite;
 using Beastforge.Tests;
 using ZoltGame.Persistence;

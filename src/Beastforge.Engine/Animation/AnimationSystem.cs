@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// Steps skeletons and animators once per frame after routines (so what a frame's code started shows in that frame),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>How a shape is painted: a fill (the top colour when a gradient is given), an optional bottom colour, an outline.</summary>
 public readonly record struct ShapeStyle(Color Fill, Color? Gradient = null, Color? Outline = null, float OutlineWidth = 0f)

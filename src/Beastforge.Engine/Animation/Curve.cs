@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 public enum CurveKind { Linear, Stepped, Bezier, Eased }
 

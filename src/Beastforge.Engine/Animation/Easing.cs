@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>Easing curves shared by tweens, animator clips and skeleton keys.</summary>
 public enum Ease

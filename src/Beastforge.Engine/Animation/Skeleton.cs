@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>An axis-aligned box in skeleton space (y up).</summary>
 public readonly record struct SkeletonBounds(float MinX, float MinY, float MaxX, float MaxY)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// Authors a rig in code. Bones come parents first; slots are listed back to front. <see cref="Build"/> checks the
@@ -115,7 +115,7 @@ public sealed class SkeletonBuilder
             eventData.Add(new EventData(e.Name, e.Int, e.Float, e.String));
         }
 
-        var animationData = new List<Animation>();
+        var animationData = new List<AnimationClip>();
         foreach (var a in animations)
         {
             Require(!string.IsNullOrWhiteSpace(a.Name), "an animation has no name.");
@@ -248,7 +248,7 @@ public sealed class AnimationBuilder
         return this;
     }
 
-    internal Animation Build(SkeletonBuilder owner, List<BoneData> bones, List<SlotData> slots, List<Skin> skins, List<EventData> eventData)
+    internal AnimationClip Build(SkeletonBuilder owner, List<BoneData> bones, List<SlotData> slots, List<Skin> skins, List<EventData> eventData)
     {
         string where = $"animation '{Name}'";
         float end = 0;
@@ -326,7 +326,7 @@ public sealed class AnimationBuilder
         float length = duration ?? end;
         owner.Require(float.IsFinite(length) && length >= 0, $"{where} has the duration {length}, which is not a time from 0 on.");
         owner.Require(end <= length + 1e-4f, $"{where} has a key or event at {end} s, after its duration of {length} s.");
-        return new Animation(Name, length, [.. timelines], [.. fired]);
+        return new AnimationClip(Name, length, [.. timelines], [.. fired]);
     }
 
     private static void CheckValues(SkeletonBuilder owner, string where, string bone, Key k) =>

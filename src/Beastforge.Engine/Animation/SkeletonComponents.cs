@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>Something the animation system steps once per frame, after routines.</summary>
 internal interface IAnimated
@@ -17,12 +17,12 @@ internal sealed class SkeletonHolder
     {
         Data = SkeletonData.Empty;
         Skeleton = new Skeleton(Data);
-        State = new AnimationState(Data);
+        State = new SkeletonAnimationState(Data);
     }
 
     public SkeletonData Data { get; private set; }
     public Skeleton Skeleton { get; private set; }
-    public AnimationState State { get; }
+    public SkeletonAnimationState State { get; }
     public bool Loop { get; set; } = true;
     public bool UnscaledTime { get; set; }
 
@@ -85,7 +85,7 @@ public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated, IAlphaTar
     }
 
     public Skeleton Skeleton => holder.Skeleton;
-    public AnimationState AnimationState => holder.State;
+    public SkeletonAnimationState AnimationState => holder.State;
 
     /// <summary>The loop flag used by <see cref="AnimationName"/>.</summary>
     public bool Loop
@@ -187,7 +187,7 @@ public class SkeletonGraphic : Component, ICanvasDrawable, IAnimated, IAlphaTarg
     }
 
     public Skeleton Skeleton => holder.Skeleton;
-    public AnimationState AnimationState => holder.State;
+    public SkeletonAnimationState AnimationState => holder.State;
 
     public bool Loop
     {

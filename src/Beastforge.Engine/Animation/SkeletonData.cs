@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>A rig's error: the message names the skeleton and the bone, slot, skin, attachment or animation at fault.</summary>
 public sealed class SkeletonDataException(string message) : FormatException(message);
@@ -91,7 +91,7 @@ public sealed class EventData
 /// </summary>
 public sealed class SkeletonData
 {
-    internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, Skin[] skins, EventData[] events, Animation[] animations)
+    internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, Skin[] skins, EventData[] events, AnimationClip[] animations)
     {
         Name = name; Bones = bones; Slots = slots; Skins = skins; Events = events; Animations = animations;
         foreach (var s in skins) if (s.Name == "default") DefaultSkin = s;
@@ -106,13 +106,13 @@ public sealed class SkeletonData
     public IReadOnlyList<Skin> Skins { get; }
     public Skin? DefaultSkin { get; }
     public IReadOnlyList<EventData> Events { get; }
-    public IReadOnlyList<Animation> Animations { get; }
+    public IReadOnlyList<AnimationClip> Animations { get; }
 
     public BoneData? FindBone(string name) => Find(Bones, name, static b => b.Name);
     public SlotData? FindSlot(string name) => Find(Slots, name, static s => s.Name);
     public Skin? FindSkin(string name) => Find(Skins, name, static s => s.Name);
     public EventData? FindEvent(string name) => Find(Events, name, static e => e.Name);
-    public Animation? FindAnimation(string name) => Find(Animations, name, static a => a.Name);
+    public AnimationClip? FindAnimation(string name) => Find(Animations, name, static a => a.Name);
 
     private static T? Find<T>(IReadOnlyList<T> list, string name, Func<T, string> key) where T : class
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// A still picture of a rig, fitted into whatever rectangle it is drawn in: a monster's portrait, or its head icon

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// Our rig file format: one JSON object with "name", "bones" (parents first), "slots" (back to front), "skins"
@@ -212,9 +212,9 @@ internal static class SkeletonJson
             if (c.ValueKind == JsonValueKind.String)
             {
                 var s = c.GetString()!;
-                if (s == "linear") return Engine.Curve.Linear;
-                if (s == "stepped") return Engine.Curve.Stepped;
-                if (Easing.TryParse(s, out var ease)) return Engine.Curve.Eased(ease);
+                if (s == "linear") return Animation.Curve.Linear;
+                if (s == "stepped") return Animation.Curve.Stepped;
+                if (Easing.TryParse(s, out var ease)) return Animation.Curve.Eased(ease);
                 throw Fault($"{context}: the curve '{s}' is not \"linear\", \"stepped\", an ease name or four Bézier numbers.");
             }
             if (c.ValueKind == JsonValueKind.Array && c.GetArrayLength() == 4)
@@ -227,7 +227,7 @@ internal static class SkeletonJson
                     v[i++] = x.GetSingle();
                 }
                 if (v[0] < 0 || v[0] > 1 || v[2] < 0 || v[2] > 1) throw Fault($"{context}: Bézier control points need x within [0, 1].");
-                return Engine.Curve.Bezier(v[0], v[1], v[2], v[3]);
+                return Animation.Curve.Bezier(v[0], v[1], v[2], v[3]);
             }
             throw Fault($"{context}: \"curve\" must be a name or four Bézier numbers.");
         }
@@ -390,7 +390,7 @@ internal static class SkeletonJson
         w.WriteEndObject();
     }
 
-    private static void WriteAnimation(Utf8JsonWriter w, SkeletonData data, Animation a)
+    private static void WriteAnimation(Utf8JsonWriter w, SkeletonData data, AnimationClip a)
     {
         w.WriteStartObject(a.Name);
         w.WriteNumber("duration", a.Duration);

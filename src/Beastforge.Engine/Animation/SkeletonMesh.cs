@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>Turns a posed skeleton into triangles, back to front, in one reused buffer (nothing is allocated per frame).</summary>
 internal static class SkeletonMesh

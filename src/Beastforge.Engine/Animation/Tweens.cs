@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// A timed change of a transform or a value. Options are chained right after creation and take effect from the

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Audio;
 
 /// <summary>
 /// A named sound: 16-bit mono samples at a sample rate. Clips made from a definition render their samples on first

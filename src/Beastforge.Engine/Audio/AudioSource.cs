@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Audio;
 
 /// <summary>
 /// Plays clips: one main clip (music, a looping hum) started by <see cref="Play"/>, and any number of overlapping

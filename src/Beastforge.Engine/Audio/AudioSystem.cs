@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Audio;
 
 /// <summary>
 /// Connects audio sources to the backend's sound output: uploads clips once, keeps each source's voices in step

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Audio;
 
 /// <summary>The sounds of one content folder (such as "Audio/Tones"), read from their definitions and found by name.</summary>
 public sealed class SoundLibrary

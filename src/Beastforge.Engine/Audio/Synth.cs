@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Audio;
 
 /// <summary>
 /// Turns a <see cref="SoundDefinition"/> into 16-bit mono samples at 44 100 Hz. The result depends only on the

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 /// <summary>What a host needs from a platform: a frame clock, input, graphics, sound and screenshots.</summary>
 public interface IBackend : IDisposable

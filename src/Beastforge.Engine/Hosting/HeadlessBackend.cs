@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 /// <summary>
 /// The backend used by tests and benches: exactly 1/30 s per frame, input set by a script, and a recorder of what

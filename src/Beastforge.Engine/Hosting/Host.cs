@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop on a backend: clock, input, physics steps, starts, frame calls, routines, late frame, drawing,

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 public sealed class HostOptions
 {

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 /// <summary>The engine parts a game screen relies on, attached once to a host.</summary>
 public static class StandardSystems

@@ -1,7 +1,7 @@
 using System.Net.Http;
 using System.Text;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Hosting;
 
 /// <summary>A web request a routine can wait for. It runs in the background; its result is read on the main thread.</summary>
 public sealed class WebRequest : IWait, IDisposable

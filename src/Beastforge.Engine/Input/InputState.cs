@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Input;
 
 /// <summary>The keys the game listens to.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Logging;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>
 /// A particle effect shown inside a user-interface canvas (a glow behind a reward, sparks on a button), drawn by the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>
 /// A particle effect drawn in the world: attack flashes, sparks, blood, heals, smoke. Play starts emission for

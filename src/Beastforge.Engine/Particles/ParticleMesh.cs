@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>
 /// Turns living particles into screen triangles in one buffer, so a whole effect is a single draw call.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>
 /// Ready looks for battle effects, sized for monsters about one to two world units tall. Each call returns fresh

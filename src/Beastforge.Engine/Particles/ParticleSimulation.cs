@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>One living particle. Position and velocity are in the effect's simulation space.</summary>
 public struct Particle

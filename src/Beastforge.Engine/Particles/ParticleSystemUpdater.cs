@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Particles;
 
 /// <summary>An effect the updater steps once per frame.</summary>
 internal interface IParticleStepper

@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 /// <summary>
 /// A 2D shape on its object's layer. It rides on the nearest <see cref="Rigidbody2D"/> of its object or its parents; without

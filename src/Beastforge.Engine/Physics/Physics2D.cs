@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 /// <summary>
 /// The answer of a ray or shape cast. A miss is the default value: <see cref="Collider"/> is null and every number is 0.

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {

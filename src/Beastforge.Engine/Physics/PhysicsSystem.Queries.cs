@@ -10,7 +10,7 @@ using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFi
 using RayCastReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 /// <remarks>
 /// Queries allocate nothing: the Aether callbacks are made once, the query state lives in fields, and the exact tests

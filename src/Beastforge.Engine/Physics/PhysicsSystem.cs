@@ -5,7 +5,7 @@ using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 /// <summary>
 /// The host's 2D physics: one Aether world, the bodies and fixtures of every live <see cref="Rigidbody2D"/> and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Physics;
 
 public enum RigidbodyType2D
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Rendering;
 
 /// <summary>An orthographic camera: it shows 2 × <see cref="HalfHeight"/> world units vertically, centred on its position.</summary>
 public sealed class Camera : Component

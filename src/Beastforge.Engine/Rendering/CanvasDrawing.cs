@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Rendering;
 
 /// <summary>A rectangle in pixels: X, Y is the top-left corner, y grows downwards.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Rendering;
 
 /// <summary>Turns common shapes into triangles for <see cref="IGraphics"/> without allocating (one shared scratch buffer).</summary>
 public static class Shapes

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Routines;
 
 /// <summary>Something a routine can wait for. The world asks <see cref="IsDone"/> once per frame.</summary>
 public interface IWait

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>
 /// Behaviour attached to a scene object. Hooks run in this order: created, enabled, starts (before its first frame),

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>The 32 named object layers used for physics filtering and pointer routing.</summary>
 public static class Layers

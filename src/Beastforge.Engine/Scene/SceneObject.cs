@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>A node of the scene: name, parent, ordered children, layer, active flag, transform and components.</summary>
 public sealed class SceneObject

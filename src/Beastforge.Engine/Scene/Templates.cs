@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>Object templates: code that builds a scene object, registered under a resource path such as "Prefab/Framework".</summary>
 public sealed class Templates

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>
 /// Position, rotation (degrees about the screen's normal) and scale of a scene object relative to its parent.

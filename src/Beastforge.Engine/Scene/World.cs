@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Scene;
 
 /// <summary>Every live scene object and component of a running host, and the order their hooks run in.</summary>
 public sealed class World

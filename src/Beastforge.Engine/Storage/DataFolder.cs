@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Storage;
 
 /// <summary>The per-user folder where saves, settings and the log live.</summary>
 public static class DataFolder

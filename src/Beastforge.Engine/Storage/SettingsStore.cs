@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Storage;
 
 /// <summary>
 /// The player's key-value settings: integers, floats and strings by key, kept in one JSON file. Changes are written at

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Timing;
 
 /// <summary>Frame time, game time and the time scale, advanced once per frame by the host.</summary>
 public sealed class Clock

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Timing;
 
 /// <summary>A small deterministic random source (xoshiro128**): the same seed gives the same sequence on every machine.</summary>
 public sealed class GameRandom

@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>The listeners of a button's click, called in the order they were added.</summary>
 public sealed class ButtonClickedEvent

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>One object found under the pointer, and whether it may receive events.</summary>
 internal readonly record struct UiHit(SceneObject Target, bool Interactable);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>Something visible in a canvas that the pointer can hit: images, texts and invisible receivers.</summary>
 public abstract class Graphic : Component, ICanvasDrawable

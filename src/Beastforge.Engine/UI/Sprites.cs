@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>
 /// A panel drawn from shapes: rounded corners, a vertical gradient and a border, the building block of the game's

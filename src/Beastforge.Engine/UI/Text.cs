@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>Where the lines of a text sit in its rectangle.</summary>
 public enum TextAnchor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>Short helpers for screens built in code: rectangles, canvases and the common widgets.</summary>
 public static class Ui

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>
 /// Shapes in an element's own drawing space (y down), mapped to window pixels through the context, so rotated and

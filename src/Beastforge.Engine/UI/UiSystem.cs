@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the user interface once per frame, before components' frame calls: the top-most raycast

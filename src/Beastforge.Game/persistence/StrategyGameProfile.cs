@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using Newtonsoft.Json;
 using Cols = ZoltGame.Persistence.StrategyGameSchema.Profile;
 

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 
 namespace Beastforge;
 

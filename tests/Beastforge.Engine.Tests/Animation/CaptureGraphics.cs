@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 
 namespace Beastforge.Engine.Tests.Animation;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 
 namespace Beastforge.Engine.Tests.Animation;
 
@@ -55,7 +54,7 @@ public class SkeletonPoseTests
     {
         using var t = new TestHost();
         var s = new Skeleton(Rig);
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "idle", true);
         state.Update(0.85f);
         state.Apply(s);
@@ -78,7 +77,7 @@ public class SkeletonPoseTests
     public void Colour_keys_tint_a_slot_and_the_setup_colour_returns_afterwards()
     {
         var s = new Skeleton(Rig);
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", false);
         state.Update(SampleRigs.AttackHitTime);
         state.Apply(s);

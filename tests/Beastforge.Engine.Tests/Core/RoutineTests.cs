@@ -1,5 +1,4 @@
 using System.Collections;
-using Beastforge.Engine;
 
 namespace Beastforge.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 using static Beastforge.Engine.Tests.Physics.PhysicsScene;
 
 namespace Beastforge.Engine.Tests.Physics;

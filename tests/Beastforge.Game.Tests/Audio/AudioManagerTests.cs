@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using Beastforge.Game.Tests.Boot;
 using ZoltGame;
 

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using ZoltGame.Persistence;
 using ZoltGame.StrategyGameKit;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Beastforge.Engine;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;
 using ZoltGame.UI;

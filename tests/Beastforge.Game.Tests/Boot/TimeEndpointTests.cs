@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Beastforge.Engine;
 using ZoltGame;
 
 namespace Beastforge.Game.Tests.Boot;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Beastforge.Engine;
 using Newtonsoft.Json.Linq;
 using ZoltGame;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beastforge;
-using Beastforge.Engine;
 
 namespace Beastforge.Game.Tests.Gallery;
 

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using Beastforge.Game.Tests.Framework;
 using ZoltGame;
 using ZoltGame.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 using Beastforge.Game.Tests.Boot;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using Microsoft.Data.Sqlite;
 using ZoltGame.Persistence;
 

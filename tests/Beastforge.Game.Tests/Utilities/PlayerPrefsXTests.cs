@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 using ZoltGame;
 
 namespace Beastforge.Game.Tests.Utilities;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// Small rigs made in code for tests, benches and the gallery: a four-legged ember lizard (shown as two legs from the

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using Newtonsoft.Json;
 
 namespace ZoltGame.StrategyGameKit;

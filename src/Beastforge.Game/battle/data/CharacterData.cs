@@ -140,7 +140,7 @@ public sealed class CharacterData
         var condition = RowCondition();
         if (condition == null)
         {
-            Beastforge.Engine.Log.Error($"Character \"{id}\" (model {modelId}) has no row id; its {column} is not stored.");
+            Beastforge.Engine.Logging.Log.Error($"Character \"{id}\" (model {modelId}) has no row id; its {column} is not stored.");
             return;
         }
         dbAccess.UpdateInto(StrategyGameSchema.CharacterTable, [column], [value.ToString(CultureInfo.InvariantCulture)], condition);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Beastforge.Engine;
 using Newtonsoft.Json;
 using ZoltGame.Persistence;
 using Cols = ZoltGame.Persistence.StrategyGameSchema.Character;

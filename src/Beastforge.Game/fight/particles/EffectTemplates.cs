@@ -1,6 +1,5 @@
-using Beastforge.Engine;
 
-namespace ZoltGame;
+namespace ZoltGame.Fight;
 
 /// <summary>The effect templates the particle manager plays. Each one is a single emitter with one of the battle looks.</summary>
 public static class EffectTemplates

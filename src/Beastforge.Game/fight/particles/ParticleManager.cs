@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Beastforge.Engine;
 using ZoltGame.StrategyGameKit;
 
-namespace ZoltGame;
+namespace ZoltGame.Fight;
 
 /// <summary>Plays battle effects by type: at a position, optionally following a parent, mirrored left or right.</summary>
 public sealed class ParticleManager : Component

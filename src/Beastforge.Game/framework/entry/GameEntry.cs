@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using ZoltGame.UI;
 
 namespace ZoltGame;

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 using ZoltGame.Persistence;
 
 namespace ZoltGame;

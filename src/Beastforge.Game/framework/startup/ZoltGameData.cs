@@ -29,7 +29,7 @@ public class ZoltGameData : WriteableScriptableObject
     {
         base.Init();
         Instance = this;
-        var appId = Beastforge.Engine.Core.Host.Options.ApplicationId;
+        var appId = Beastforge.Engine.Hosting.Core.Host.Options.ApplicationId;
         foreach (var product in iapProductDataList) product.iapKey = appId + "." + product.iapKey;
         iapProductDataDictionary = [];
         foreach (var product in iapProductDataList)

@@ -1,5 +1,4 @@
 using System.Net.Http;
-using Beastforge.Engine;
 
 namespace ZoltGame;
 

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Beastforge.Engine;
 using Newtonsoft.Json;
 
 namespace ZoltGame;

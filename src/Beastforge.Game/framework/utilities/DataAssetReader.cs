@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beastforge.Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;

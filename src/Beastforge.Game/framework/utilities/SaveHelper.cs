@@ -1,5 +1,4 @@
 using System.Text;
-using Beastforge.Engine;
 
 namespace ZoltGame;
 

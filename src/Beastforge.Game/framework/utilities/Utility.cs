@@ -1,6 +1,5 @@
 using System.Net;
 using System.Numerics;
-using Beastforge.Engine;
 
 namespace ZoltGame;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Beastforge.Engine;
 using ZoltGame.UI;
 
-namespace ZoltGame;
+namespace ZoltGame.Home;
 
 /// <summary>The home scene until its main menu is built: the forge backdrop, the game's name and a welcome line.</summary>
 public static class HomePlaceholderTemplate

@@ -1,6 +1,5 @@
-using Beastforge.Engine;
 
-namespace ZoltGame;
+namespace ZoltGame.Services;
 
 /// <summary>Where an interstitial advert is asked for.</summary>
 public enum AdsPosition

@@ -1,6 +1,5 @@
-using Beastforge.Engine;
 
-namespace ZoltGame;
+namespace ZoltGame.Services;
 
 /// <summary>
 /// Plays short tones and one looping music track, both by name. Repeated requests for a tone within six frames

@@ -1,6 +1,5 @@
-using Beastforge.Engine;
 
-namespace ZoltGame;
+namespace ZoltGame.Services;
 
 /// <summary>The purchase manager. Until the local test store is in, it only logs what the game asks of it.</summary>
 public sealed class ZoltIAPManager : Component

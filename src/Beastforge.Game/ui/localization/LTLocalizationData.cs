@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Beastforge.Engine;
 using Newtonsoft.Json.Linq;
 
 namespace ZoltGame.UI;

@@ -1,4 +1,3 @@
-using Beastforge.Engine;
 
 namespace Beastforge.Engine.Tests.Animation;
 
@@ -14,7 +13,7 @@ public class AnimationStateTests
         public readonly List<string> Lines = [];
         public int Frame;
 
-        public Journal(AnimationState state)
+        public Journal(SkeletonAnimationState state)
         {
             state.Event += (e, ev) => Lines.Add($"{ev.Name}@{Frame}");
             state.Complete += e => Lines.Add($"complete:{e.Animation.Name}@{Frame}");
@@ -22,7 +21,7 @@ public class AnimationStateTests
             state.End += e => Lines.Add($"end:{e.Animation.Name}@{Frame}");
         }
 
-        public void Run(AnimationState state, int frames, float step = 1f / 30f)
+        public void Run(SkeletonAnimationState state, int frames, float step = 1f / 30f)
         {
             for (int i = 0; i < frames; i++) { Frame++; state.Update(step); }
         }
@@ -31,7 +30,7 @@ public class AnimationStateTests
     [Fact]
     public void A_looping_event_fires_once_per_loop_on_the_frame_that_reaches_its_time()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", loop: true);
         var j = new Journal(state);
         j.Run(state, 61);
@@ -46,7 +45,7 @@ public class AnimationStateTests
     [InlineData(4f, 1)]
     public void Large_steps_that_jump_over_events_and_loops_still_fire_each_one_once_in_order(float step, int steps)
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", loop: true);
         var fired = new List<string>();
         state.Event += (_, ev) => fired.Add(ev.Name);
@@ -64,7 +63,7 @@ public class AnimationStateTests
             .Event("tone", intValue: 3, floatValue: 0.5f, stringValue: "UI_Click")
             .Animation("a", 1f, a => a.Event(0.1f, "tone").Event(0.2f, "tone", intValue: 7, stringValue: "UI_Warning"))
             .Build();
-        var state = new AnimationState(rig);
+        var state = new SkeletonAnimationState(rig);
         state.SetAnimation(0, "a", false);
         var got = new List<(int, float, string?)>();
         state.Event += (_, ev) => got.Add((ev.Int, ev.Float, ev.String));
@@ -76,7 +75,7 @@ public class AnimationStateTests
     public void An_event_at_time_zero_fires_when_the_animation_starts_and_again_each_loop()
     {
         var rig = new SkeletonBuilder("zero").Bone("root").Animation("a", 0.5f, a => a.Event(0, "go")).Build();
-        var state = new AnimationState(rig);
+        var state = new SkeletonAnimationState(rig);
         state.SetAnimation(0, "a", true);
         var j = new Journal(state);
         j.Run(state, 31);
@@ -89,7 +88,7 @@ public class AnimationStateTests
     [InlineData("idle", true, new[] { 30, 60 })]
     public void Completion_comes_at_the_end_of_the_duration_and_of_every_loop(string animation, bool loop, int[] frames)
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var entry = state.SetAnimation(0, animation, loop)!;
         var j = new Journal(state);
         j.Run(state, 60);
@@ -100,7 +99,7 @@ public class AnimationStateTests
     [Fact]
     public void Queued_animations_play_in_order_after_each_one_completes_and_after_their_delay()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var j = new Journal(state);
         state.SetAnimation(0, "attack", false);
         state.AddAnimation(0, "walk", false, 0);
@@ -116,7 +115,7 @@ public class AnimationStateTests
     [Fact]
     public void An_animation_queued_behind_a_loop_starts_when_the_loop_in_progress_ends()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "walk", true);
         var j = new Journal(state);
         j.Run(state, 10);
@@ -128,7 +127,7 @@ public class AnimationStateTests
     [Fact]
     public void Queuing_on_an_empty_track_plays_at_once_after_the_delay()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var j = new Journal(state);
         state.AddAnimation(0, "attack", false, delay: 0.5f);
         j.Run(state, 40);
@@ -139,7 +138,7 @@ public class AnimationStateTests
     [Fact]
     public void Clearing_tracks_ends_the_entries_and_stops_their_events_and_queues()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", true);
         state.AddAnimation(0, "walk", true);
         state.SetAnimation(1, "idle", true);
@@ -157,7 +156,7 @@ public class AnimationStateTests
     [Fact]
     public void Clearing_one_track_from_inside_an_event_handler_stops_that_track_only()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", true);
         state.SetAnimation(1, "walk", true);
         int hits = 0, walks = 0;
@@ -172,7 +171,7 @@ public class AnimationStateTests
     [Fact]
     public void Setting_an_animation_replaces_the_current_one_and_drops_its_queue()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "idle", true);
         state.AddAnimation(0, "attack", false);
         var j = new Journal(state);
@@ -188,7 +187,7 @@ public class AnimationStateTests
     [InlineData(0.25f, 1f, 96)]
     public void Time_scales_of_the_state_and_the_entry_stretch_the_duration(float stateScale, float entryScale, int completeFrame)
     {
-        var state = new AnimationState(Rig) { TimeScale = stateScale };
+        var state = new SkeletonAnimationState(Rig) { TimeScale = stateScale };
         state.SetAnimation(0, "attack", false)!.TimeScale = entryScale;
         var j = new Journal(state);
         j.Run(state, 100);
@@ -200,7 +199,7 @@ public class AnimationStateTests
     public void A_missing_animation_is_logged_and_leaves_the_track_as_it_was()
     {
         using var t = new TestHost();
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var walk = state.SetAnimation(0, "walk", true);
         Assert.Null(state.SetAnimation(0, "JUMP", true));
         Assert.Null(state.AddAnimation(0, "BLASTUP", false));
@@ -214,7 +213,7 @@ public class AnimationStateTests
     [Fact]
     public void A_completion_handler_can_queue_the_next_animation_and_unsubscribe_itself()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "walk", true);
         state.ClearTracks();
         var j = new Journal(state);
@@ -233,7 +232,7 @@ public class AnimationStateTests
     [Fact]
     public void A_one_shot_holds_its_last_pose_and_never_completes_twice()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var entry = state.SetAnimation(0, "attack", false)!;
         int completes = 0;
         entry.Complete += _ => completes++;
@@ -247,7 +246,7 @@ public class AnimationStateTests
     [Fact]
     public void Entry_callbacks_fire_only_for_their_entry()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var attack = state.SetAnimation(0, "attack", false)!;
         var walk = state.SetAnimation(1, "walk", true)!;
         var seen = new List<string>();
@@ -262,7 +261,7 @@ public class AnimationStateTests
     [Fact]
     public void Replacing_an_animation_twice_inside_its_own_callback_never_lets_the_old_entry_fire_again()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", true);
         var fired = new List<string>();
         state.Event += (e, ev) =>
@@ -284,7 +283,7 @@ public class AnimationStateTests
     [Fact]
     public void Ended_entries_are_reused_for_later_animations_without_their_old_callbacks()
     {
-        var state = new AnimationState(Rig);
+        var state = new SkeletonAnimationState(Rig);
         var first = state.SetAnimation(0, "attack", false)!;
         int oldCallbacks = 0;
         first.Complete += _ => oldCallbacks++;

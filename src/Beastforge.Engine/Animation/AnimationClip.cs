@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>One firing of an event at a time of an animation, with its payload (the event's defaults unless the key overrides them).</summary>
 public sealed class SkeletonEvent
@@ -19,9 +19,9 @@ public sealed class SkeletonEvent
 }
 
 /// <summary>A named animation of a rig: bone and slot timelines over <see cref="Duration"/> seconds, and its events.</summary>
-public sealed class Animation
+public sealed class AnimationClip
 {
-    internal Animation(string name, float duration, Timeline[] timelines, SkeletonEvent[] events)
+    internal AnimationClip(string name, float duration, Timeline[] timelines, SkeletonEvent[] events)
     {
         Name = name; Duration = duration; Timelines = timelines; Events = events;
     }

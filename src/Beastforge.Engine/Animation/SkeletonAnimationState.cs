@@ -1,4 +1,4 @@
-namespace Beastforge.Engine;
+namespace Beastforge.Engine.Animation;
 
 /// <summary>
 /// One animation on a track: when it started, how far it has played, its own speed, what is queued after it, and
@@ -15,10 +15,10 @@ public sealed class TrackEntry
     internal bool completedOnce;
     internal bool ended;
 
-    internal TrackEntry(Animation animation, int trackIndex, bool loop) => Reset(animation, trackIndex, loop);
+    internal TrackEntry(AnimationClip animation, int trackIndex, bool loop) => Reset(animation, trackIndex, loop);
 
     /// <summary>Readies a new or recycled entry; an ended entry is reused, so nothing should hold one past its End.</summary>
-    internal void Reset(Animation animation, int trackIndex, bool loop)
+    internal void Reset(AnimationClip animation, int trackIndex, bool loop)
     {
         Animation = animation;
         TrackIndex = trackIndex;
@@ -36,11 +36,11 @@ public sealed class TrackEntry
         Event = null;
     }
 
-    public Animation Animation { get; private set; } = null!;
+    public AnimationClip Animation { get; private set; } = null!;
     public int TrackIndex { get; private set; }
     public bool Loop { get; set; }
 
-    /// <summary>Speed of this entry, multiplied with the state's <see cref="AnimationState.TimeScale"/>.</summary>
+    /// <summary>Speed of this entry, multiplied with the state's <see cref="SkeletonAnimationState.TimeScale"/>.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Seconds still to wait before this entry plays (after the previous entry completed, for a queued one).</summary>
@@ -77,7 +77,7 @@ public sealed class TrackEntry
 /// every event whose time was passed (also when one step jumps over several), Complete at the end of every loop (once
 /// for a one-shot), End when an entry is replaced or cleared.
 /// </summary>
-public sealed class AnimationState
+public sealed class SkeletonAnimationState
 {
     // Frames of 1/30 s add up to 0.99999994 rather than 1; a key that close to the step's end counts as reached.
     private const double Epsilon = 1e-5;
@@ -89,7 +89,7 @@ public sealed class AnimationState
     private int updating;
     private SkeletonData data;
 
-    public AnimationState(SkeletonData data) => this.data = data;
+    public SkeletonAnimationState(SkeletonData data) => this.data = data;
 
     /// <summary>The rig the names are looked up in. Changing it clears every track.</summary>
     public SkeletonData Data
@@ -113,7 +113,7 @@ public sealed class AnimationState
 
     public int TrackCount => tracks.Count;
 
-    public Animation? FindAnimation(string name) => data.FindAnimation(name);
+    public AnimationClip? FindAnimation(string name) => data.FindAnimation(name);
 
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
 
@@ -124,7 +124,7 @@ public sealed class AnimationState
         return animation == null ? null : SetAnimation(trackIndex, animation, loop);
     }
 
-    public TrackEntry SetAnimation(int trackIndex, Animation animation, bool loop)
+    public TrackEntry SetAnimation(int trackIndex, AnimationClip animation, bool loop)
     {
         CheckTrack(trackIndex);
         EnsureTrack(trackIndex);
@@ -147,7 +147,7 @@ public sealed class AnimationState
         return animation == null ? null : AddAnimation(trackIndex, animation, loop, delay);
     }
 
-    public TrackEntry AddAnimation(int trackIndex, Animation animation, bool loop, float delay = 0f)
+    public TrackEntry AddAnimation(int trackIndex, AnimationClip animation, bool loop, float delay = 0f)
     {
         CheckTrack(trackIndex);
         EnsureTrack(trackIndex);
@@ -212,7 +212,7 @@ public sealed class AnimationState
         if (updating == 0) Recycle();
     }
 
-    private TrackEntry NewEntry(Animation animation, int trackIndex, bool loop)
+    private TrackEntry NewEntry(AnimationClip animation, int trackIndex, bool loop)
     {
         if (pool.Count == 0) return new TrackEntry(animation, trackIndex, loop);
         var e = pool.Pop();
@@ -354,7 +354,7 @@ public sealed class AnimationState
         return d * (Math.Floor((e.trackTime + Epsilon) / d) + 1);
     }
 
-    private Animation? Lookup(string name)
+    private AnimationClip? Lookup(string name)
     {
         var a = data.FindAnimation(name);
         if (a == null) Log.Error($"Skeleton '{data.Name}' has no animation named '{name}'.");
