@@ -7,18 +7,13 @@ public static class Gallery
 {
     public const string SceneName = "gallery";
 
-    public static IReadOnlyDictionary<string, GameEntry.ScreenshotTarget> ScreenshotTargets { get; } =
-        new Dictionary<string, GameEntry.ScreenshotTarget>(StringComparer.OrdinalIgnoreCase)
-        {
-            // The picture is worth taking once the crates have come to rest and the creature has just landed a blow,
-            // so the sparks of its hit are in the air.
-            [SceneName] = new(SceneName, static () => GalleryShow.Current?.ReadyForPicture == true),
-        };
-
     /// <summary>Registers the gallery scene. The engine systems it uses are ensured here too, so it also runs alone.</summary>
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
         host.Scenes.Register(SceneName, GalleryTemplate.Build);
+        // The picture is worth taking once the crates have come to rest and the creature has just landed a blow,
+        // so the sparks of its hit are in the air.
+        ScreenCatalog.Register(SceneName, new(SceneName, static () => GalleryShow.Current?.ReadyForPicture == true));
     }
 }

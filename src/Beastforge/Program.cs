@@ -8,7 +8,8 @@ public static class Program
 {
     public const string Usage =
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
-        "                  [screenshot --out FILE [--frames N] [--scene NAME]]";
+        "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID]]\n" +
+        "                  [screenshot --out FILE [--frames N]]";
 
     public static int Main(string[] args)
     {
@@ -26,6 +27,8 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
+            Console.WriteLine("commands: play (the default), screenshot");
+            Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             return 0;
         }
         try
@@ -70,9 +73,67 @@ public static class Program
 
         if (cmd.Command == "screenshot") return Screenshot(host, cmd);
 
-        host.Scenes.LoadNow(GameEntry.FirstScene);
+        if (cmd.Scene == null)
+        {
+            host.Scenes.LoadNow(GameEntry.FirstScene);
+        }
+        else
+        {
+            var target = OpenScreen(host, cmd, cmd.Scene);
+            if (target == null) return 2;
+            // Walk to the screen in the window, then hand it to the player.
+            for (int frame = 0; frame < MaxFramesToScreen && !target.Ready() && !host.Backend.ShouldClose; frame++) host.RunFrame();
+        }
         host.Run();
         return 0;
+    }
+
+    /// <summary>The screens the game registers, read off a headless game that is never started.</summary>
+    private static List<string> ScreenNames()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "beastforge-help-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Log.ConsoleEnabled = false;
+            using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, LogToFile = false }))
+            {
+                GameEntry.Install(host);
+                Gallery.Install(host);
+            }
+            return [.. ScreenCatalog.Names];
+        }
+        finally
+        {
+            Log.ConsoleEnabled = true;
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private const int MaxFramesToScreen = 30 * 60;
+
+    /// <summary>Loads the scene of a named screen with the screen's options; null (after saying why) when there is no
+    /// such screen or its options are refused.</summary>
+    private static ScreenshotTarget? OpenScreen(Host host, CommandLine cmd, string name)
+    {
+        if (!ScreenCatalog.TryGet(name, out var target))
+        {
+            Console.Error.WriteLine($"Beastforge: no screen named '{name}'; screens: {string.Join(", ", ScreenCatalog.Names)}");
+            Console.Error.WriteLine(Usage);
+            return null;
+        }
+        ScreenCatalog.Options = new ScreenOptions(cmd.SceneOptions);
+        try
+        {
+            target.Prepare?.Invoke(ScreenCatalog.Options);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"Beastforge: {ex.Message}");
+            Console.Error.WriteLine(Usage);
+            return null;
+        }
+        host.Scenes.LoadNow(target.Scene);
+        return target;
     }
 
     /// <summary>The sound output of the window: Raylib's audio device (silent, with one warning, when there is none).</summary>
@@ -81,15 +142,9 @@ public static class Program
     private static int Screenshot(Host host, CommandLine cmd)
     {
         var name = cmd.Scene ?? GameEntry.DefaultScreenshotTarget;
-        GameEntry.ScreenshotTarget? target = null;
-        if (!GameEntry.ScreenshotTargets.TryGetValue(name, out target) && !Gallery.ScreenshotTargets.TryGetValue(name, out target))
-        {
-            var names = string.Join(", ", GameEntry.ScreenshotTargets.Keys.Concat(Gallery.ScreenshotTargets.Keys));
-            Console.Error.WriteLine($"Beastforge: no screen named '{name}'; screens: {names}");
-            return 2;
-        }
-        host.Scenes.LoadNow(target.Scene);
-        const int maxFrames = 30 * 60;
+        var target = OpenScreen(host, cmd, name);
+        if (target == null) return 2;
+        const int maxFrames = MaxFramesToScreen;
         int frame = 0;
         while (frame < maxFrames && (frame < cmd.Frames - 1 || !target.Ready()))
         {
@@ -130,6 +185,7 @@ public sealed class CommandLine
     public string? Output { get; private set; }
     public int Frames { get; private set; } = 30;
     public string? Scene { get; private set; }
+    public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
     public bool Help { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -185,6 +241,9 @@ public sealed class CommandLine
                 }
                 case "--scene": c.Scene = Value(); break;
                 case "-h" or "--help": c.Help = true; break;
+                case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
+                    c.SceneOptions[o[2..]] = Value();
+                    break;
                 case "play" or "screenshot" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
@@ -194,7 +253,8 @@ public sealed class CommandLine
             }
         }
         if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
-        if (c.Command != "screenshot" && (c.Output != null || c.Scene != null)) throw new CommandLineException("--out and --scene belong to the screenshot command");
+        if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
+        if (c.Scene == null && c.SceneOptions.Count > 0) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
     }
 }

@@ -37,7 +37,7 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void The_screenshot_target_is_ready_once_the_pile_rests_and_a_blow_has_just_landed()
     {
-        var target = Beastforge.Gallery.ScreenshotTargets["gallery"];
+        Assert.True(ScreenCatalog.TryGet("gallery", out var target));
         Assert.Equal(Beastforge.Gallery.SceneName, target.Scene);
 
         game.WaitUntil(target.Ready, maxFrames: 10 * Second);

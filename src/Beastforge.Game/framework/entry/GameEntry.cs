@@ -9,10 +9,6 @@ public static class GameEntry
     public const string FrameworkTemplate = "Prefab/Framework";
     public const string FightSceneName = "FightScene";
 
-    /// <summary>A screen the screenshot command can show: the scene to load and when the screen is ready. The ready
-    /// check may also drive the game there (press a button once the screen allows it).</summary>
-    public sealed record ScreenshotTarget(string Scene, Func<bool> Ready);
-
     public static string FirstScene => StartSceneTemplate.SceneName;
 
     /// <summary>The screen the screenshot command shows when none is named.</summary>
@@ -34,6 +30,7 @@ public static class GameEntry
         host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
         host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
+        RegisterScreens();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
@@ -58,26 +55,21 @@ public static class GameEntry
         cam.AddComponent<Camera>().ClearColor = GameSkin.Night;
     }
 
-    public static IReadOnlyDictionary<string, ScreenshotTarget> ScreenshotTargets { get; } = BuildTargets();
-
-    private static Dictionary<string, ScreenshotTarget> BuildTargets()
+    private static void RegisterScreens()
     {
-        var targets = new Dictionary<string, ScreenshotTarget>(StringComparer.OrdinalIgnoreCase)
+        ScreenCatalog.Register("start", new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true));
+        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () =>
         {
-            ["start"] = new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true),
-            ["home"] = new(StartSceneTemplate.SceneName, static () =>
-            {
-                PressPlayWhenReady();
-                var home = HomePlaceholderView.Instance;
-                return home != null && SMSceneManager.Instance?.ActiveTransition == null && Core.Clock.Time - home.ShownAt > 0.5;
-            }),
-        };
+            PressPlayWhenReady();
+            var home = HomePlaceholderView.Instance;
+            return home != null && SMSceneManager.Instance?.ActiveTransition == null && Core.Clock.Time - home.ShownAt > 0.5;
+        }));
         foreach (var (name, type) in new[] { ("tiles", SceneTransitionType.TILES), ("pixel", SceneTransitionType.PIXEL), ("door", SceneTransitionType.DOOR) })
-            targets["transition-" + name] = new(StartSceneTemplate.SceneName, () => HalfWayThrough(type));
-        return targets;
+            ScreenCatalog.Register("transition-" + name, new(StartSceneTemplate.SceneName, () => HalfWayThrough(type)));
     }
 
-    private static void PressPlayWhenReady()
+    /// <summary>Presses PLAY on the start screen as soon as it can be pressed; screens further in start from here.</summary>
+    public static void PressPlayWhenReady()
     {
         var view = StartSceneView.Instance;
         if (view is { IsReady: true, playButton.Interactable: true } && view.Result == LoadEvenetType.SUCCESS) view.LoadScreenToHomeScene();
