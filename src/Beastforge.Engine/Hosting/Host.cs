@@ -22,7 +22,7 @@ public sealed class Host : IDisposable
         Clock = new Clock();
         Input = new InputState();
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        if (options.LogToFile) { fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt")); Log.AddSink(fileLog); }
+        if (options.LogToFile) { fileLog = FileLogSink.OpenForRun(DataDirectory); Log.AddSink(fileLog); }
         Content = new ContentFiles(options.ContentRoot ?? ContentFiles.DefaultRoot);
         Random = new GameRandom(options.Seed);
         CosmeticRandom = new GameRandom(options.Seed ^ 0x5bd1e995);

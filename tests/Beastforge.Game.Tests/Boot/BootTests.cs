@@ -435,4 +435,23 @@ public class BootTests
         Assert.True(game.ShowsEnglish("903"));
         Assert.False(game.ShowsEnglish("911"));
     }
+    [Theory]
+    [InlineData("EN", "Click")]
+    [InlineData("CN", "单击")]
+    [InlineData("FR", "Cliquez")]
+    [InlineData("GE", "Klicke")]
+    [InlineData("IT", "clic")]
+    [InlineData("RU", "Щёлкните")]
+    [InlineData("SP", "clic")]
+    [InlineData("PT", "Clique")]
+    [InlineData("TK", "tıkla")]
+    public void The_ready_prompt_asks_for_a_click_not_a_tap(string lang, string click)
+    {
+        var file = Path.Combine(ContentFiles.DefaultRoot, "Localization", lang + ".json");
+        var prompt = SaveHelper.DeserializeObject(File.ReadAllText(file)).LanguageData["95"];
+        Assert.Contains(click, prompt, StringComparison.Ordinal);
+        // The words for a finger on glass, in the languages that had them.
+        foreach (var touch in new[] { "Tap", "Touchez", "Tippe", "Tocca", "Toca", "Toque", "dokun", "点击" })
+            Assert.DoesNotContain(touch, prompt, StringComparison.Ordinal);
+    }
 }

@@ -1,0 +1,59 @@
+namespace Beastforge.Engine.Tests.Storage;
+
+/// <summary>A data folder the game cannot use is refused at start with its name and the reason; one copy holds a folder at a time.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "bf-folder-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderTests() => Directory.CreateDirectory(root);
+
+    [Fact]
+    public void A_new_folder_is_created_and_left_without_the_write_test_file()
+    {
+        var dir = Path.Combine(root, "a", "b");
+        Assert.Equal(dir, DataFolder.Prepare(dir));
+        Assert.True(Directory.Exists(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Theory]
+    [InlineData("", "it is a file, not a folder")]
+    [InlineData("sub", "it cannot be created: ")]
+    public void A_path_that_is_a_file_or_lies_under_one_is_refused_naming_the_folder(string below, string reason)
+    {
+        var file = Path.Combine(root, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        var dir = below.Length == 0 ? file : Path.Combine(file, below);
+
+        var ex = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(dir));
+
+        Assert.StartsWith($"The data folder {dir} cannot be used: {reason}", ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', ex.Message);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_held_folder_lock_refuses_a_second_holder_until_it_is_released()
+    {
+        using (var first = DataFolderLock.TryAcquire(root))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(root));
+        }
+        using var again = DataFolderLock.TryAcquire(root);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_is_a_folder_problem_not_a_running_copy()
+    {
+        Directory.CreateDirectory(Path.Combine(root, DataFolderLock.FileName));
+        var ex = Assert.Throws<DataFolderException>(() => DataFolderLock.TryAcquire(root));
+        Assert.Contains(DataFolderLock.FileName, ex.Message, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+}
