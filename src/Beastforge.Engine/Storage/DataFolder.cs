@@ -32,6 +32,11 @@ public static class DataFolder
     {
         var dir = Locate(overrideDirectory);
         if (File.Exists(dir)) throw new DataFolderException(dir, "it is a file, not a folder");
+        for (var parent = Path.GetDirectoryName(dir); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent)) throw new DataFolderException(dir, $"{parent} is a file, not a folder");
+            if (Directory.Exists(parent)) break;
+        }
         try
         {
             Directory.CreateDirectory(dir);

@@ -18,7 +18,8 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory]
     [InlineData("", "it is a file, not a folder")]
-    [InlineData("sub", "it cannot be created: ")]
+    [InlineData("sub", "plain-file is a file, not a folder")]
+    [InlineData("sub/deeper", "plain-file is a file, not a folder")]
     public void A_path_that_is_a_file_or_lies_under_one_is_refused_naming_the_folder(string below, string reason)
     {
         var file = Path.Combine(root, "plain-file");
@@ -27,7 +28,8 @@ public sealed class DataFolderTests : IDisposable
 
         var ex = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(dir));
 
-        Assert.StartsWith($"The data folder {dir} cannot be used: {reason}", ex.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"The data folder {dir} cannot be used: ", ex.Message, StringComparison.Ordinal);
+        Assert.EndsWith(reason + ".", ex.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', ex.Message);
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
