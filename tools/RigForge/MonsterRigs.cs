@@ -9,6 +9,10 @@ public static class MonsterRigs
     private static readonly Dictionary<string, Func<SkeletonData>> Recipes = new(StringComparer.Ordinal)
     {
         ["100"] = CommonMonsters.StonePup,
+        ["101"] = CommonMonsters.ThornBeetle,
+        ["102"] = CommonMonsters.TideFish,
+        ["103"] = CommonMonsters.MossSprite,
+        ["104"] = CommonMonsters.StormBird,
     };
 
     public static IEnumerable<string> ModelIds => Recipes.Keys.Order(StringComparer.Ordinal);

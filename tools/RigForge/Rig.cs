@@ -11,7 +11,8 @@ namespace Beastforge.RigForge;
 /// </summary>
 public sealed class Rig
 {
-    private readonly SkeletonBuilder builder;
+    private readonly List<Action<SkeletonBuilder>> structure = [];
+    private readonly HashSet<string> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
 
@@ -22,9 +23,14 @@ public sealed class Rig
         Element = element;
         P = Palette.Of(element);
         Line = line / scale;
-        builder = new SkeletonBuilder("monster-" + modelId);
-        builder.Bone("root", scaleX: scale, scaleY: scale);
+        Scale = scale;
+        structure.Add(b => b.Bone("root", scaleX: scale, scaleY: scale).Bone(Lift, "root"));
     }
+
+    /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
+    public const string Lift = "lift";
+
+    public float Scale { get; }
 
     public string ModelId { get; }
     public Element Element { get; }
@@ -60,7 +66,7 @@ public sealed class Rig
 
     public Rig B(string name, string parent, float x = 0, float y = 0, float rotation = 0, float length = 0)
     {
-        builder.Bone(name, parent, x, y, rotation, length: length);
+        structure.Add(b => b.Bone(name, parent, x, y, rotation, length: length));
         return this;
     }
 
@@ -68,21 +74,22 @@ public sealed class Rig
     public Rig Chain(string prefix, string parent, int count, float x, float y, float rotation, float step, float bend = 0)
     {
         for (int i = 0; i < count; i++)
-            builder.Bone(prefix + i, i == 0 ? parent : prefix + (i - 1), i == 0 ? x : step, i == 0 ? y : 0, i == 0 ? rotation : bend, length: step);
+        {
+            int k = i;
+            structure.Add(b => b.Bone(prefix + k, k == 0 ? parent : prefix + (k - 1), k == 0 ? x : step, k == 0 ? y : 0, k == 0 ? rotation : bend, length: step));
+        }
         return this;
     }
 
     public Rig Ellipse(string slot, string bone, float rx, float ry, ShapeStyle style, float x = 0, float y = 0, float rotation = 0, int segments = 32)
     {
-        builder.Slot(slot, bone, slot);
-        builder.Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments));
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments)));
         return this;
     }
 
     public Rig Box(string slot, string bone, float width, float height, ShapeStyle style, float radius = -1, float x = 0, float y = 0, float rotation = 0)
     {
-        builder.Slot(slot, bone, slot);
-        builder.Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation));
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation)));
         return this;
     }
 
@@ -91,8 +98,7 @@ public sealed class Rig
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[i * 2], xy[i * 2 + 1]);
-        builder.Slot(slot, bone, slot);
-        builder.Skin("default", s => s.Polygon(slot, slot, style, pts));
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Polygon(slot, slot, style, pts)));
         return this;
     }
 
@@ -130,8 +136,7 @@ public sealed class Rig
     /// <summary>A leg hanging from a hip: thigh, shin and a foot whose bottom is at the hip height minus <see cref="LegReach"/>.</summary>
     public Rig LegBones(string name, string parent, float x, float y, float thigh, float shin)
     {
-        builder.Bone(name, parent, x, y, -90, length: thigh);
-        builder.Bone(name + "Shin", name, thigh, 0, 0, length: shin);
+        structure.Add(b => b.Bone(name, parent, x, y, -90, length: thigh).Bone(name + "Shin", name, thigh, 0, 0, length: shin));
         return this;
     }
 
@@ -293,19 +298,64 @@ public sealed class Rig
         }
     }
 
+    /// <summary>
+    /// Keeps the monster's lowest point on the ground line all through these animations: the pose is measured at
+    /// many moments and the <see cref="Lift"/> bone raises or lowers the whole body to match, so a stride's
+    /// swinging legs or a breathing belly never float above or sink into the ground.
+    /// </summary>
+    public Rig Grounded(params string[] animations)
+    {
+        foreach (var a in animations) grounded.Add(a);
+        return this;
+    }
+
     public SkeletonData Build()
     {
+        var plain = Assemble(null);
+        if (grounded.Count == 0) return plain;
+        var lifts = new Dictionary<string, (float Time, float Y)[]>(StringComparer.Ordinal);
+        foreach (var name in grounded) lifts[name] = Measure(plain, name);
+        return Assemble(lifts);
+    }
+
+    private static (float Time, float Y)[] Measure(SkeletonData data, string animation)
+    {
+        var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
+        var skeleton = new Skeleton(data);
+        float scale = data.Bones[0].ScaleY;
+        const int n = 24;
+        var keys = new (float, float)[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float t = clip.Duration * i / n;
+            skeleton.SetToSetupPose();
+            clip.Apply(skeleton, t, loop: true);
+            skeleton.UpdateWorldTransform();
+            skeleton.GetBounds(out var b);
+            keys[i] = (t, -b.MinY / scale);
+        }
+        return keys;
+    }
+
+    private SkeletonData Assemble(Dictionary<string, (float Time, float Y)[]>? lifts)
+    {
+        var builder = new SkeletonBuilder("monster-" + ModelId);
+        foreach (var step in structure) step(builder);
         var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
         var declared = new HashSet<string>();
         foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);
-        builder.Animation("IDLE", IdleLength, a => { foreach (var k in idle) k(a); });
-        builder.Animation("WALK", WalkLength, a => { foreach (var k in walk) k(a); });
-        builder.Animation("ATTACK", AttackLength, a =>
-        {
-            foreach (var k in attack) k(a);
-            foreach (var (time, tone) in tones) a.Event(time, tone);
-        });
-        builder.Animation("BLASTUP", ThrownLength, a => { foreach (var k in thrown) k(a); });
+        void Add(string name, float length, List<Action<AnimationBuilder>> keys, Action<AnimationBuilder>? extra = null) =>
+            builder.Animation(name, length, a =>
+            {
+                foreach (var k in keys) k(a);
+                extra?.Invoke(a);
+                if (lifts != null && lifts.TryGetValue(name, out var lift))
+                    foreach (var (time, y) in lift) a.Translate(Lift, time, 0, y);
+            });
+        Add("IDLE", IdleLength, idle);
+        Add("WALK", WalkLength, walk);
+        Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
+        Add("BLASTUP", ThrownLength, thrown);
         return builder.Build();
     }
 }
