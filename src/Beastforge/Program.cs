@@ -94,7 +94,7 @@ public static class Program
         using var host = new Host(backend, new HostOptions
         {
             DataDirectory = folder,
-            Seed = cmd.Seed ?? Environment.TickCount,
+            Seed = cmd.Seed,
             Language = cmd.Language ?? "",
         });
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");

@@ -26,7 +26,9 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+#pragma warning disable RS0030 // a log line is stamped with the time a person reads it by; nothing in play depends on it
         var entry = new LogEntry(level, message, DateTime.Now);
+#pragma warning restore RS0030
         ILogSink[] current;
         lock (Gate) current = sinks;
         for (int i = 0; i < current.Length; i++)
@@ -116,7 +118,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             problem = "The earlier logs could not be moved aside: " + ex.Message;
         }
         var sink = new FileLogSink(PathOf(folder, 0), maxBytes);
+#pragma warning disable RS0030 // stamped like every other log line, with the time a person reads it by
         if (problem != null) sink.Write(new LogEntry(LogLevel.Warning, problem, DateTime.Now));
+#pragma warning restore RS0030
         return sink;
     }
 

@@ -11,7 +11,7 @@ public sealed class StartSceneView : Component
 {
     public const string LoadingPath = "StartSceneView/loading/load";
 
-    public static StartSceneView? Instance { get; private set; }
+    public static StartSceneView? Instance { get; internal set; }
 
     public Text? txt;
     public Text? errorTitle;

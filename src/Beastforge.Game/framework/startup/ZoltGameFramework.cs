@@ -16,7 +16,7 @@ public sealed class ZoltGameFramework : Component
     public const string KEY_TIME_URL = "time_url";
     public const string KEY_TIME_TIMEOUT = "time_timeout";
 
-    public static ZoltGameFramework? Instance { get; private set; }
+    public static ZoltGameFramework? Instance { get; internal set; }
 
     public string[] gameDataToLoad = [];
     public string timeUrl = "";
