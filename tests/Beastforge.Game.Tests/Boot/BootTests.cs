@@ -445,13 +445,14 @@ public class BootTests
     [InlineData("SP", "clic")]
     [InlineData("PT", "Clique")]
     [InlineData("TK", "tıkla")]
+    [InlineData("TA", "คลิก")]
     public void The_ready_prompt_asks_for_a_click_not_a_tap(string lang, string click)
     {
         var file = Path.Combine(ContentFiles.DefaultRoot, "Localization", lang + ".json");
         var prompt = SaveHelper.DeserializeObject(File.ReadAllText(file)).LanguageData["95"];
         Assert.Contains(click, prompt, StringComparison.Ordinal);
         // The words for a finger on glass, in the languages that had them.
-        foreach (var touch in new[] { "Tap", "Touchez", "Tippe", "Tocca", "Toca", "Toque", "dokun", "点击" })
+        foreach (var touch in new[] { "Tap", "Touchez", "Tippe", "Tocca", "Toca", "Toque", "dokun", "点击", "แตะ" })
             Assert.DoesNotContain(touch, prompt, StringComparison.Ordinal);
     }
 }
