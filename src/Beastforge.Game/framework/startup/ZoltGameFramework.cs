@@ -256,7 +256,9 @@ public sealed class ZoltGameFramework : Component
         }
         catch (Exception ex)
         {
-            // Whatever the set-up did not foresee still ends on the start screen, named after the asset.
+            // Whatever the set-up did not foresee still ends on the start screen, named after the asset; the log
+            // keeps where it happened.
+            Log.Error($"{path}: the set-up failed: {ex}");
             return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
         }
     }
