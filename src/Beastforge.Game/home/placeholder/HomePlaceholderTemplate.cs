@@ -15,6 +15,7 @@ public static class HomePlaceholderTemplate
         camera.ClearColor = GameSkin.Night;
 
         var canvas = Ui.CreateCanvas("HomeScene");
+        ScreenAdaptation.Attach(canvas);
         var root = canvas.SceneObject;
         root.AddComponent<HomePlaceholderView>();
         var sky = Ui.CreateImage("sky", root, Color.White, GameSkin.Backdrop);
