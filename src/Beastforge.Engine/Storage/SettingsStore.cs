@@ -221,7 +221,9 @@ public sealed class SettingsStore
     /// </summary>
     private static string? SetAside(string file)
     {
+#pragma warning disable RS0030 // the kept-aside copy is named by when it was found damaged, for the person who looks
         var stem = file + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         for (int n = 0; n < 100; n++)
         {
             var aside = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
