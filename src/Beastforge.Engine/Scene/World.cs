@@ -301,14 +301,29 @@ public sealed class World
         }
         if (endOfFrame)
         {
-            routines.RemoveAll(static r =>
-            {
-                if (!r.IsFinished) return false;
-                r.scheduled = false;
-                return true;
-            });
+            PruneFinished(routines);
+            PruneFinished(newRoutines);
             if (newRoutines.Count > 0) { routines.AddRange(newRoutines); newRoutines.Clear(); }
         }
+    }
+
+    // A finished routine leaves the world's list and its owner's, so a component that lives for the whole run and
+    // starts routine after routine keeps only the ones still running.
+    private static void PruneFinished(List<Routine> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsFinished)
+            {
+                r.Owner.routines?.Remove(r);
+                r.scheduled = false;
+                continue;
+            }
+            list[kept++] = r;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- per-frame hooks ----

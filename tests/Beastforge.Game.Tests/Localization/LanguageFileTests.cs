@@ -90,10 +90,10 @@ public class LanguageFileTests
     }
 
     [Theory]
-    [InlineData("CN", "点击“开始”进入游戏")]
-    [InlineData("fr", "Touchez JOUER pour commencer")]
-    [InlineData("EN", "Tap PLAY to begin")]
-    [InlineData("TA", "แตะ เล่น เพื่อเริ่มเกม")]
+    [InlineData("CN", "单击“开始”进入游戏")]
+    [InlineData("fr", "Cliquez sur JOUER pour commencer")]
+    [InlineData("EN", "Click PLAY to begin")]
+    [InlineData("TA", "คลิก เล่น เพื่อเริ่มเกม")]
     public void The_shipped_tables_answer_the_ready_prompt_in_the_chosen_language(string lang, string prompt)
     {
         using var t = new Beastforge.Game.Tests.GameTestHost(language: lang);
