@@ -49,6 +49,8 @@ public static class GameStatics
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
         HomePlaceholderView.Instance = null;
+        BestiaryView.Instance = null;
+        BestiaryTemplate.SingleModel = null;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();
