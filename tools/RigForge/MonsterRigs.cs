@@ -13,6 +13,11 @@ public static class MonsterRigs
         ["102"] = CommonMonsters.TideFish,
         ["103"] = CommonMonsters.MossSprite,
         ["104"] = CommonMonsters.StormBird,
+        ["105"] = RareMonsters.EmberWolf,
+        ["106"] = RareMonsters.TideCrab,
+        ["107"] = RareMonsters.ThornMantis,
+        ["108"] = RareMonsters.StoneGolem,
+        ["109"] = RareMonsters.StormEel,
     };
 
     public static IEnumerable<string> ModelIds => Recipes.Keys.Order(StringComparer.Ordinal);
