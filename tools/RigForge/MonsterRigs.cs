@@ -18,6 +18,16 @@ public static class MonsterRigs
         ["107"] = RareMonsters.ThornMantis,
         ["108"] = RareMonsters.StoneGolem,
         ["109"] = RareMonsters.StormEel,
+        ["110"] = EpicMonsters.EmberDrake,
+        ["111"] = EpicMonsters.TideSquid,
+        ["112"] = EpicMonsters.ThornTreant,
+        ["113"] = EpicMonsters.StoneRhino,
+        ["114"] = EpicMonsters.StormFox,
+        ["115"] = LegendaryMonsters.EmberPhoenix,
+        ["116"] = LegendaryMonsters.TideLeviathan,
+        ["117"] = LegendaryMonsters.ThornHydra,
+        ["118"] = LegendaryMonsters.StoneTitan,
+        ["119"] = LegendaryMonsters.StormDragon,
     };
 
     public static IEnumerable<string> ModelIds => Recipes.Keys.Order(StringComparer.Ordinal);

@@ -97,15 +97,15 @@ public static class RareMonsters
         var r = new Rig("106", Element.Tide, scale: 1.6f) { WalkLength = 0.44f, AttackLength = 0.75f, IdleLength = 1.6f };
         const float bodyY = 0.26f;
         r.B("body", Rig.Lift, 0, bodyY)
-         .B("shell", "body")
-         .B("head", "shell", 0.12f, 0.05f)
-         .B("stalk", "head", -0.02f, 0.05f, 80)
-         .B("stalkFar", "head", 0.03f, 0.04f, 70)
-         .B("arm", "shell", 0.17f, -0.01f, 20)
+         .B("head", "body")
+         .B("eyes", "head", 0.12f, 0.05f)
+         .B("stalk", "eyes", -0.02f, 0.05f, 80)
+         .B("stalkFar", "eyes", 0.03f, 0.04f, 70)
+         .B("arm", "head", 0.17f, -0.01f, 20)
          .B("forearm", "arm", 0.12f, 0, 40)
          .B("claw", "forearm", 0.1f, 0, -50)
          .B("pincer", "claw", 0.02f, -0.03f, 0)
-         .B("armFar", "shell", 0.2f, 0.02f, 30)
+         .B("armFar", "head", 0.2f, 0.02f, 30)
          .B("clawFar", "armFar", 0.1f, 0, -20);
         // Pointed legs splay out and down: the tips are the feet.
         string[] legs = ["legFar1", "legFar2", "legFar3", "leg1", "leg2", "leg3"];
@@ -129,11 +129,11 @@ public static class RareMonsters
          .Poly("clawFar", "clawFar", clawFar, 0, -0.04f, 0.1f, -0.03f, 0.13f, 0.02f, 0.06f, 0.0f, 0.02f, 0.04f)
          .Limb("stalkFar", "stalkFar", 0.09f, 0.025f, 0.02f, r.Far)
          .Eye("eyeFar", "stalkFar", 0.1f, 0, 0.025f)
-         .Poly("shell", "shell", shell, -0.22f, -0.02f, -0.2f, 0.07f, -0.1f, 0.14f, 0.06f, 0.15f, 0.18f, 0.1f, 0.24f, 0.0f, 0.2f, -0.06f, 0.0f, -0.08f, -0.16f, -0.07f)
-         .Poly("shellRim", "shell", r.Belly, -0.2f, -0.02f, 0.22f, 0.0f, 0.19f, -0.055f, 0.0f, -0.075f, -0.16f, -0.065f)
-         .Poly("spikes", "shell", r.Dark, -0.14f, 0.1f, -0.11f, 0.17f, -0.07f, 0.13f, -0.02f, 0.2f, 0.03f, 0.145f, 0.09f, 0.18f, 0.12f, 0.12f, 0.0f, 0.1f)
-         .Ellipse("shine", "shell", 0.08f, 0.025f, Rig.Shine, -0.06f, 0.09f, 10)
-         .Poly("mouth", "shell", r.InkFill, 0.2f, -0.03f, 0.235f, -0.02f, 0.225f, -0.04f)
+         .Poly("head", "head", shell, -0.22f, -0.02f, -0.2f, 0.07f, -0.1f, 0.14f, 0.06f, 0.15f, 0.18f, 0.1f, 0.24f, 0.0f, 0.2f, -0.06f, 0.0f, -0.08f, -0.16f, -0.07f)
+         .Poly("shellRim", "head", r.Belly, -0.2f, -0.02f, 0.22f, 0.0f, 0.19f, -0.055f, 0.0f, -0.075f, -0.16f, -0.065f)
+         .Poly("spikes", "head", r.Dark, -0.14f, 0.1f, -0.11f, 0.17f, -0.07f, 0.13f, -0.02f, 0.2f, 0.03f, 0.145f, 0.09f, 0.18f, 0.12f, 0.12f, 0.0f, 0.1f)
+         .Ellipse("shine", "head", 0.08f, 0.025f, Rig.Shine, -0.06f, 0.09f, 10)
+         .Poly("mouth", "head", r.InkFill, 0.2f, -0.03f, 0.235f, -0.02f, 0.225f, -0.04f)
          .Limb("stalk", "stalk", 0.08f, 0.025f, 0.02f, r.Hide)
          .Eye("eye", "stalk", 0.09f, 0, 0.03f);
         for (int i = 3; i < 6; i++)
@@ -150,7 +150,7 @@ public static class RareMonsters
         r.Idle(a =>
         {
             float t = r.IdleLength;
-            Rig.Breathe(a, "shell", t, 0.02f, 0.04f);
+            Rig.Breathe(a, "head", t, 0.02f, 0.04f);
             Rig.Sway(a, "stalk", t, 8, 0, cycles: 2);
             Rig.Sway(a, "stalkFar", t, 8, 0.3f, cycles: 2);
             Rig.Sway(a, "arm", t, 4, 0.1f);
@@ -166,8 +166,8 @@ public static class RareMonsters
                 Rig.Sway(a, legs[i], t, 14, ph);
                 Rig.Sway(a, legs[i] + "Shin", t, 10, ph + 0.25f);
             }
-            Rig.Bob(a, "shell", t, 0, 0.015f, 0, cycles: 2);
-            Rig.Sway(a, "shell", t, 2, 0, cycles: 2);
+            Rig.Bob(a, "head", t, 0, 0.015f, 0, cycles: 2);
+            Rig.Sway(a, "head", t, 2, 0, cycles: 2);
             Rig.Sway(a, "stalk", t, 10, 0.1f, cycles: 2);
             Rig.Sway(a, "arm", t, 6, 0.2f);
         });
@@ -176,7 +176,7 @@ public static class RareMonsters
          .StrikeTurn("claw", 10, 10)
          .StrikeTurn("pincer", -35, 8)
          .StrikeMove("body", -0.05f, 0.0f, 0.1f, 0.0f)
-         .StrikeTurn("shell", 6, -5)
+         .StrikeTurn("head", 6, -5)
          .StrikeTurn("stalk", 15, -20)
          .AttackTone();
         r.ThrownTurn("body", 170, 15).ThrownMove("body", 0, 0.26f).ThrownTurn("arm", 40, 25).ThrownTurn("pincer", -30);
