@@ -17,7 +17,6 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
-        LTLocalization.Reset();
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;
@@ -31,6 +30,7 @@ public static class GameEntry
         host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
+        MonsterArtSetup.Install(host);
         EffectsShowcase.Install();
     }
 
