@@ -32,6 +32,7 @@ public static class GameEntry
         MonsterArtSetup.Install(host);
         UiEntry.Install(host);
         HomeEntry.Install(host);
+        EffectsShowcase.Install();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
