@@ -47,6 +47,41 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void The_lock_is_the_systems_own_so_another_process_holding_it_counts_and_its_death_frees_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var lockFile = Path.Combine(root, DataFolderLock.FileName);
+        // util-linux's flock holds an exclusive lock on the file for as long as its child runs.
+        using var holder = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("flock", ["-x", lockFile, "sleep", "30"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            DataFolderLock? mine;
+            // Wait until the other process has the lock (it starts in the background).
+            while ((mine = DataFolderLock.TryAcquire(root)) != null && DateTime.UtcNow < deadline)
+            {
+                mine.Dispose();
+                Thread.Sleep(20);
+            }
+            Assert.Null(mine);
+
+            // Killed, not closed: the system lets go of the lock once the last process holding it is gone.
+            holder.Kill(entireProcessTree: true);
+            holder.WaitForExit();
+            DataFolderLock? after;
+            while ((after = DataFolderLock.TryAcquire(root)) == null && DateTime.UtcNow < deadline.AddSeconds(10)) Thread.Sleep(20);
+            using (after) Assert.NotNull(after);
+        }
+        finally
+        {
+            if (!holder.HasExited) holder.Kill(entireProcessTree: true);
+        }
+    }
+
+    [Fact]
     public void A_lock_file_that_cannot_be_opened_is_a_folder_problem_not_a_running_copy()
     {
         Directory.CreateDirectory(Path.Combine(root, DataFolderLock.FileName));
