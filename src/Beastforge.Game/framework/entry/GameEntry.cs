@@ -31,6 +31,7 @@ public static class GameEntry
         host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
+        BattleEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
