@@ -21,6 +21,12 @@ public sealed class BattleSandbox : Component
     public static string[] NextTeam { get; set; } = ["105", "103", "-1", "-1"];
     public static string[] NextWave { get; set; } = ["101", "102", "-1", "-1"];
 
+    /// <summary>
+    /// False: the sandbox only prepares an empty fight (loader, templates, seeded random source) and leaves placing
+    /// the monsters, and deciding the fight, to its caller.
+    /// </summary>
+    public static bool AutoStart { get; set; } = true;
+
     public Text? status;
     public CharacterLoader loader = null!;
 
@@ -77,6 +83,7 @@ public sealed class BattleSandbox : Component
         ProjectileVolleys.Instance.Clear();
         loader.Init();
         ProjectileTemplates.EnsureRegistered(Core.Templates);
+        if (!AutoStart) return;
         var camera = CameraMove.Instance;
         float left = camera?.ScreenLimitation.X ?? -6, right = camera?.ScreenLimitation.Y ?? 6;
         var team = MakePlayerTeam(NextTeam);
@@ -126,7 +133,7 @@ public sealed class BattleSandbox : Component
 
     private void OnCharacterDead(object? sender, object? args)
     {
-        if (sender is not Character dead || Winner != null) return;
+        if (!AutoStart || sender is not Character dead || Winner != null) return;
         if (dead.CharacterType == CharacterType.Player) loader.ActivePlayer--;
         else loader.ActiveOpponent--;
         if (loader.ActivePlayer <= 0) Decide(CharacterType.Opponent);
