@@ -19,7 +19,7 @@ public static class MonsterTemplates
     public static void EnsureRegistered(Templates templates)
     {
         for (int id = 100; id <= 119; id++) Register(templates, Folder + id.ToString(System.Globalization.CultureInfo.InvariantCulture), id.ToString(System.Globalization.CultureInfo.InvariantCulture), replace: false);
-        var models = StrategyGameData.Instance?.characterDataConfig.characterDataModelList;
+        var models = StrategyGameData.Instance?.characterDataConfig.opponentDataDictionary.Values;
         if (models == null) return;
         foreach (var m in models)
             if (!string.IsNullOrEmpty(m.resourcePath)) Register(templates, m.resourcePath, m.modelId, replace: false);

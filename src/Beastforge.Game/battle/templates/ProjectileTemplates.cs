@@ -23,7 +23,7 @@ public static class ProjectileTemplates
     {
         foreach (var (name, core, glow) in Looks)
             if (!templates.Has(Folder + name)) templates.Register(Folder + name, parent => Build(name, core, glow, parent));
-        var projectiles = StrategyGameData.Instance?.attackDataConfig.projectileDataList;
+        var projectiles = StrategyGameData.Instance?.attackDataConfig.projectileDataDictionary.Values;
         if (projectiles == null) return;
         foreach (var p in projectiles)
         {
