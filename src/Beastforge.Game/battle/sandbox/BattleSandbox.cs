@@ -79,7 +79,7 @@ public sealed class BattleSandbox : Component
     {
         Started = true;
         // The battle is a function of its teams and its seed: its random source starts from the seed here.
-        Core.Random.Reseed(Core.Host.Options.Seed);
+        Core.Random.Reseed(Core.Host.Options.Seed ?? Core.Host.Seed);
         ProjectileVolleys.Instance.Clear();
         loader.Init();
         ProjectileTemplates.EnsureRegistered(Core.Templates);

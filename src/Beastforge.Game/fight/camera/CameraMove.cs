@@ -89,11 +89,13 @@ public sealed class CameraMove : Component
         StartRoutine(SetCameraShake(), nameof(SetCameraShake));
     }
 
+#pragma warning disable IDE1006 // the big shake has always been called by this lower-case name
     public void setCameraBigShake()
     {
         cameraShakeConfig = bigCameraShakeConfig;
         StartRoutine(SetCameraShake(), nameof(SetCameraShake));
     }
+#pragma warning restore IDE1006
 
     public IEnumerator SetCameraShake()
     {
