@@ -12,7 +12,8 @@ public sealed class BattleFrameBench : IBench
     {
         using var setup = new BattleBenchSetup();
         setup.PlaceTeams(blood: 1_000_000);
-        var (bytes, ms) = FrameMeasure.Measure(setup.Host.RunFrame);
+        // A long warm-up: the floating numbers, effect pools and drawing buffers grow during the first minute of a fight.
+        var (bytes, ms) = FrameMeasure.Measure(setup.Host.RunFrame, warmup: 30 * 90, frames: 900);
         FrameMeasure.Print(output, Name, bytes, ms);
         output.WriteLine($"{Name}.triangles: {setup.Backend.Recorder.TrianglesDrawn} tri/frame");
     }

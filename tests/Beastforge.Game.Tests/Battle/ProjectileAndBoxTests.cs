@@ -31,7 +31,7 @@ public sealed class ProjectileAndBoxTests : IDisposable
         rig.Frames(40);
         Assert.Equal(990, near.Blood);
         Assert.Equal(1000, far.Blood);
-        Assert.Empty(rig.Game.Host.World.FindAll<Projectile>());
+        Assert.DoesNotContain(rig.Game.Host.World.FindAll<Projectile>(), p => p.Flying);
     }
 
     [Fact]
@@ -48,8 +48,8 @@ public sealed class ProjectileAndBoxTests : IDisposable
     public void A_stopped_projectiles_delayed_boxes_still_land_where_it_hit()
     {
         var (near, _) = Volley(PassThroughType.NotPass, boxDelay: 0.4f);
-        rig.WaitUntil(() => rig.Game.Host.World.FindAll<Projectile>().Count == 1, 60, "the launch");
-        rig.WaitUntil(() => rig.Game.Host.World.FindAll<Projectile>().Count == 0, 60, "the contact");
+        rig.WaitUntil(() => rig.Game.Host.World.FindAll<Projectile>().Count(p => p.Flying) == 1, 60, "the launch");
+        rig.WaitUntil(() => rig.Game.Host.World.FindAll<Projectile>().Count(p => p.Flying) == 0, 60, "the contact");
         Assert.Equal(1000, near.Blood);
         Assert.Equal(1, ProjectileVolleys.Instance.Pending);
         rig.WaitUntil(() => near.Blood < 1000, 30, "the delayed box");

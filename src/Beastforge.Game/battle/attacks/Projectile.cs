@@ -14,12 +14,25 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
     public Character character = null!;
     public ProjectileData projectileData = null!;
 
+    /// <summary>Where a finished projectile waits for its next flight, far from every fight.</summary>
+    public static readonly Vector3 ParkingPlace = new(0, -10000, 0);
+
+    // Finished projectiles by template path and by the way they flew. They stay switched on, parked out of the way:
+    // switching a pooled projectile off and on again would rebuild its physics body and collider on every shot, and
+    // so would turning a collider round, so a shot takes one that last flew its way when there is one.
+    private static readonly Dictionary<string, Stack<Projectile>[]> parked = new(StringComparer.Ordinal);
+
     private double endTime;
     private bool live;
+    private Renderer? look;
+
+    /// <summary>True while the projectile flies; false once it has hit (and stopped) or run its distance.</summary>
+    public bool Flying => live;
 
     public static Projectile? CreateProjectile(ProjectileData data, Character attacker, Vector3 basePosition, int direction)
     {
-        var obj = ResourceManager.Instance.GetObjectFromPool(data.resourcePath, autoActive: true, autoCreate: 5, typeof(Projectile), createEmpty: false);
+        var obj = TakeParked(data.resourcePath, direction)
+            ?? ResourceManager.Instance.GetObjectFromPool(data.resourcePath, autoActive: true, autoCreate: 5, typeof(Projectile), createEmpty: false);
         if (obj == null)
         {
             BattleLog.Once("projectile-template:" + data.resourcePath,
@@ -32,6 +45,24 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
         var projectile = obj.GetComponent<Projectile>();
         projectile?.Init(data, attacker);
         return projectile;
+    }
+
+    private static SceneObject? TakeParked(string path, int direction)
+    {
+        if (!parked.TryGetValue(path, out var stacks)) return null;
+        int way = direction < 0 ? 0 : 1;
+        return Pop(stacks[way]) ?? Pop(stacks[1 - way]);
+    }
+
+    private static SceneObject? Pop(Stack<Projectile> stack)
+    {
+        while (stack.Count > 0)
+        {
+            var p = stack.Pop();
+            // A pool emptied by a scene change took its objects with it.
+            if (!p.IsDestroyed && !p.SceneObject.IsDestroyed && p.SceneObject.ActiveInHierarchy) return p.SceneObject;
+        }
+        return null;
     }
 
     private static void SetLayer(SceneObject o, int layer)
@@ -68,6 +99,8 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
             rigidbody2D.BodyType = RigidbodyType2D.Dynamic;
             rigidbody2D.Velocity = new Vector2(data.speed * attacker.LastFacedDirection, 0);
         }
+        look ??= GetComponent<Renderer>();
+        if (look != null) look.Enabled = true;
         AudioManager.Instance?.PlayTone(data.toneId);
         endTime = Core.Clock.Time + duration;
         live = true;
@@ -83,8 +116,12 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
     private void Remove()
     {
         live = false;
-        ResourceManager.Instance.ReturnTransformToPool(Transform);
         targetHashSet.Clear();
+        if (rigidbody2D != null) rigidbody2D.Velocity = Vector2.Zero;
+        if (look != null) look.Enabled = false;
+        Transform.Position = ParkingPlace;
+        if (!parked.TryGetValue(poolName, out var stacks)) parked[poolName] = stacks = [new Stack<Projectile>(), new Stack<Projectile>()];
+        stacks[Transform.LocalScale.X < 0 ? 0 : 1].Push(this);
     }
 
     public void OnTriggerEnter2D(Collider2D other)

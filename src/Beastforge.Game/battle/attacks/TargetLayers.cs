@@ -5,15 +5,19 @@ public static class TargetLayers
 {
     private static int Layer(string name) => Layers.NameToLayer(name);
 
+    // Looked up once: every damage box asks, and a look-up by name builds an array of names.
+    private static readonly int PlayerMask = Layers.GetMask("Player");
+    private static readonly int OpponentMask = Layers.GetMask("Opponent");
+
     /// <summary>The box's mask; <paramref name="current"/> is kept for <see cref="TargetType.None"/>.</summary>
     public static int BoxMask(CharacterType attacker, TargetType target, int current)
     {
         bool player = attacker == CharacterType.Player;
         return target switch
         {
-            TargetType.Myself or TargetType.Teammate => Layers.GetMask(player ? "Player" : "Opponent"),
-            TargetType.Opponent or TargetType.NearestOpponent => Layers.GetMask(player ? "Opponent" : "Player"),
-            TargetType.All => Layers.GetMask("Player") | Layers.GetMask("Opponent"),
+            TargetType.Myself or TargetType.Teammate => player ? PlayerMask : OpponentMask,
+            TargetType.Opponent or TargetType.NearestOpponent => player ? OpponentMask : PlayerMask,
+            TargetType.All => PlayerMask | OpponentMask,
             _ => current,
         };
     }
