@@ -33,6 +33,13 @@ public sealed class PluginManager : Component
 
     public void LogEvent(string name) => Record("LogEvent " + name);
 
+    /// <summary>An analytics event with a label and a value (a stage passed: the days so far and the stage reached).</summary>
+    public void LogEvent(string eventId, string eventName, string label, long value) =>
+        Record("LogEvent " + eventId + " " + eventName + " " + label + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A campaign's day count for the leaderboard.</summary>
+    public void SubmitScore(int score) => Record("SubmitScore " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     private void Record(string what)
     {
         Requests.Add(what);
