@@ -14,7 +14,7 @@ public static class FightScreens
     /// <summary>Frames after the fight has started before a result screen decides it (past the wave's intro).</summary>
     public const int FramesBeforeDeciding = 100;
 
-    private enum Goal { Fight, Victory, Defeat, Pause, Cleared }
+    private enum Goal { Fight, Victory, Defeat, Pause, Cleared, Trophy }
 
     public static void Register()
     {
@@ -23,6 +23,7 @@ public static class FightScreens
         Add("defeat", Goal.Defeat);
         Add("pause", Goal.Pause);
         Add("cleared", Goal.Cleared);
+        Add("trophy", Goal.Trophy);
     }
 
     private static void Add(string name, Goal goal)
@@ -92,8 +93,22 @@ public static class FightScreens
                 Goal.Victory => Showing<WinView>(),
                 Goal.Defeat => Showing<FailView>(),
                 Goal.Pause => Showing<PauseView>(),
-                _ => Showing<ClearanceTipView>(),
+                Goal.Cleared => Showing<ClearanceTipView>(),
+                _ => TrophyShowing(),
             };
+        }
+
+        /// <summary>Past the day count (its button pressed) to the trophy under it.</summary>
+        private static bool TrophyShowing()
+        {
+            var tips = Core.World.FindAll<ClearanceTipView>();
+            for (int i = 0; i < tips.Count; i++)
+                if (tips[i].SceneObject.ActiveInHierarchy)
+                {
+                    tips[i].OnReturnClick();
+                    return false;
+                }
+            return Showing<ClearanceRewardView>();
         }
 
         private static bool Showing<T>() where T : BaseView
@@ -113,8 +128,9 @@ public static class FightScreens
                 if (team[i] != WaveData.EMPTY_PLACE) ids[i] = data.characterDataConfig.AddCharacter(team[i]) ?? WaveData.EMPTY_PLACE;
             var profile = data.profile;
             profile.CurrentPlayerTeam = ids;
-            data.missionConfig.currentGameMode = goal == Goal.Cleared ? GameMode.MainMission : mode;
-            if (goal == Goal.Cleared)
+            bool clearing = goal is Goal.Cleared or Goal.Trophy;
+            data.missionConfig.currentGameMode = clearing ? GameMode.MainMission : mode;
+            if (clearing)
             {
                 profile.MissionDay = data.stageDataList.Count - 1;
                 Core.Settings.DeleteKey(FightSceneManager.TrophyKey);
