@@ -43,9 +43,9 @@ public sealed class FightRig : IDisposable
     public int Frame => Core.Clock.FrameCount;
 
     /// <summary>Boots a fresh game; the caller writes its data before <see cref="Start"/>.</summary>
-    public static FightRig Boot(string lang = "EN")
+    public static FightRig Boot(string lang = "EN", IAudioOutput? audio = null)
     {
-        var game = TestGame.Boot(lang: lang);
+        var game = TestGame.Boot(lang: lang, audio: audio);
         try
         {
             game.Host.Options.Seed = 7;
