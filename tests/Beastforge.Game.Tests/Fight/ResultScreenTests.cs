@@ -103,13 +103,17 @@ public sealed class ResultScreenTests
         rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
         var view = FightRig.Showing<PauseView>()!;
         Assert.True(view.soundOn!.ActiveSelf);
+        rig.Frames(7);
         int before = audio.OneShots;
         rig.Tap<PauseView>("bg/Sound/Switch2/Button");
+        // Sounds asked for are played together every few frames.
+        rig.Frames(7);
         Assert.Equal(before, audio.OneShots);
         Assert.False(AudioManager.Instance!.SoundStatus);
         Assert.True(view.soundOff!.ActiveSelf);
         Assert.False(view.soundOn.ActiveSelf);
         rig.Tap<PauseView>("bg/Sound/Switch2/Button");
+        rig.Frames(7);
         Assert.Equal(before + 1, audio.OneShots);
         Assert.True(view.soundOn.ActiveSelf);
     }
