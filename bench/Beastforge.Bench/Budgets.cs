@@ -19,6 +19,7 @@ public static partial class Budgets
         ["skeleton-update.update"] = 5,
         ["start-screen.update"] = 2,
         ["effect-spawn.update"] = 5,
+        ["fight-frame.update"] = 5,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

@@ -16,7 +16,7 @@ public sealed class FightView : BaseView
     /// <summary>Text key of the banner, "Round" and the wave's number in the player's language.</summary>
     public const string RoundKey = "500";
 
-    public static FightView? Instance { get; private set; }
+    public static FightView? Instance { get; internal set; }
 
     public Button? pause;
     public Text? round;

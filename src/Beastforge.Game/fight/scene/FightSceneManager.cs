@@ -23,7 +23,7 @@ public sealed class FightSceneManager : Component
     public const string TrophyMarker = "given";
     public const string MusicName = "Music_FightScene";
 
-    public static FightSceneManager? Instance { get; private set; }
+    public static FightSceneManager? Instance { get; internal set; }
 
     public int currentBatchIndex;
     public WaveData[] allWaveDataArray = [];

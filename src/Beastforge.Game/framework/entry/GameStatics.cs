@@ -50,6 +50,9 @@ public static class GameStatics
         ZoltIAPManager.Instance = null;
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
+        FightSceneManager.Instance = null;
+        FightSceneManager.OpenViews = true;
+        FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();
