@@ -32,6 +32,8 @@ public static class GameEntry
         RegisterScreens();
         MonsterArtSetup.Install(host);
         EffectsShowcase.Install();
+        BackgroundTemplates.Register(templates);
+        BackgroundShowcase.Install();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
