@@ -27,14 +27,24 @@ public sealed class BackGroundManager : Component
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => Leave();
 
     protected override void OnEnabled()
     {
+        Instance = this;
         if (lightEffects.Length > 0) StartRoutine(Lighting(), nameof(Lighting));
+    }
+
+    protected override void OnDisabled() => Leave();
+
+    // The fight scene holds both backgrounds and switches one off; the live manager is then the one still on.
+    private void Leave()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        if (Host.Current == null) return;
+        foreach (var other in Core.World.FindAll<BackGroundManager>())
+            if (other != this && other.IsActiveAndEnabled) Instance = other;
     }
 
     protected override void OnStart()
