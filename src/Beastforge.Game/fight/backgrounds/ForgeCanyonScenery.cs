@@ -47,7 +47,7 @@ public static class ForgeCanyonScenery
 
         // The forges flare: the whole horizon brightens for a moment.
         var flare = Sprite("forgeFlare", air, LightOrder);
-        flare.Ellipse(new Vector2(0, GroundY + 0.4f), new Vector2(11, 3.6f), new Color(255, 170, 80, 120), new Color(255, 120, 40, 0), 32);
+        flare.Ellipse(new Vector2(0, GroundY + 0.4f), new Vector2(11, 3.8f), new Color(255, 180, 90, 175), new Color(255, 120, 40, 0), 32);
         flare.SceneObject.SetActive(false);
         manager.lightEffects = [flare.SceneObject];
 
