@@ -92,6 +92,28 @@ public sealed class ParticleManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_played_over_and_over_goes_back_after_each_play_and_a_replay_starts_its_end_again()
+    {
+        var effect = Particles.PlayEffect(ParticleType.PenXue, Vector3.Zero, null, 1)!;
+        var pooled = effect.GetComponent<ParticlePoolObject>()!;
+        int life = (int)MathF.Ceiling((pooled.duration + ParticlePoolObject.FadeSeconds) * 30);
+        for (int play = 0; play < 3; play++)
+        {
+            game.WaitUntil(() => pooled.isPooled, life + 5, "the effect to go back to its pool");
+            Assert.False(effect.ActiveSelf);
+            Assert.Same(effect, Particles.PlayEffect(ParticleType.PenXue, Vector3.Zero, null, 1));
+            Assert.False(pooled.isPooled);
+        }
+
+        game.Frames(life / 2);
+        pooled.Play(Vector3.One, Color.White, null);
+        game.Frames(life / 2 + 3);
+        Assert.True(effect.ActiveSelf, "the first play's end sent the replayed effect back");
+        game.WaitUntil(() => pooled.isPooled, life / 2 + 5, "the replayed effect to go back to its pool");
+        Assert.Equal(0, ResourceManager.Instance.GetPool(Particles.particleDictionary[ParticleType.PenXue].path)!.ObjectsInUse);
+    }
+
+    [Fact]
     public void An_effect_that_is_not_pooled_makes_a_new_object_each_time_and_keeps_it()
     {
         // The shipped effects are all pooled; this entry stands for one a content author marks as staying.
