@@ -54,7 +54,8 @@ public sealed class BackGroundManager : Component
         foreach (var ground in tiledGroundObjectList) ground.Init();
         foreach (var row in movingObjectList) row.Init();
         foreach (var ambient in randomParticleObjectList) ambient.Init();
-        float width = Utility.GetScreenWidthInWorld();
+        // The battle camera's visible width; a scene without one (a developer screen) measures the main camera.
+        float width = CameraMove.Instance is { IsDestroyed: false } battleCamera ? battleCamera.ScreenWidthInWorld : Utility.GetScreenWidthInWorld();
         foreach (var layer in loopBackgroundConfig.loopBackgroundLayerList) layer.Init(width, loopBackgroundConfig.offset);
         screenLimit = Utility.GetScreenWidthLimit();
     }

@@ -44,7 +44,9 @@ public sealed class BackgroundShowcase : Component
     private static void Build()
     {
         var cam = new SceneObject("Main Camera");
-        cam.AddComponent<Camera>().HalfHeight = 3.9f;
+        cam.AddComponent<Camera>();
+        // The battle's camera component, which sets the battle's view; this screen then pans it by hand.
+        cam.AddComponent<CameraMove>();
         var root = new SceneObject("FightScene");
         if (ScreenCatalog.Options.Get("mode", "main") == "hunt") BackgroundTemplates.BuildHunt(root);
         else BackgroundTemplates.BuildMain(root);
