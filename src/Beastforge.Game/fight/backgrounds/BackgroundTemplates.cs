@@ -33,6 +33,55 @@ public static class BackgroundTemplates
     /// <summary>The hunt's background, "bg_hunt", under <paramref name="parent"/>.</summary>
     public static SceneObject BuildHunt(SceneObject? parent) => DuskMarshScenery.Build(HuntName, parent);
 
+    /// <summary>
+    /// A background's root with its manager, and its air: the object the sky, lights, drifting rows and far-off effects
+    /// hang on, which keeps to the camera while the land scrolls under it.
+    /// </summary>
+    internal static (SceneObject Root, BackGroundManager Manager, SceneObject Air) NewBackground(string name, SceneObject? parent, Color clear)
+    {
+        var root = new SceneObject(name, parent);
+        var manager = root.AddComponent<BackGroundManager>();
+        manager.backgroundColor = clear;
+        manager.loopBackgroundConfig.offset = 2.5f;
+        var air = Holder("air", root);
+        manager.moveWithCameraObject.transformArray = [air.Transform];
+        return (root, manager, air);
+    }
+
+    /// <summary>A layer that follows the camera by <paramref name="virtualDistance"/> (× 100), so it seems that far off.</summary>
+    internal static SceneObject DepthLayer(BackGroundManager manager, SceneObject root, string name, float virtualDistance)
+    {
+        var layer = Holder(name, root);
+        manager.layerScaleObjectList.Add(new LayerScaleObject { layerRoot = layer.Transform, virtualDistance = virtualDistance });
+        return layer;
+    }
+
+    /// <summary>Makes the children of <paramref name="pieces"/> a layer that loops round the camera.</summary>
+    internal static void Loop(BackGroundManager manager, SceneObject pieces) =>
+        manager.loopBackgroundConfig.loopBackgroundLayerList.Add(new LoopBackgroundLayerObject { rootLayerTransform = pieces.Transform });
+
+    /// <summary>The ground row under the fighters, looping so a moving camera never reaches its end.</summary>
+    internal static void Ground(BackGroundManager manager, SceneObject root, string cellPath)
+    {
+        var ground = Holder("ground", root, 0, GroundY);
+        manager.tiledGroundObjectList.Add(new TiledGroundObject { parent = ground.Transform, groundCellPath = cellPath, count = 14, cellWidth = 2f });
+        Loop(manager, ground);
+    }
+
+    /// <summary>Columns of three objects rising or falling through the air at their own speeds, spaced at random.</summary>
+    internal static void Columns(BackGroundManager manager, SceneObject air, string name, string template, Direction direction, float spacing, params (float X, float Speed)[] columns)
+    {
+        foreach (var (x, speed) in columns)
+        {
+            var column = Holder(name, air, x, 0.6f);
+            manager.movingObjectList.Add(new MovingObject
+            {
+                prefabArray = [template], distance = spacing, count = 3, moveDirection = direction, parent = column.Transform,
+                moveVelocityFractor = speed, randomShow = true, flip = x > 0,
+            });
+        }
+    }
+
     /// <summary>An empty object at a local place, to hang a row or a layer on.</summary>
     internal static SceneObject Holder(string name, SceneObject parent, float x = 0, float y = 0, float scale = 1)
     {

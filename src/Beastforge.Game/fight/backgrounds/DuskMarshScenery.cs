@@ -28,14 +28,8 @@ public static class DuskMarshScenery
 
     public static SceneObject Build(string name, SceneObject? parent)
     {
-        var root = new SceneObject(name, parent);
-        var manager = root.AddComponent<BackGroundManager>();
-        manager.backgroundColor = new Color(30, 34, 56);
+        var (root, manager, air) = NewBackground(name, parent, new Color(30, 34, 56));
         var random = Core.CosmeticRandom;
-
-        // The air (sky, lights, clouds, the drifting rows, the far-off effects) keeps to the camera; the land scrolls under it.
-        var air = Holder("air", root);
-        manager.moveWithCameraObject.transformArray = [air.Transform];
         var sky = Sprite("sky", air, SkyOrder);
         sky.Rect(-12, GroundY, 24, 6.4f - GroundY, new Color(36, 40, 86), new Color(150, 92, 120))
            .Rect(-12, GroundY, 24, 2.2f, new Color(236, 150, 110, 0), new Color(246, 168, 112))
@@ -48,7 +42,7 @@ public static class DuskMarshScenery
         flash.SceneObject.SetActive(false);
         manager.lightEffects = [flash.SceneObject];
 
-        var far = Holder("farTrees", root);
+        var far = DepthLayer(manager, root, "farTrees", 0.008f);
         var treeLine = Sprite("treeLine", far, FarOrder);
         treeLine.Rect(-17, GroundY, 34, 0.7f, new Color(46, 56, 82), new Color(40, 50, 74));
         for (float x = -17; x < 17; x += random.Range(0.35f, 0.8f))
@@ -56,14 +50,10 @@ public static class DuskMarshScenery
             float r = random.Range(0.35f, 0.75f);
             treeLine.Ellipse(new Vector2(x, GroundY + 0.6f + random.Range(0f, 0.4f)), new Vector2(r, r * 1.2f), new Color(50, 62, 88), new Color(44, 54, 80), 14);
         }
-        manager.layerScaleObjectList.Add(new LayerScaleObject { layerRoot = far.Transform, virtualDistance = 0.008f });
 
-        var mid = Holder("midWillows", root);
-        var willows = Holder("willows", mid);
+        var willows = Holder("willows", DepthLayer(manager, root, "midWillows", 0.004f));
         for (int i = 0; i < 8; i++) Willow(willows, -14f + i * 4f, random);
-        manager.layerScaleObjectList.Add(new LayerScaleObject { layerRoot = mid.Transform, virtualDistance = 0.004f });
-        manager.loopBackgroundConfig.offset = 2.5f;
-        manager.loopBackgroundConfig.loopBackgroundLayerList.Add(new LoopBackgroundLayerObject { rootLayerTransform = willows.Transform });
+        Loop(manager, willows);
 
         var clouds = Holder("stormRow", air, 0, 2.9f);
         manager.movingObjectList.Add(new MovingObject
@@ -71,15 +61,7 @@ public static class DuskMarshScenery
             prefabArray = [StormCloud], distance = 5f, count = 5, moveDirection = Direction.Right, parent = clouds.Transform,
             moveVelocityFractor = 0.3f, randomShow = true,
         });
-        foreach (var (x, speed) in new[] { (-5.6f, 0.5f), (-2.9f, 0.38f), (-0.2f, 0.62f), (2.6f, 0.45f), (5.3f, 0.55f) })
-        {
-            var column = Holder("leaves", air, x, 0.6f);
-            manager.movingObjectList.Add(new MovingObject
-            {
-                prefabArray = [Leaf], distance = 2.6f, count = 3, moveDirection = Direction.Down, parent = column.Transform,
-                moveVelocityFractor = speed, randomShow = true, flip = x < 0,
-            });
-        }
+        Columns(manager, air, "leaves", Leaf, Direction.Down, 2.6f, (-5.6f, 0.5f), (-2.9f, 0.38f), (-0.2f, 0.62f), (2.6f, 0.45f), (5.3f, 0.55f));
         var fireflies = Holder("fireflies", air, 0, GroundY + 0.9f);
         manager.movingObjectList.Add(new MovingObject
         {
@@ -100,9 +82,7 @@ public static class DuskMarshScenery
             minInterval = 4f, maxInterval = 8f, amount = 1,
         });
 
-        var ground = Holder("ground", root, 0, GroundY);
-        manager.tiledGroundObjectList.Add(new TiledGroundObject { parent = ground.Transform, groundCellPath = GroundCell, count = 14, cellWidth = 2f });
-        manager.loopBackgroundConfig.loopBackgroundLayerList.Add(new LoopBackgroundLayerObject { rootLayerTransform = ground.Transform });
+        Ground(manager, root, GroundCell);
         return root;
     }
 

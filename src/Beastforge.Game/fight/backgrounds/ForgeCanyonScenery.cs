@@ -26,14 +26,8 @@ public static class ForgeCanyonScenery
 
     public static SceneObject Build(string name, SceneObject? parent)
     {
-        var root = new SceneObject(name, parent);
-        var manager = root.AddComponent<BackGroundManager>();
-        manager.backgroundColor = new Color(34, 18, 26);
+        var (root, manager, air) = NewBackground(name, parent, new Color(34, 18, 26));
         var random = Core.CosmeticRandom;
-
-        // The air (sky, lights, clouds, the drifting rows, the far-off effects) keeps to the camera; the land scrolls under it.
-        var air = Holder("air", root);
-        manager.moveWithCameraObject.transformArray = [air.Transform];
         var sky = Sprite("sky", air, SkyOrder);
         sky.Rect(-12, GroundY - 0.2f, 24, 6.4f - GroundY, new Color(24, 16, 34), new Color(96, 38, 34))
            .Rect(-12, GroundY - 0.2f, 24, 1.9f, new Color(150, 62, 30, 0), new Color(196, 84, 34))
@@ -51,7 +45,7 @@ public static class ForgeCanyonScenery
         flare.SceneObject.SetActive(false);
         manager.lightEffects = [flare.SceneObject];
 
-        var far = Holder("farMesas", root);
+        var far = DepthLayer(manager, root, "farMesas", 0.009f);
         var mesas = Sprite("mesas", far, FarOrder);
         float mx = -16;
         while (mx < 16)
@@ -61,14 +55,10 @@ public static class ForgeCanyonScenery
             mesas.Poly(new Color(72, 34, 44), new Color(112, 46, 40), new(mx, baseY), new(mx + w, baseY), new(mx + w - lean, baseY + h), new(mx + lean, baseY + h));
             mx += w * random.Range(0.55f, 0.9f);
         }
-        manager.layerScaleObjectList.Add(new LayerScaleObject { layerRoot = far.Transform, virtualDistance = 0.009f });
 
-        var mid = Holder("midCliffs", root);
-        var cliffs = Holder("cliffs", mid);
+        var cliffs = Holder("cliffs", DepthLayer(manager, root, "midCliffs", 0.005f));
         for (int i = 0; i < 7; i++) Cliff(cliffs, -13.8f + i * 4.6f, random);
-        manager.layerScaleObjectList.Add(new LayerScaleObject { layerRoot = mid.Transform, virtualDistance = 0.005f });
-        manager.loopBackgroundConfig.offset = 2.5f;
-        manager.loopBackgroundConfig.loopBackgroundLayerList.Add(new LoopBackgroundLayerObject { rootLayerTransform = cliffs.Transform });
+        Loop(manager, cliffs);
 
         var smoke = Holder("smokeRow", air, 0, 2.7f);
         manager.movingObjectList.Add(new MovingObject
@@ -76,15 +66,7 @@ public static class ForgeCanyonScenery
             prefabArray = [Smoke], distance = 4.2f, count = 6, moveDirection = Direction.Left, parent = smoke.Transform,
             moveVelocityFractor = 0.35f, randomShow = true,
         });
-        foreach (var (x, speed) in new[] { (-6.1f, 0.5f), (-3.8f, 0.65f), (-1.3f, 0.42f), (1.2f, 0.58f), (3.7f, 0.46f), (6.2f, 0.7f) })
-        {
-            var column = Holder("embers", air, x, 0.6f);
-            manager.movingObjectList.Add(new MovingObject
-            {
-                prefabArray = [Ember], distance = 2.4f, count = 3, moveDirection = Direction.Up, parent = column.Transform,
-                moveVelocityFractor = speed, randomShow = true, flip = x > 0,
-            });
-        }
+        Columns(manager, air, "embers", Ember, Direction.Up, 2.4f, (-6.1f, 0.5f), (-3.8f, 0.65f), (-1.3f, 0.42f), (1.2f, 0.58f), (3.7f, 0.46f), (6.2f, 0.7f));
 
         // Hammers ringing in the far forges: small smashes along the cliff foot.
         var ambient = Holder("distantForges", air, 0, GroundY + 0.35f, 0.32f);
@@ -94,9 +76,7 @@ public static class ForgeCanyonScenery
             minInterval = 1.5f, maxInterval = 4f, amount = 2,
         });
 
-        var ground = Holder("ground", root, 0, GroundY);
-        manager.tiledGroundObjectList.Add(new TiledGroundObject { parent = ground.Transform, groundCellPath = GroundCell, count = 14, cellWidth = 2f });
-        manager.loopBackgroundConfig.loopBackgroundLayerList.Add(new LoopBackgroundLayerObject { rootLayerTransform = ground.Transform });
+        Ground(manager, root, GroundCell);
         return root;
     }
 
