@@ -93,13 +93,17 @@ public sealed class BackGroundManager : Component
 
     public IEnumerator Lighting()
     {
+        // The waits are made once: a battle frame allocates nothing, however long the fight.
+        var pause = new WaitSeconds(0);
+        var shine = new WaitSeconds(0.5f);
         while (true)
         {
-            yield return new WaitSeconds(Core.CosmeticRandom.Range(3, 5));
+            pause.Seconds = Core.CosmeticRandom.Range(3, 5);
+            yield return pause;
             if (!DriftingObjectInView()) continue;
             SetLights(true);
             FlashCount++;
-            yield return new WaitSeconds(0.5f);
+            yield return shine;
             SetLights(false);
         }
     }
