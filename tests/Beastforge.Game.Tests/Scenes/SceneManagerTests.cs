@@ -165,12 +165,12 @@ public class SceneManagerTests
         Assert.Equal(SceneType.HOMESCENE, m.LastScene);
         Assert.Equal(SceneType.FIGHTSCENE, m.CurrentScene);
         Assert.Equal("HomeScene", game.Host.Scenes.ActiveScene);
-        Assert.NotNull(HomePlaceholderView.Instance);
+        Assert.NotNull(HomeSceneMainMenuView.Instance);
         Assert.IsType<SMTilesTransition>(m.ActiveTransition);
 
         game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", TestGame.TransitionFrameCap, "the fight scene");
         game.WaitUntilTransitionEnds();
-        Assert.Null(HomePlaceholderView.Instance);
+        Assert.Null(HomeSceneMainMenuView.Instance);
 
         m.LoadScreen(SceneType.HOMESCENE);
         Assert.Equal(SceneType.FIGHTSCENE, m.LastScene);
@@ -214,7 +214,7 @@ public class SceneManagerTests
         Assert.Null(m.ActiveTransition);
         Assert.True(t.mask!.IsDestroyed);
         Assert.Null(game.Host.World.Find("TransitionMask"));
-        Assert.NotNull(HomePlaceholderView.Instance);
+        Assert.NotNull(HomeSceneMainMenuView.Instance);
     }
 
     [Fact]
@@ -234,8 +234,8 @@ public class SceneManagerTests
         game.Tap(old.SceneObject);
         Assert.Equal(1, oldClicks);
 
-        game.WaitUntil(() => HomePlaceholderView.Instance != null, TestGame.TransitionFrameCap, "the home scene");
-        var fresh = ProbeButton(HomePlaceholderView.Instance!.SceneObject, () => newClicks++);
+        game.WaitUntil(() => HomeSceneMainMenuView.Instance != null, TestGame.TransitionFrameCap, "the home scene");
+        var fresh = ProbeButton(HomeSceneMainMenuView.Instance!.SceneObject, () => newClicks++);
         game.WaitUntil(() => t.state == TransitionState.In && t.Cover < 0.9f, 60, "the screen to start opening");
         Assert.False(t.IsDestroyed);
         game.Tap(fresh.SceneObject);

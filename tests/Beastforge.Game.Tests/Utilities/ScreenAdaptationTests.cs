@@ -20,6 +20,7 @@ public class ScreenAdaptationTests
         start.PressPlay();
         start.WaitUntilHome();
         start.Frames();
-        Assert.Equal(match, start.Host.World.Find("HomeScene")!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+        foreach (var name in new[] { "HomeBackdrop", "UIRoot" })
+            Assert.Equal(match, start.Host.World.Find(name)!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
     }
 }
