@@ -116,6 +116,9 @@ public sealed class ParticleManagerTests : IDisposable
     [Fact]
     public void An_effect_that_is_not_pooled_makes_a_new_object_each_time_and_keeps_it()
     {
+        // The shipped effects are all pooled; this entry stands for one a content author marks as staying.
+        var path = EffectTemplates.PathOf(ParticleType.LvSeQiTi);
+        Particles.particleDictionary[ParticleType.LvSeQiTi] = new ParticleObject { particleType = ParticleType.LvSeQiTi, path = path, notDestroy = true };
         var a = Particles.PlayEffect(ParticleType.LvSeQiTi, Vector3.Zero, null, 1)!;
         var b = Particles.PlayEffect(ParticleType.LvSeQiTi, Vector3.Zero, null, 1)!;
         Assert.NotSame(a, b);
@@ -123,11 +126,11 @@ public sealed class ParticleManagerTests : IDisposable
         game.Frames(120);
         Assert.False(a.IsDestroyed);
         Assert.True(a.ActiveSelf);
-        Assert.False(ResourceManager.Instance.HasPool(Particles.particleDictionary[ParticleType.LvSeQiTi].path));
+        Assert.False(ResourceManager.Instance.HasPool(path));
     }
 
     [Theory]
-    [InlineData(ParticleType.DuZiJiYaXue)]
+    [InlineData((ParticleType)0)]
     [InlineData(ParticleType.Max)]
     [InlineData((ParticleType)12345)]
     public void A_type_without_an_entry_plays_nothing(ParticleType type)

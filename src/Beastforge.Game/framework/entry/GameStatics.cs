@@ -48,7 +48,6 @@ public static class GameStatics
         AudioManager.ClipCache.Clear();
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
-        HomePlaceholderView.Instance = null;
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
 
