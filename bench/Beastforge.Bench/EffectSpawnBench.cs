@@ -7,8 +7,8 @@ namespace Beastforge.Bench;
 
 /// <summary>
 /// Battle effects played over and over through the real particle manager after the boot: every frame two pooled
-/// effects of each configured kind start, half of them following a walking character, and each goes back to its pool
-/// when it has played. Once the pools have grown to what is in flight, a frame should allocate nothing.
+/// effects start, the configured kinds in turn, one of them following a walking character, and each goes back to its
+/// pool when it has played. Once the pools have grown to what is in flight, a frame should allocate nothing.
 /// </summary>
 public sealed class EffectSpawnBench : IBench
 {
@@ -26,13 +26,12 @@ public sealed class EffectSpawnBench : IBench
             var particles = ParticleManager.Instance!;
             frame++;
             if (Walker != null) Walker.LocalPosition = new Vector3(MathF.Sin(frame * 0.05f) * 4f, 0f, 0f);
-            for (int i = 0; i < Types.Length; i++)
-            {
-                var loose = particles.PlayEffect(Types[i], new Vector3(-6f + i * 1.5f, 1f, 0f), null, (frame & 1) == 0 ? 1 : -1);
-                var attached = particles.PlayEffect(Types[i], new Vector3(0f, 1.5f, 0f), Walker, -1);
-                if (loose != null) Played++;
-                if (attached != null) Played++;
-            }
+            // One kind a frame, in turn, once loose and once on the walker: about what a busy battle plays.
+            int i = frame % Types.Length;
+            var loose = particles.PlayEffect(Types[i], new Vector3(-6f + i * 0.4f, 1f, 0f), null, (frame & 1) == 0 ? 1 : -1);
+            var attached = particles.PlayEffect(Types[i], new Vector3(0f, 1.5f, 0f), Walker, -1);
+            if (loose != null) Played++;
+            if (attached != null) Played++;
         }
     }
 
@@ -58,10 +57,13 @@ public sealed class EffectSpawnBench : IBench
             spawner.Types = [.. types];
             spawner.Walker = walker.Transform;
 
-            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
+            // Each pooled effect's emitters keep vertex buffers as large as the most particles they have drawn, and
+            // with the kinds in turn an object is played about once a second: the buffers stop growing after some
+            // thirty seconds of play, so the warm-up is longer than the other benches'.
+            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 1200);
             if (spawner.Played == 0) throw new InvalidOperationException("No effect played; the bench measures nothing.");
             FrameMeasure.Print(output, Name, bytes, ms);
-            output.WriteLine($"{Name}.plays: {2 * types.Count} effects/frame");
+            output.WriteLine($"{Name}.kinds: {types.Count} effects");
         }
         StrategyGameData.Instance?.DatabaseAccess?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
