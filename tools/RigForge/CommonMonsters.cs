@@ -209,13 +209,13 @@ public static class CommonMonsters
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.02f, "tone_shoot");
         r.ThrownTurn("torso", 40, 10).ThrownTurn("jaw", -25).ThrownTurn("fin", 60, 25).ThrownTurn("finFar", 50, -25).ThrownTurn("tail0", -30, 20);
-        return r.Grounded("IDLE").Build();
+        return r.Grounded("IDLE").NeverSinks("WALK").Build();
     }
 
     /// <summary>103: a moss sprite, a round jelly of moss with leaves and a flower on top; heals with a glow.</summary>
     public static SkeletonData MossSprite()
     {
-        var r = new Rig("103", Element.Thorn, scale: 1.3f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 1.8f };
+        var r = new Rig("103", Element.Thorn, scale: 1.4f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 1.8f };
         var moss = new ShapeStyle(Color.Parse("#86C24A"), Color.Parse("#3F7A2A"), Palette.Ink, r.Line);
         r.B("body", Rig.Lift)
          .B("head", "body")
@@ -278,13 +278,13 @@ public static class CommonMonsters
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
         r.ThrownTurn("head", 25, 12).ThrownTurn("arm", -70, 20).ThrownTurn("armFar", 70, 20).ThrownTurn("leafBack", 30, 20).ThrownTurn("leafFront", -30, 20);
-        return r.Grounded("IDLE").Build();
+        return r.Grounded("IDLE").NeverSinks("WALK").Build();
     }
 
     /// <summary>104: a storm bird, round and violet with a lightning crest and a long tail; calls down sparks.</summary>
     public static SkeletonData StormBird()
     {
-        var r = new Rig("104", Element.Storm, scale: 1.3f) { WalkLength = 0.5f, AttackLength = 0.9f, IdleLength = 1.5f };
+        var r = new Rig("104", Element.Storm, scale: 1.07f) { WalkLength = 0.5f, AttackLength = 0.9f, IdleLength = 1.5f };
         float thigh = 0.09f, shin = 0.09f, footH = 0.03f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.36f;

@@ -6,7 +6,7 @@ public static class EpicMonsters
     /// <summary>110: an ember drake, a horned four-legged dragon on bat wings; breathes a flame jet.</summary>
     public static SkeletonData EmberDrake()
     {
-        var r = new Rig("110", Element.Ember, scale: 1.95f) { WalkLength = 0.64f, AttackLength = 1.1f, IdleLength = 1.8f };
+        var r = new Rig("110", Element.Ember, scale: 1.55f) { WalkLength = 0.64f, AttackLength = 1.1f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.05f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.33f;
@@ -115,7 +115,7 @@ public static class EpicMonsters
     /// <summary>111: a tide squid, a tall spotted mantle over a skirt of curling tentacles; shoots water from them.</summary>
     public static SkeletonData TideSquid()
     {
-        var r = new Rig("111", Element.Tide, scale: 1.9f) { WalkLength = 0.9f, AttackLength = 0.95f, IdleLength = 2.0f };
+        var r = new Rig("111", Element.Tide, scale: 1.66f) { WalkLength = 0.9f, AttackLength = 0.95f, IdleLength = 2.0f };
         r.B("body", Rig.Lift, 0, 0.22f)
          .B("head", "body", 0, 0.02f, 12)
          .B("finL", "head", -0.02f, 0.42f, 150)
@@ -186,14 +186,14 @@ public static class EpicMonsters
     /// <summary>112: a thorn treant, a walking tree with a blossoming crown and branch arms; heals the team.</summary>
     public static SkeletonData ThornTreant()
     {
-        var r = new Rig("112", Element.Thorn, scale: 1.85f) { WalkLength = 0.9f, AttackLength = 1.1f, IdleLength = 2.2f };
+        var r = new Rig("112", Element.Thorn, scale: 1.53f) { WalkLength = 0.9f, AttackLength = 1.1f, IdleLength = 2.2f };
         float thigh = 0.1f, shin = 0.1f, footH = 0.06f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.27f;
         float hip = reach - bodyY;
         r.B("body", Rig.Lift, 0, bodyY)
          .B("trunk", "body", 0, 0, 0)
-         .B("head", "trunk", 0.02f, 0.2f)
+         .B("head", "trunk", 0.06f, 0.2f)
          .B("crown", "head", -0.02f, 0.22f)
          .B("crownBack", "crown", -0.1f, 0.02f)
          .B("crownFront", "crown", 0.1f, 0.04f)
@@ -276,7 +276,7 @@ public static class EpicMonsters
     /// <summary>113: a stone rhino, a plated charger with a great amber-tipped horn; rams.</summary>
     public static SkeletonData StoneRhino()
     {
-        var r = new Rig("113", Element.Stone, scale: 1.9f) { WalkLength = 0.7f, AttackLength = 0.95f, IdleLength = 2.0f };
+        var r = new Rig("113", Element.Stone, scale: 2.02f) { WalkLength = 0.7f, AttackLength = 0.95f, IdleLength = 2.0f };
         float thigh = 0.1f, shin = 0.08f, footH = 0.06f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.33f;
@@ -357,7 +357,7 @@ public static class EpicMonsters
     /// <summary>114: a storm fox spirit, slender with tall ears and a fan of five glowing tails; strikes in a flash.</summary>
     public static SkeletonData StormFox()
     {
-        var r = new Rig("114", Element.Storm, scale: 1.9f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.8f };
+        var r = new Rig("114", Element.Storm, scale: 1.81f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.11f, footH = 0.035f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.34f;

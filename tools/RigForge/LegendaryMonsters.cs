@@ -6,7 +6,7 @@ public static class LegendaryMonsters
     /// <summary>115: an ember phoenix, a great upright bird with raised wings of flame and long burning tail plumes.</summary>
     public static SkeletonData EmberPhoenix()
     {
-        var r = new Rig("115", Element.Ember, scale: 2.4f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
+        var r = new Rig("115", Element.Ember, scale: 1.87f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
         float thigh = 0.1f, shin = 0.11f, footH = 0.03f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.36f;
@@ -103,7 +103,7 @@ public static class LegendaryMonsters
     /// <summary>116: a tide leviathan, a great sea serpent arching out of the ground in a hump, crowned with fins.</summary>
     public static SkeletonData TideLeviathan()
     {
-        var r = new Rig("116", Element.Tide, scale: 2.3f) { WalkLength = 1.0f, AttackLength = 1.1f, IdleLength = 2.2f };
+        var r = new Rig("116", Element.Tide, scale: 2.44f) { WalkLength = 1.0f, AttackLength = 1.1f, IdleLength = 2.2f };
         const int links = 7;
         r.B("body", Rig.Lift, -0.05f, 0.1f)
          .Chain("coil", "body", links, 0, 0, 155, 0.08f, -14)
@@ -187,7 +187,7 @@ public static class LegendaryMonsters
     /// <summary>117: a thorn hydra, a squat thorny body on four legs carrying three long necks and heads.</summary>
     public static SkeletonData ThornHydra()
     {
-        var r = new Rig("117", Element.Thorn, scale: 2.35f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 2.0f };
+        var r = new Rig("117", Element.Thorn, scale: 2.15f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.09f, shin = 0.08f, footH = 0.05f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.28f;
@@ -281,7 +281,7 @@ public static class LegendaryMonsters
     /// <summary>118: a stone titan, a towering giant with boulder shoulders, a crystal crown and a great stone maul.</summary>
     public static SkeletonData StoneTitan()
     {
-        var r = new Rig("118", Element.Stone, scale: 2.5f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
+        var r = new Rig("118", Element.Stone, scale: 1.9f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.38f;
@@ -393,7 +393,7 @@ public static class LegendaryMonsters
         var mane = new ShapeStyle(Color.Parse("#C8F4FF"), Color.Parse("#7AC8F0"), Palette.Ink, r.Line * 0.8f);
         var antler = new ShapeStyle(r.P.Accent, Color.Parse("#D89A20"), Palette.Ink, r.Line * 0.8f);
         var pearl = new ShapeStyle(Color.White, Color.Parse("#B8F0FF"), Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "body", 0.5f, 0.34f, r.GlowFill(0.18f), -0.2f, 0.12f)
+        r.Ellipse("glow", "body", 0.4f, 0.3f, r.GlowFill(0.18f), -0.15f, 0.14f)
          .Limb("antlerFar0", "antlerFar0", 0.06f, 0.025f, 0.02f, antler)
          .Limb("antlerFar1", "antlerFar1", 0.06f, 0.02f, 0.01f, antler)
          .LegShapes("legFarFront", thigh, shin, 0.05f, 0.07f, footH, r.Far)

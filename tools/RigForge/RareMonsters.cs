@@ -94,7 +94,7 @@ public static class RareMonsters
     /// <summary>106: a tide crab, a wide armoured shell on pointed legs with one huge claw; snaps it shut.</summary>
     public static SkeletonData TideCrab()
     {
-        var r = new Rig("106", Element.Tide, scale: 1.6f) { WalkLength = 0.44f, AttackLength = 0.75f, IdleLength = 1.6f };
+        var r = new Rig("106", Element.Tide, scale: 2.0f) { WalkLength = 0.44f, AttackLength = 0.75f, IdleLength = 1.6f };
         const float bodyY = 0.26f;
         r.B("body", Rig.Lift, 0, bodyY)
          .B("head", "body")
@@ -187,7 +187,7 @@ public static class RareMonsters
     /// <summary>107: a thorn mantis, upright on four thin legs, its folded arms flinging thorn darts.</summary>
     public static SkeletonData ThornMantis()
     {
-        var r = new Rig("107", Element.Thorn, scale: 1.55f) { WalkLength = 0.56f, AttackLength = 0.85f, IdleLength = 1.6f };
+        var r = new Rig("107", Element.Thorn, scale: 1.42f) { WalkLength = 0.56f, AttackLength = 0.85f, IdleLength = 1.6f };
         float thigh = 0.14f, shin = 0.15f, footH = 0.025f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.3f;
@@ -283,7 +283,7 @@ public static class RareMonsters
     /// <summary>108: a stone golem, a boulder body on short legs with huge fists and glowing amber seams; smashes.</summary>
     public static SkeletonData StoneGolem()
     {
-        var r = new Rig("108", Element.Stone, scale: 1.6f) { WalkLength = 0.8f, AttackLength = 1.0f, IdleLength = 2.0f };
+        var r = new Rig("108", Element.Stone, scale: 1.5f) { WalkLength = 0.8f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.07f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.3f;
@@ -357,7 +357,7 @@ public static class RareMonsters
     /// <summary>109: a storm eel, a long striped serpent along the ground with a raised head and crackling fins.</summary>
     public static SkeletonData StormEel()
     {
-        var r = new Rig("109", Element.Storm, scale: 1.55f) { WalkLength = 0.9f, AttackLength = 1.0f, IdleLength = 1.8f };
+        var r = new Rig("109", Element.Storm, scale: 2.2f) { WalkLength = 0.9f, AttackLength = 1.0f, IdleLength = 1.8f };
         const int links = 6;
         r.B("body", Rig.Lift, 0.1f, 0.09f)
          .Chain("tail", "body", links, -0.04f, 0, 180, 0.085f, 0)

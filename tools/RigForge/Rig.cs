@@ -12,7 +12,7 @@ namespace Beastforge.RigForge;
 public sealed class Rig
 {
     private readonly List<Action<SkeletonBuilder>> structure = [];
-    private readonly HashSet<string> grounded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
 
@@ -305,7 +305,14 @@ public sealed class Rig
     /// </summary>
     public Rig Grounded(params string[] animations)
     {
-        foreach (var a in animations) grounded.Add(a);
+        foreach (var a in animations) grounded[a] = true;
+        return this;
+    }
+
+    /// <summary>Like <see cref="Grounded"/>, but only lifts what would sink: a hop still leaves the ground.</summary>
+    public Rig NeverSinks(params string[] animations)
+    {
+        foreach (var a in animations) grounded[a] = false;
         return this;
     }
 
@@ -314,16 +321,16 @@ public sealed class Rig
         var plain = Assemble(null);
         if (grounded.Count == 0) return plain;
         var lifts = new Dictionary<string, (float Time, float Y)[]>(StringComparer.Ordinal);
-        foreach (var name in grounded) lifts[name] = Measure(plain, name);
+        foreach (var (name, exact) in grounded) lifts[name] = Measure(plain, name, exact);
         return Assemble(lifts);
     }
 
-    private static (float Time, float Y)[] Measure(SkeletonData data, string animation)
+    private static (float Time, float Y)[] Measure(SkeletonData data, string animation, bool exact)
     {
         var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
         var skeleton = new Skeleton(data);
         float scale = data.Bones[0].ScaleY;
-        const int n = 24;
+        const int n = 48;
         var keys = new (float, float)[n + 1];
         for (int i = 0; i <= n; i++)
         {
@@ -332,7 +339,8 @@ public sealed class Rig
             clip.Apply(skeleton, t, loop: true);
             skeleton.UpdateWorldTransform();
             skeleton.GetBounds(out var b);
-            keys[i] = (t, -b.MinY / scale);
+            float lift = -b.MinY / scale;
+            keys[i] = (t, exact ? lift : MathF.Max(0, lift));
         }
         return keys;
     }
