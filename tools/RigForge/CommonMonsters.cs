@@ -23,8 +23,8 @@ public static class CommonMonsters
          .LegBones("legFront", "body", 0.11f, hip, thigh, shin)
          .LegBones("legBack", "body", -0.17f, hip, thigh, shin);
 
-        r.Limb("tail0", "tail0", 0.07f, 0.07f, 0.055f, r.Hide)
-         .Poly("tail1", "tail1", r.Dark, 0, -0.03f, 0.06f, -0.035f, 0.1f, 0, 0.06f, 0.035f, 0, 0.03f)
+        r.BeginGroup().Limb("tail0", "tail0", 0.07f, 0.07f, 0.055f, r.Hide)
+         .Poly("tail1", "tail1", r.Dark, 0, -0.03f, 0.06f, -0.035f, 0.1f, 0, 0.06f, 0.035f, 0, 0.03f).EndGroup()
          .Limb("earFar", "earFar", 0.1f, 0.07f, 0.04f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.075f, 0.1f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.075f, 0.1f, footH, r.Far)

@@ -35,13 +35,14 @@ public static class EpicMonsters
          .Poly("wingFarHand", "wingFarHand", membraneFar, 0, 0.02f, 0.28f, 0.0f, 0.2f, -0.1f, 0.13f, -0.12f, 0.06f, -0.2f, 0.0f, -0.18f)
          .LegShapes("legFarFront", thigh, shin, 0.07f, 0.1f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.08f, 0.1f, footH, r.Far);
+        r.BeginGroup();
         for (int i = 0; i < 4; i++)
         {
             float w = 0.11f - i * 0.022f;
             r.Limb("tail" + i, "tail" + i, 0.1f, w, w - 0.02f, r.Hide)
              .Poly("tailSpike" + i, "tail" + i, r.Dark, 0.02f, w / 2 - 0.01f, 0.05f, w / 2 + 0.05f, 0.08f, w / 2 - 0.01f);
         }
-        r.Poly("tailFlame", "tail3", flame, 0.08f, -0.03f, 0.15f, -0.06f, 0.14f, -0.01f, 0.22f, 0.0f, 0.14f, 0.02f, 0.16f, 0.06f, 0.08f, 0.03f)
+        r.Poly("tailFlame", "tail3", flame, 0.08f, -0.03f, 0.15f, -0.06f, 0.14f, -0.01f, 0.22f, 0.0f, 0.14f, 0.02f, 0.16f, 0.06f, 0.08f, 0.03f).EndGroup()
          .Ellipse("torso", "torso", 0.25f, 0.15f, r.Hide)
          .Poly("belly", "torso", r.Belly, 0.22f, -0.06f, 0.12f, -0.13f, -0.05f, -0.14f, -0.18f, -0.1f, -0.05f, -0.08f, 0.1f, -0.07f)
          .Poly("backSpines", "torso", r.Dark, -0.2f, 0.09f, -0.16f, 0.19f, -0.12f, 0.13f, -0.06f, 0.2f, -0.02f, 0.145f, 0.04f, 0.2f, 0.07f, 0.13f, 0.0f, 0.12f)
@@ -49,8 +50,8 @@ public static class EpicMonsters
          .Ellipse("heart", "torso", 0.05f, 0.045f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.8f)), 0.17f, -0.02f)
          .LegShapes("legFront", thigh, shin, 0.075f, 0.1f, footH, r.Hide)
          .LegShapes("legBack", thigh, shin, 0.09f, 0.1f, footH, r.Hide)
-         .Limb("neck0", "neck0", 0.11f, 0.12f, 0.1f, r.Hide)
-         .Limb("neck1", "neck1", 0.11f, 0.1f, 0.09f, r.Hide)
+         .BeginGroup().Limb("neck0", "neck0", 0.11f, 0.12f, 0.1f, r.Hide)
+         .Limb("neck1", "neck1", 0.11f, 0.1f, 0.09f, r.Hide).EndGroup()
          .Ellipse("throat", "neck0", 0.07f, 0.03f, r.Belly, 0.06f, -0.04f)
          .Poly("horn", "horn", horn, 0, -0.025f, 0.12f, -0.01f, 0.2f, 0.04f, 0.1f, 0.025f, 0, 0.025f)
          .Poly("jaw", "jaw", r.Belly, -0.02f, 0.01f, 0.16f, 0.0f, 0.14f, -0.03f, -0.02f, -0.03f)
@@ -131,8 +132,12 @@ public static class EpicMonsters
         var sucker = ShapeStyle.Solid(Color.Parse("#FFC0B0"));
         r.Ellipse("glow", "head", 0.3f, 0.34f, r.GlowFill(0.16f), 0, 0.3f);
         for (int i = 0; i < xs.Length; i += 2)
+        {
+            r.BeginGroup();
             for (int k = 0; k < 3; k++)
                 r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.075f - k * 0.02f, 0.055f - k * 0.02f, skinFar);
+            r.EndGroup();
+        }
         r.Poly("finL", "finL", skin, 0, -0.05f, 0.1f, -0.02f, 0.12f, 0.05f, 0, 0.05f)
          .Poly("finR", "finR", skin, 0, -0.05f, 0.12f, -0.05f, 0.1f, 0.02f, 0, 0.05f)
          .Poly("head", "head", skin, -0.15f, 0.02f, -0.17f, 0.15f, -0.13f, 0.3f, -0.05f, 0.44f, 0.0f, 0.48f, 0.05f, 0.44f, 0.13f, 0.3f, 0.17f, 0.15f, 0.15f, 0.02f, 0.0f, -0.03f)
@@ -144,12 +149,16 @@ public static class EpicMonsters
          .Ellipse("collar", "head", 0.16f, 0.045f, r.Belly, 0, 0.03f)
          .Eye("eye", "head", 0.08f, 0.1f, 0.045f, Color.Parse("#FFD24A"));
         for (int i = 1; i < xs.Length; i += 2)
-            for (int k = 0; k < 3; k++)
-                r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.08f - k * 0.02f, 0.06f - k * 0.02f, skin)
-                 .Ellipse($"sucker{i}{k}", $"arm{i}{k}", 0.012f, 0.012f, sucker, 0.04f, -0.025f + k * 0.005f, segments: 8);
+        {
+            r.BeginGroup();
+            for (int k = 0; k < 3; k++) r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.08f - k * 0.02f, 0.06f - k * 0.02f, skin);
+            r.EndGroup();
+            for (int k = 0; k < 3; k++) r.Ellipse($"sucker{i}{k}", $"arm{i}{k}", 0.012f, 0.012f, sucker, 0.04f, -0.025f + k * 0.005f, segments: 8);
+        }
+        r.BeginGroup();
         for (int k = 0; k < 3; k++)
             r.Limb("reach" + k, "reach" + k, 0.1f, 0.06f - k * 0.015f, 0.05f - k * 0.015f, skin);
-        r.Poly("reachClub", "reach2", r.Styled(Color.Parse("#FF8C7A")), 0.08f, -0.02f, 0.15f, -0.04f, 0.2f, 0.0f, 0.15f, 0.04f, 0.08f, 0.02f);
+        r.Poly("reachClub", "reach2", r.Styled(Color.Parse("#FF8C7A")), 0.08f, -0.02f, 0.15f, -0.04f, 0.2f, 0.0f, 0.15f, 0.04f, 0.08f, 0.02f).EndGroup();
 
         r.Idle(a =>
         {
@@ -230,9 +239,9 @@ public static class EpicMonsters
          .Ellipse("blossom3", "crownFront", 0.032f, 0.032f, blossom, 0.08f, 0.02f)
          .Ellipse("blossom4", "crownBack", 0.028f, 0.028f, blossom, -0.1f, -0.06f)
          .LegShapes("leg", thigh, shin, 0.09f, 0.17f, footH, bark, 0.15f)
-         .Limb("arm0", "arm0", 0.13f, 0.07f, 0.055f, bark)
+         .BeginGroup().Limb("arm0", "arm0", 0.13f, 0.07f, 0.055f, bark)
          .Limb("arm1", "arm1", 0.12f, 0.055f, 0.03f, bark)
-         .Poly("twig", "arm1", bark, 0.05f, 0.0f, 0.1f, 0.08f, 0.08f, 0.0f)
+         .Poly("twig", "arm1", bark, 0.05f, 0.0f, 0.1f, 0.08f, 0.08f, 0.0f).EndGroup()
          .Ellipse("armLeaves", "arm1", 0.07f, 0.05f, leaves, 0.12f, 0)
          .Ellipse("armBlossom", "arm1", 0.025f, 0.025f, blossom, 0.14f, 0.03f);
 
@@ -383,9 +392,9 @@ public static class EpicMonsters
         for (int i = 0; i < tailAngles.Length; i++)
         {
             var style = i % 2 == 0 ? fur : new ShapeStyle(Color.Parse("#7260D0"), Color.Parse("#3E2E8E"), Palette.Ink, r.Line);
-            r.Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
+            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
              .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.08f, 0.07f, style)
-             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f);
+             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f).EndGroup();
         }
         r.Limb("earFar", "earFar", 0.13f, 0.07f, 0.01f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.045f, 0.07f, footH, r.Far)

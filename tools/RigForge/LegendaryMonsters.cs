@@ -121,6 +121,7 @@ public static class LegendaryMonsters
         var spot = ShapeStyle.Solid(r.P.Glow);
         r.Ellipse("glow", "body", 0.45f, 0.36f, r.GlowFill(0.16f), -0.05f, 0.32f)
          .Poly("frillFar", "frillFar", finFar, 0, -0.04f, 0.08f, -0.06f, 0.12f, 0.0f, 0.18f, 0.02f, 0.1f, 0.06f, 0, 0.04f);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.17f - i * 0.016f;
@@ -132,7 +133,7 @@ public static class LegendaryMonsters
          .Ellipse("body", "body", 0.11f, 0.1f, scale)
          .Limb("neck0", "neck0", 0.11f, 0.19f, 0.17f, scale)
          .Limb("neck1", "neck1", 0.11f, 0.17f, 0.15f, scale)
-         .Limb("neck2", "neck2", 0.11f, 0.15f, 0.14f, scale)
+         .Limb("neck2", "neck2", 0.11f, 0.15f, 0.14f, scale).EndGroup()
          .Poly("neckBelly", "neck0", belly, 0.0f, -0.09f, 0.11f, -0.08f, 0.2f, -0.07f, 0.3f, -0.06f, 0.3f, -0.03f, 0.0f, -0.05f)
          .Poly("neckFins", "neck1", fin, 0.0f, 0.07f, 0.03f, 0.14f, 0.06f, 0.08f, 0.09f, 0.13f, 0.11f, 0.07f)
          .Ellipse("neckSpot", "neck0", 0.02f, 0.02f, spot, 0.06f, 0.04f)
@@ -217,7 +218,9 @@ public static class LegendaryMonsters
         void Head(string side, ShapeStyle style, float size)
         {
             string n = "neck" + side, h = "head" + side, j = "jaw" + side;
+            r.BeginGroup();
             for (int i = 0; i < 3; i++) r.Limb(n + i, n + i, 0.1f, 0.09f * size - i * 0.008f, 0.08f * size - i * 0.008f, style);
+            r.EndGroup();
             r.Poly(n + "Thorns", n + "1", thorn, 0.0f, 0.035f, 0.03f, 0.08f, 0.05f, 0.04f, 0.07f, 0.08f, 0.09f, 0.035f)
              .Poly(j, j, belly, -0.02f, 0.01f, 0.13f * size, -0.005f, 0.11f * size, -0.035f, -0.02f, -0.03f)
              .Poly(h, h, style, -0.05f, -0.04f, -0.05f, 0.04f, 0.02f, 0.07f * size, 0.1f * size, 0.04f, 0.16f * size, 0.0f, 0.15f * size, -0.03f, 0.03f, -0.05f)
@@ -398,6 +401,7 @@ public static class LegendaryMonsters
          .Limb("antlerFar1", "antlerFar1", 0.06f, 0.02f, 0.01f, antler)
          .LegShapes("legFarFront", thigh, shin, 0.05f, 0.07f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.05f, 0.07f, footH, r.Far);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.14f - i * 0.012f;
@@ -405,12 +409,12 @@ public static class LegendaryMonsters
              .Poly("coilBelly" + i, "coil" + i, belly, 0.0f, -w / 2 + 0.035f, 0.09f, -w / 2 + 0.04f, 0.09f, -w / 2 + 0.01f, 0.0f, -w / 2 + 0.005f)
              .Poly("coilMane" + i, "coil" + i, mane, 0.0f, w / 2 - 0.01f, 0.02f, w / 2 + 0.05f, 0.05f, w / 2 + 0.02f, 0.08f, w / 2 + 0.05f, 0.09f, w / 2 - 0.01f);
         }
-        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.08f, -0.03f, 0.2f, -0.06f, 0.16f, 0.0f, 0.22f, 0.05f, 0.08f, 0.03f)
+        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.08f, -0.03f, 0.2f, -0.06f, 0.16f, 0.0f, 0.22f, 0.05f, 0.08f, 0.03f).EndGroup()
          .LegShapes("legBack", thigh, shin, 0.055f, 0.07f, footH, scale)
-         .Ellipse("body", "body", 0.08f, 0.075f, scale)
+         .BeginGroup().Ellipse("body", "body", 0.08f, 0.075f, scale)
          .Limb("neck0", "neck0", 0.09f, 0.14f, 0.12f, scale)
          .Limb("neck1", "neck1", 0.09f, 0.12f, 0.11f, scale)
-         .Limb("neck2", "neck2", 0.09f, 0.11f, 0.1f, scale)
+         .Limb("neck2", "neck2", 0.09f, 0.11f, 0.1f, scale).EndGroup()
          .Poly("neckMane", "neck1", mane, -0.02f, 0.05f, 0.0f, 0.12f, 0.04f, 0.07f, 0.07f, 0.13f, 0.1f, 0.05f)
          .Poly("neckBelly", "neck0", belly, 0.0f, -0.04f, 0.1f, -0.035f, 0.18f, -0.03f, 0.18f, -0.005f, 0.0f, -0.01f)
          .LegShapes("legFront", thigh, shin, 0.055f, 0.07f, footH, scale)

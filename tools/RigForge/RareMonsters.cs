@@ -29,9 +29,9 @@ public static class RareMonsters
         var flameTip = new ShapeStyle(Color.Parse("#FFF4B0"), r.P.Accent, Palette.Ink, r.Line * 0.7f);
         r.Ellipse("glow", "torso", 0.36f, 0.22f, r.GlowFill(0.18f), 0, 0.05f)
          .Limb("earFar", "earFar", 0.1f, 0.07f, 0.02f, r.Far)
-         .Limb("tail0", "tail0", 0.11f, 0.09f, 0.08f, r.Hide)
+         .BeginGroup().Limb("tail0", "tail0", 0.11f, 0.09f, 0.08f, r.Hide)
          .Limb("tail1", "tail1", 0.11f, 0.08f, 0.06f, flame)
-         .Poly("tail2", "tail2", flameTip, 0, -0.04f, 0.08f, -0.05f, 0.1f, -0.02f, 0.17f, 0, 0.1f, 0.02f, 0.13f, 0.05f, 0, 0.04f)
+         .Poly("tail2", "tail2", flameTip, 0, -0.04f, 0.08f, -0.05f, 0.1f, -0.02f, 0.17f, 0, 0.1f, 0.02f, 0.13f, 0.05f, 0, 0.04f).EndGroup()
          .LegShapes("legFarFront", thigh, shin, 0.06f, 0.09f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.07f, 0.09f, footH, r.Far)
          .Poly("torso", "torso", r.Hide, -0.27f, 0.0f, -0.22f, 0.1f, -0.05f, 0.13f, 0.14f, 0.14f, 0.25f, 0.08f, 0.26f, -0.04f, 0.16f, -0.1f, 0.0f, -0.07f, -0.16f, -0.1f, -0.26f, -0.07f)
@@ -370,6 +370,7 @@ public static class RareMonsters
 
         var stripe = r.Dark;
         var bolt = new ShapeStyle(r.P.Accent, Color.Parse("#E0A020"), Palette.Ink, r.Line * 0.8f);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.16f - i * 0.018f;
@@ -379,7 +380,7 @@ public static class RareMonsters
         r.Poly("tailTip", "tail" + (links - 1), bolt, 0.08f, -0.04f, 0.2f, 0.0f, 0.16f, 0.02f, 0.22f, 0.06f, 0.08f, 0.03f)
          .Ellipse("body", "body", 0.1f, 0.085f, r.Hide)
          .Limb("neck", "neck", 0.12f, 0.15f, 0.13f, r.Hide)
-         .Limb("neck2", "neck2", 0.12f, 0.13f, 0.12f, r.Hide)
+         .Limb("neck2", "neck2", 0.12f, 0.13f, 0.12f, r.Hide).EndGroup()
          .Ellipse("belly", "neck", 0.09f, 0.035f, r.Belly, 0.07f, -0.05f)
          .Poly("whisker", "whisker", bolt, 0, -0.01f, 0.12f, -0.03f, 0.09f, 0.0f, 0.14f, 0.02f, 0, 0.01f)
          .Poly("finTop", "finTop", bolt, 0, -0.02f, 0.05f, 0.05f, 0.08f, 0.01f, 0.13f, 0.06f, 0.14f, -0.0f, 0.06f, -0.04f)

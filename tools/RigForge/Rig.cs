@@ -15,6 +15,9 @@ public sealed class Rig
     private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
+    private readonly List<PartSpec> parts = [];
+    private int group;
+    private bool grouping;
 
     /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
     public Rig(string modelId, Element element, float scale, float line = 0.026f)
@@ -83,14 +86,13 @@ public sealed class Rig
 
     public Rig Ellipse(string slot, string bone, float rx, float ry, ShapeStyle style, float x = 0, float y = 0, float rotation = 0, int segments = 32)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments)));
-        return this;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Ellipse(name, rx, ry, st, x, y, rotation, segments));
     }
 
     public Rig Box(string slot, string bone, float width, float height, ShapeStyle style, float radius = -1, float x = 0, float y = 0, float rotation = 0)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation)));
-        return this;
+        float r = radius < 0 ? MathF.Min(width, height) / 2 : radius;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Box(name, width, height, st, r, x, y, rotation));
     }
 
     /// <summary>A polygon from x, y pairs in the bone's space.</summary>
@@ -98,8 +100,66 @@ public sealed class Rig
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[i * 2], xy[i * 2 + 1]);
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Polygon(slot, slot, style, pts)));
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Polygon(name, pts, st));
+    }
+
+    /// <summary>
+    /// Parts drawn as one piece: their outlines are drawn first, under all their fills, so the seams between them
+    /// vanish and only the piece's silhouette is outlined (a leg's thigh, shin and foot; the links of a tail).
+    /// </summary>
+    public Rig Group(Action<Rig> draw)
+    {
+        bool outer = grouping;
+        if (!outer) { group++; grouping = true; }
+        draw(this);
+        if (!outer) grouping = false;
         return this;
+    }
+
+    /// <summary>Starts a piece drawn as one (see <see cref="Group"/>), for parts added in loops; <see cref="EndGroup"/> closes it.</summary>
+    public Rig BeginGroup()
+    {
+        group++;
+        grouping = true;
+        return this;
+    }
+
+    public Rig EndGroup()
+    {
+        grouping = false;
+        return this;
+    }
+
+    private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
+    {
+        if (!grouping) group++;
+        parts.Add(new PartSpec(slot, bone, style, make, group));
+        return this;
+    }
+
+    private sealed record PartSpec(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
+
+    private void AddParts(SkeletonBuilder b)
+    {
+        for (int start = 0; start < parts.Count;)
+        {
+            int end = start;
+            while (end < parts.Count && parts[end].Group == parts[start].Group) end++;
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                if (p.Style.Outline is not { } ink || p.Style.OutlineWidth <= 0) continue;
+                var inkStyle = new ShapeStyle(ink, null, ink, p.Style.OutlineWidth);
+                b.Slot(p.Slot + "Ink", p.Bone, p.Slot + "Ink").Skin("default", s => s.Add(p.Slot + "Ink", p.Make(p.Slot + "Ink", inkStyle)));
+            }
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                var fill = p.Style with { Outline = null, OutlineWidth = 0 };
+                b.Slot(p.Slot, p.Bone, p.Slot).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
+            }
+            start = end;
+        }
     }
 
     /// <summary>A limb drawn along its bone (from the bone's origin to <paramref name="length"/>), tapering from one width to the other.</summary>
@@ -143,13 +203,14 @@ public sealed class Rig
     /// <summary>How far below its hip a leg's foot reaches (with its outline).</summary>
     public float LegReach(float thigh, float shin, float footHeight) => thigh + shin + footHeight / 2 + Line;
 
-    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f)
-    {
-        Limb(name, name, thigh, width, width * 0.8f, style);
-        Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
-        // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
-        return Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
-    }
+    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f) =>
+        Group(r =>
+        {
+            r.Limb(name, name, thigh, width, width * 0.8f, style);
+            r.Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
+            // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
+            r.Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
+        });
 
     // ---- animations ---------------------------------------------------------------------------------------
 
@@ -349,6 +410,7 @@ public sealed class Rig
     {
         var builder = new SkeletonBuilder("monster-" + ModelId);
         foreach (var step in structure) step(builder);
+        AddParts(builder);
         var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
         var declared = new HashSet<string>();
         foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);
