@@ -29,7 +29,7 @@ public static class EpicMonsters
         var membraneFar = new ShapeStyle(Color.Parse("#C0602E"), Color.Parse("#7A2014"), Palette.Ink, r.Line * 0.8f);
         var horn = r.Bone;
         var flame = new ShapeStyle(r.P.Accent, r.P.Glow, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.42f, 0.28f, r.GlowFill(0.22f), 0, 0.1f)
+        r.Aura("torso", 0.42f, 0.28f, 0.22f, 0, 0.1f)
          .Limb("wingFar", "wingFar", 0.24f, 0.04f, 0.035f, r.Far)
          .Poly("membraneFar", "wingFar", membraneFar, 0, 0, 0.24f, 0.02f, 0.26f, -0.16f, 0.1f, -0.2f)
          .Poly("wingFarHand", "wingFarHand", membraneFar, 0, 0.02f, 0.28f, 0.0f, 0.2f, -0.1f, 0.13f, -0.12f, 0.06f, -0.2f, 0.0f, -0.18f)
@@ -130,7 +130,7 @@ public static class EpicMonsters
         var skinFar = r.Far;
         var spot = ShapeStyle.Solid(r.P.Glow.WithAlpha(0.9f));
         var sucker = ShapeStyle.Solid(Color.Parse("#FFC0B0"));
-        r.Ellipse("glow", "head", 0.3f, 0.34f, r.GlowFill(0.16f), 0, 0.3f);
+        r.Aura("head", 0.3f, 0.34f, 0.16f, 0, 0.3f);
         for (int i = 0; i < xs.Length; i += 2)
         {
             r.BeginGroup();
@@ -216,7 +216,7 @@ public static class EpicMonsters
         var leaves = new ShapeStyle(Color.Parse("#6CBE44"), Color.Parse("#2E7028"), Palette.Ink, r.Line);
         var leavesDark = new ShapeStyle(Color.Parse("#4E9A36"), Color.Parse("#24561E"), Palette.Ink, r.Line);
         var blossom = new ShapeStyle(Color.Parse("#FF9AC0"), r.P.Accent, Palette.Ink, r.Line * 0.6f);
-        r.Ellipse("glow", "crown", 0.38f, 0.3f, r.GlowFill(0.14f), 0, 0.02f)
+        r.Aura("crown", 0.38f, 0.3f, 0.14f, 0, 0.02f)
          .Ellipse("crownBack", "crownBack", 0.2f, 0.16f, leavesDark)
          .Limb("armFar0", "armFar0", 0.12f, 0.06f, 0.05f, barkFar)
          .Limb("armFar1", "armFar1", 0.12f, 0.05f, 0.03f, barkFar)
@@ -307,7 +307,7 @@ public static class EpicMonsters
         var plate = new ShapeStyle(Color.Parse("#7E766A"), Color.Parse("#4A443C"), Palette.Ink, r.Line);
         var horn = new ShapeStyle(Color.Parse("#F4E6C6"), Color.Parse("#C8AE80"), Palette.Ink, r.Line);
         var gem = new ShapeStyle(r.P.Glow, r.P.Accent, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.42f, 0.26f, r.GlowFill(0.12f), 0, 0.05f)
+        r.Aura("torso", 0.42f, 0.26f, 0.12f, 0, 0.05f)
          .Limb("tail0", "tail0", 0.06f, 0.04f, 0.03f, hide)
          .Poly("tail1", "tail1", r.Dark, 0, -0.02f, 0.08f, -0.04f, 0.09f, 0.03f, 0, 0.02f)
          .LegShapes("legFarFront", thigh, shin, 0.1f, 0.12f, footH, r.Far, 0.15f)
@@ -388,7 +388,7 @@ public static class EpicMonsters
         var fur = new ShapeStyle(Color.Parse("#8A7AE8"), Color.Parse("#4A3AA0"), Palette.Ink, r.Line);
         var tip = new ShapeStyle(Color.Parse("#FFF6A0"), r.P.Accent, Palette.Ink, r.Line * 0.8f);
         var cream = r.Belly;
-        r.Ellipse("glow", "torso", 0.42f, 0.32f, r.GlowFill(0.14f), -0.12f, 0.14f);
+        r.Aura("torso", 0.42f, 0.32f, 0.14f, -0.12f, 0.14f);
         for (int i = 0; i < tailAngles.Length; i++)
         {
             var style = i % 2 == 0 ? fur : new ShapeStyle(Color.Parse("#7260D0"), Color.Parse("#3E2E8E"), Palette.Ink, r.Line);

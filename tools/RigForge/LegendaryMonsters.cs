@@ -6,7 +6,7 @@ public static class LegendaryMonsters
     /// <summary>115: an ember phoenix, a great upright bird with raised wings of flame and long burning tail plumes.</summary>
     public static SkeletonData EmberPhoenix()
     {
-        var r = new Rig("115", Element.Ember, scale: 1.87f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
+        var r = new Rig("115", Element.Ember, scale: 1.65f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
         float thigh = 0.1f, shin = 0.11f, footH = 0.03f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.36f;
@@ -18,8 +18,8 @@ public static class LegendaryMonsters
          .B("beak", "head", 0.08f, -0.0f)
          .B("jaw", "head", 0.07f, -0.03f)
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
-         .Chain("wingFar", "torso", 3, 0.02f, 0.1f, 75, 0.12f, 20)
-         .Chain("wing", "torso", 3, -0.02f, 0.08f, 95, 0.13f, 25)
+         .Chain("wingFar", "torso", 3, 0.02f, 0.1f, 72, 0.16f, 24)
+         .Chain("wing", "torso", 3, -0.02f, 0.08f, 92, 0.18f, 26)
          .Chain("tailA", "torso", 4, -0.16f, -0.02f, 205, 0.09f, 5)
          .Chain("tailB", "torso", 4, -0.16f, -0.0f, 190, 0.1f, -5)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
@@ -30,10 +30,10 @@ public static class LegendaryMonsters
         var fireFar = new ShapeStyle(Color.Parse("#D86A2A"), Color.Parse("#7A2014"), Palette.Ink, r.Line * 0.8f);
         var white = new ShapeStyle(Color.Parse("#FFF6C8"), r.P.Accent, Palette.Ink, r.Line * 0.7f);
         var gold = r.Styled(Color.Parse("#FFD45A"), Color.Parse("#C88A20"));
-        r.Ellipse("glow", "torso", 0.45f, 0.5f, r.GlowFill(0.2f), -0.02f, 0.28f)
+        r.Aura("torso", 0.45f, 0.5f, 0.2f, -0.02f, 0.28f)
          .Ellipse("glowCore", "torso", 0.26f, 0.3f, r.GlowFill(0.2f), 0.0f, 0.2f);
         for (int i = 0; i < 3; i++)
-            r.Poly("wingFar" + i, "wingFar" + i, fireFar, 0, -0.06f, 0.1f, -0.09f, 0.16f - i * 0.01f, -0.05f, 0.14f, 0.0f, 0.17f, 0.04f, 0.06f, 0.06f, 0, 0.05f);
+            r.Poly("wingFar" + i, "wingFar" + i, fireFar, 0, -0.087f, 0.145f, -0.13f, 0.23f - i * 0.015f, -0.07f, 0.2f, 0.0f, 0.25f, 0.06f, 0.087f, 0.087f, 0, 0.07f);
         for (int i = 0; i < 4; i++)
         {
             r.Poly("tailA" + i, "tailA" + i, i == 3 ? white : fireDeep, 0, -0.03f, 0.06f, -0.045f, 0.12f, -0.02f, 0.1f, 0.0f, 0.13f, 0.025f, 0.06f, 0.04f, 0, 0.03f)
@@ -56,8 +56,8 @@ public static class LegendaryMonsters
          .Poly("mask", "head", fireDeep, -0.01f, 0.0f, 0.07f, 0.035f, 0.08f, -0.005f, 0.03f, -0.03f)
          .Eye("eye", "head", 0.035f, 0.01f, 0.024f, Color.Parse("#FFF6A0"));
         for (int i = 0; i < 3; i++)
-            r.Poly("wing" + i, "wing" + i, i == 2 ? fire : fireDeep, 0, -0.07f, 0.1f, -0.1f, 0.18f - i * 0.01f, -0.06f, 0.15f, -0.01f, 0.19f, 0.04f, 0.07f, 0.07f, 0, 0.06f)
-             .Poly("wingTips" + i, "wing" + i, i == 2 ? white : fire, 0.08f, -0.095f, 0.17f, -0.065f, 0.12f, -0.045f);
+            r.Poly("wing" + i, "wing" + i, i == 2 ? fire : fireDeep, 0, -0.1f, 0.145f, -0.145f, 0.26f - i * 0.015f, -0.087f, 0.22f, -0.015f, 0.275f, 0.06f, 0.1f, 0.1f, 0, 0.087f)
+             .Poly("wingTips" + i, "wing" + i, i == 2 ? white : fire, 0.116f, -0.138f, 0.246f, -0.094f, 0.174f, -0.065f);
 
         r.Idle(a =>
         {
@@ -119,7 +119,7 @@ public static class LegendaryMonsters
         var fin = new ShapeStyle(Color.Parse("#FF9A82"), Color.Parse("#C84A50"), Palette.Ink, r.Line * 0.8f);
         var finFar = new ShapeStyle(Color.Parse("#C06A60"), Color.Parse("#7A2A36"), Palette.Ink, r.Line * 0.8f);
         var spot = ShapeStyle.Solid(r.P.Glow);
-        r.Ellipse("glow", "body", 0.45f, 0.36f, r.GlowFill(0.16f), -0.05f, 0.32f)
+        r.Aura("body", 0.45f, 0.36f, 0.16f, -0.05f, 0.32f)
          .Poly("frillFar", "frillFar", finFar, 0, -0.04f, 0.08f, -0.06f, 0.12f, 0.0f, 0.18f, 0.02f, 0.1f, 0.06f, 0, 0.04f);
         r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
@@ -214,7 +214,7 @@ public static class LegendaryMonsters
         var hideFar = new ShapeStyle(Color.Parse("#46822E"), Color.Parse("#22481C"), Palette.Ink, r.Line);
         var thorn = new ShapeStyle(r.P.Accent, Color.Parse("#A02858"), Palette.Ink, r.Line * 0.7f);
         var belly = new ShapeStyle(Color.Parse("#E8E0A0"), Color.Parse("#B0A860"), Palette.Ink, r.Line * 0.8f);
-        r.Ellipse("glow", "torso", 0.45f, 0.4f, r.GlowFill(0.14f), 0.05f, 0.25f);
+        r.Aura("torso", 0.45f, 0.4f, 0.14f, 0.05f, 0.25f);
         void Head(string side, ShapeStyle style, float size)
         {
             string n = "neck" + side, h = "head" + side, j = "jaw" + side;
@@ -284,7 +284,7 @@ public static class LegendaryMonsters
     /// <summary>118: a stone titan, a towering giant with boulder shoulders, a crystal crown and a great stone maul.</summary>
     public static SkeletonData StoneTitan()
     {
-        var r = new Rig("118", Element.Stone, scale: 1.9f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
+        var r = new Rig("118", Element.Stone, scale: 1.75f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
         float reach = r.LegReach(thigh, shin, footH);
         const float bodyY = 0.38f;
@@ -292,9 +292,9 @@ public static class LegendaryMonsters
         r.B("body", Rig.Lift, 0, bodyY)
          .B("torso", "body", 0, 0.02f)
          .B("head", "torso", 0.03f, 0.4f)
-         .B("armFar", "torso", 0.1f, 0.32f, -75)
+         .B("armFar", "torso", 0.15f, 0.33f, -75)
          .B("foreFar", "armFar", 0.15f, 0, 25)
-         .B("arm", "torso", -0.08f, 0.32f, -100)
+         .B("arm", "torso", -0.12f, 0.33f, -100)
          .B("fore", "arm", 0.16f, 0, 40)
          .B("maul", "fore", 0.15f, 0, 50)
          .LegBones("legFar", "body", 0.05f, hip, thigh, shin)
@@ -305,12 +305,12 @@ public static class LegendaryMonsters
         var crystal = new ShapeStyle(Color.Parse("#FFE08A"), r.P.Accent, Palette.Ink, r.Line * 0.8f);
         var seam = ShapeStyle.Solid(r.P.Glow);
         var wood = r.Styled(Color.Parse("#8A5E3A"), Color.Parse("#4E321E"));
-        r.Ellipse("glow", "torso", 0.4f, 0.46f, r.GlowFill(0.16f), 0, 0.3f)
-         .Limb("armFar", "armFar", 0.15f, 0.1f, 0.09f, r.Far)
-         .Limb("foreFar", "foreFar", 0.14f, 0.09f, 0.1f, r.Far)
-         .Ellipse("fistFar", "foreFar", 0.07f, 0.065f, r.Far, 0.16f, 0)
+        r.Aura("torso", 0.4f, 0.46f, 0.16f, 0, 0.3f)
+         .BeginGroup().Limb("armFar", "armFar", 0.15f, 0.12f, 0.11f, r.Far)
+         .Limb("foreFar", "foreFar", 0.14f, 0.11f, 0.12f, r.Far)
+         .Ellipse("fistFar", "foreFar", 0.08f, 0.075f, r.Far, 0.16f, 0).EndGroup()
          .LegShapes("legFar", thigh, shin, 0.12f, 0.17f, footH, r.Far, 0.2f)
-         .Poly("torso", "torso", rock, -0.15f, -0.06f, -0.19f, 0.12f, -0.2f, 0.3f, -0.12f, 0.42f, 0.0f, 0.45f, 0.14f, 0.41f, 0.2f, 0.28f, 0.18f, 0.1f, 0.13f, -0.06f, 0.0f, -0.09f)
+         .Poly("torso", "torso", rock, -0.195f, -0.06f, -0.25f, 0.12f, -0.26f, 0.3f, -0.16f, 0.42f, 0.0f, 0.45f, 0.18f, 0.41f, 0.26f, 0.28f, 0.23f, 0.1f, 0.17f, -0.06f, 0.0f, -0.09f)
          .Poly("belt", "torso", dark, -0.16f, -0.04f, 0.15f, -0.04f, 0.15f, 0.03f, -0.17f, 0.03f)
          .Poly("chest", "torso", dark, -0.08f, 0.2f, 0.1f, 0.22f, 0.14f, 0.32f, 0.0f, 0.36f, -0.12f, 0.3f)
          .Poly("seam", "torso", seam, -0.1f, 0.1f, -0.02f, 0.2f, 0.04f, 0.14f, 0.12f, 0.22f, 0.11f, 0.19f, 0.04f, 0.11f, -0.02f, 0.17f, -0.09f, 0.08f)
@@ -322,15 +322,15 @@ public static class LegendaryMonsters
          .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
          .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
          .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f)
-         .Ellipse("shoulderFar", "torso", 0.09f, 0.08f, r.Far, 0.12f, 0.36f)
+         .Ellipse("shoulderFar", "torso", 0.12f, 0.1f, r.Far, 0.16f, 0.37f)
          .Limb("maulHandle", "maul", 0.34f, 0.04f, 0.035f, wood)
          .Box("maulHead", "maul", 0.14f, 0.24f, rock, 0.03f, 0.34f, 0)
          .Poly("maulRune", "maul", seam, 0.31f, -0.06f, 0.37f, -0.06f, 0.37f, 0.06f, 0.31f, 0.06f)
-         .Limb("arm", "arm", 0.16f, 0.12f, 0.1f, rock)
-         .Limb("fore", "fore", 0.15f, 0.1f, 0.11f, rock)
-         .Ellipse("fist", "fore", 0.075f, 0.07f, rock, 0.16f, 0)
-         .Ellipse("shoulder", "torso", 0.1f, 0.09f, rock, -0.09f, 0.35f)
-         .Poly("shoulderCrystal", "torso", crystal, -0.13f, 0.41f, -0.11f, 0.49f, -0.08f, 0.42f);
+         .BeginGroup().Limb("arm", "arm", 0.16f, 0.14f, 0.12f, rock)
+         .Limb("fore", "fore", 0.15f, 0.12f, 0.13f, rock)
+         .Ellipse("fist", "fore", 0.085f, 0.08f, rock, 0.16f, 0).EndGroup()
+         .Ellipse("shoulder", "torso", 0.13f, 0.11f, rock, -0.12f, 0.36f)
+         .Poly("shoulderCrystal", "torso", crystal, -0.18f, 0.44f, -0.15f, 0.54f, -0.12f, 0.45f, -0.09f, 0.5f, -0.08f, 0.44f);
 
         r.Idle(a =>
         {
@@ -396,7 +396,7 @@ public static class LegendaryMonsters
         var mane = new ShapeStyle(Color.Parse("#C8F4FF"), Color.Parse("#7AC8F0"), Palette.Ink, r.Line * 0.8f);
         var antler = new ShapeStyle(r.P.Accent, Color.Parse("#D89A20"), Palette.Ink, r.Line * 0.8f);
         var pearl = new ShapeStyle(Color.White, Color.Parse("#B8F0FF"), Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "body", 0.4f, 0.3f, r.GlowFill(0.18f), -0.15f, 0.14f)
+        r.Aura("body", 0.4f, 0.3f, 0.18f, -0.15f, 0.14f)
          .Limb("antlerFar0", "antlerFar0", 0.06f, 0.025f, 0.02f, antler)
          .Limb("antlerFar1", "antlerFar1", 0.06f, 0.02f, 0.01f, antler)
          .LegShapes("legFarFront", thigh, shin, 0.05f, 0.07f, footH, r.Far)

@@ -27,7 +27,7 @@ public static class RareMonsters
 
         var flame = new ShapeStyle(r.P.Accent, r.P.Glow, Palette.Ink, r.Line * 0.8f);
         var flameTip = new ShapeStyle(Color.Parse("#FFF4B0"), r.P.Accent, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.36f, 0.22f, r.GlowFill(0.18f), 0, 0.05f)
+        r.Aura("torso", 0.36f, 0.22f, 0.18f, 0, 0.05f)
          .Limb("earFar", "earFar", 0.1f, 0.07f, 0.02f, r.Far)
          .BeginGroup().Limb("tail0", "tail0", 0.11f, 0.09f, 0.08f, r.Hide)
          .Limb("tail1", "tail1", 0.11f, 0.08f, 0.06f, flame)
@@ -301,7 +301,7 @@ public static class RareMonsters
         var rock = new ShapeStyle(Color.Parse("#A39886"), Color.Parse("#5E564B"), Palette.Ink, r.Line);
         var rockFar = r.Far;
         var seam = ShapeStyle.Solid(r.P.Glow);
-        r.Ellipse("glow", "torso", 0.34f, 0.3f, r.GlowFill(0.08f), 0, 0.18f)
+        r.Aura("torso", 0.34f, 0.3f, 0.08f, 0, 0.18f)
          .Limb("armFar", "armFar", 0.16f, 0.1f, 0.09f, rockFar)
          .Limb("foreFar", "foreFar", 0.12f, 0.09f, 0.1f, rockFar)
          .Poly("fistFar", "foreFar", rockFar, 0.1f, -0.08f, 0.2f, -0.09f, 0.24f, 0.0f, 0.2f, 0.08f, 0.1f, 0.07f)

@@ -162,6 +162,23 @@ public sealed class Rig
         }
     }
 
+    /// <summary>
+    /// A soft glow behind the monster: rings of light fading outwards (the innermost, "glow", is the one that
+    /// pulses and flares in the animations).
+    /// </summary>
+    public Rig Aura(string bone, float rx, float ry, float alpha, float x = 0, float y = 0)
+    {
+        var light = Color.Lerp(P.Glow, Color.White, 0.35f);
+        float[] sizes = [1.18f, 1.0f, 0.84f];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            string slot = i == sizes.Length - 1 ? "glow" : "glowHalo" + i;
+            float a = alpha * (i == sizes.Length - 1 ? 0.9f : 0.3f + 0.2f * i);
+            Ellipse(slot, bone, rx * sizes[i], ry * sizes[i], ShapeStyle.Solid(light.WithAlpha(a)), x, y);
+        }
+        return this;
+    }
+
     /// <summary>A limb drawn along its bone (from the bone's origin to <paramref name="length"/>), tapering from one width to the other.</summary>
     public Rig Limb(string slot, string bone, float length, float w0, float w1, ShapeStyle style)
     {
