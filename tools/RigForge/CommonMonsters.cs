@@ -222,12 +222,12 @@ public static class CommonMonsters
          .B("leafBack", "head", -0.05f, 0.34f, 120)
          .B("leafFront", "head", 0.05f, 0.34f, 50)
          .B("stem", "head", 0, 0.34f, 85)
-         .B("armFar", "head", 0.16f, 0.14f, -40)
-         .B("arm", "head", -0.17f, 0.12f, 220)
+         .B("armFar", "body", 0.16f, 0.14f, -40)
+         .B("arm", "body", -0.17f, 0.12f, 220)
          .B("face", "head", 0.06f, 0.16f);
 
         var leaf = r.Styled(Color.Parse("#4FA03A"), Color.Parse("#2C6224"));
-        r.Ellipse("glow", "head", 0.32f, 0.26f, r.GlowFill(0.0f), 0, 0.27f)
+        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.0f), 0, 0.27f)
          .Poly("leafBack", "leafBack", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
          .Poly("armFar", "armFar", r.Styled(Color.Parse("#5E9A38")), 0, -0.03f, 0.09f, -0.02f, 0.11f, 0.0f, 0.09f, 0.02f, 0, 0.03f)
          .Poly("head", "head", moss, -0.22f, 0.02f, -0.25f, 0.12f, -0.22f, 0.24f, -0.12f, 0.33f, 0.0f, 0.36f, 0.12f, 0.33f, 0.22f, 0.24f, 0.25f, 0.12f, 0.22f, 0.02f, 0.12f, 0.0f, -0.12f, 0.0f)

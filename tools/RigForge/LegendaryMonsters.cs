@@ -18,10 +18,10 @@ public static class LegendaryMonsters
          .B("beak", "head", 0.08f, -0.0f)
          .B("jaw", "head", 0.07f, -0.03f)
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
-         .Chain("wingFar", "torso", 3, 0.02f, 0.1f, 72, 0.16f, 24)
-         .Chain("wing", "torso", 3, -0.02f, 0.08f, 92, 0.18f, 26)
-         .Chain("tailA", "torso", 4, -0.16f, -0.02f, 205, 0.09f, 5)
-         .Chain("tailB", "torso", 4, -0.16f, -0.0f, 190, 0.1f, -5)
+         .Chain("wingFar", "torso", 3, 0.03f, 0.12f, 70, 0.17f, 18)
+         .Chain("wing", "torso", 3, -0.02f, 0.1f, 88, 0.17f, 22)
+         .Chain("tailA", "torso", 4, -0.15f, -0.04f, 215, 0.1f, 8)
+         .Chain("tailB", "torso", 4, -0.15f, -0.02f, 195, 0.11f, -6)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
          .LegBones("leg", "body", -0.03f, hip, thigh, shin);
 
@@ -32,12 +32,11 @@ public static class LegendaryMonsters
         var gold = r.Styled(Color.Parse("#FFD45A"), Color.Parse("#C88A20"));
         r.Aura("torso", 0.45f, 0.5f, 0.2f, -0.02f, 0.28f)
          .Ellipse("glowCore", "torso", 0.26f, 0.3f, r.GlowFill(0.2f), 0.0f, 0.2f);
-        for (int i = 0; i < 3; i++)
-            r.Poly("wingFar" + i, "wingFar" + i, fireFar, 0, -0.087f, 0.145f, -0.13f, 0.23f - i * 0.015f, -0.07f, 0.2f, 0.0f, 0.25f, 0.06f, 0.087f, 0.087f, 0, 0.07f);
+        Wing(r, "wingFar", fireFar, fireFar, fireDeep);
         for (int i = 0; i < 4; i++)
         {
-            r.Poly("tailA" + i, "tailA" + i, i == 3 ? white : fireDeep, 0, -0.03f, 0.06f, -0.045f, 0.12f, -0.02f, 0.1f, 0.0f, 0.13f, 0.025f, 0.06f, 0.04f, 0, 0.03f)
-             .Poly("tailB" + i, "tailB" + i, i == 3 ? white : fire, 0, -0.035f, 0.07f, -0.05f, 0.13f, -0.02f, 0.11f, 0.0f, 0.14f, 0.03f, 0.07f, 0.045f, 0, 0.035f);
+            r.Limb("tailA" + i, "tailA" + i, 0.1f, 0.05f - i * 0.008f, 0.045f - i * 0.008f, i == 3 ? white : fireDeep)
+             .Limb("tailB" + i, "tailB" + i, 0.11f, 0.055f - i * 0.008f, 0.05f - i * 0.008f, i == 3 ? white : fire);
         }
         r.LegShapes("legFar", thigh, shin, 0.03f, 0.09f, footH, r.Styled(Color.Parse("#B88420")), 0.3f)
          .Ellipse("torso", "torso", 0.17f, 0.2f, fireDeep, 0, 0.04f)
@@ -55,9 +54,7 @@ public static class LegendaryMonsters
          .Poly("beak", "beak", gold, -0.02f, 0.035f, 0.07f, 0.0f, 0.1f, -0.03f, 0.04f, -0.015f, -0.02f, -0.01f)
          .Poly("mask", "head", fireDeep, -0.01f, 0.0f, 0.07f, 0.035f, 0.08f, -0.005f, 0.03f, -0.03f)
          .Eye("eye", "head", 0.035f, 0.01f, 0.024f, Color.Parse("#FFF6A0"));
-        for (int i = 0; i < 3; i++)
-            r.Poly("wing" + i, "wing" + i, i == 2 ? fire : fireDeep, 0, -0.1f, 0.145f, -0.145f, 0.26f - i * 0.015f, -0.087f, 0.22f, -0.015f, 0.275f, 0.06f, 0.1f, 0.1f, 0, 0.087f)
-             .Poly("wingTips" + i, "wing" + i, i == 2 ? white : fire, 0.116f, -0.138f, 0.246f, -0.094f, 0.174f, -0.065f);
+        Wing(r, "wing", fireDeep, fire, white);
 
         r.Idle(a =>
         {
@@ -98,6 +95,30 @@ public static class LegendaryMonsters
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 35, 8).ThrownTurn("wing0", -40, 30).ThrownTurn("wingFar0", -30, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20).ThrownTurn("neck0", 30).ThrownTurn("tailA0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();
+    }
+
+    /// <summary>
+    /// A raised wing of flame: three links, each with a row of feathers trailing from it, and long primaries
+    /// fanning from the tip, lighter towards their ends.
+    /// </summary>
+    private static void Wing(Rig r, string prefix, ShapeStyle arm, ShapeStyle feather, ShapeStyle tip)
+    {
+        for (int i = 2; i >= 0; i--)
+        {
+            string bone = prefix + i;
+            int count = i == 2 ? 5 : 3;
+            for (int k = 0; k < count; k++)
+            {
+                float along = i == 2 ? 0.15f : 0.04f + k * 0.06f;
+                // The tip's primaries fan out; the links' coverts trail behind the wing.
+                float angle = i == 2 ? 10 - k * 28 + 40 : 110 + k * 12;
+                float len = i == 2 ? 0.3f - k * 0.03f : 0.13f + i * 0.03f;
+                float rad = angle * MathF.PI / 180;
+                float cx = along + MathF.Cos(rad) * len / 2, cy = MathF.Sin(rad) * len / 2;
+                r.Ellipse($"{bone}Feather{k}", bone, len / 2, 0.035f, k % 2 == 0 ? feather : tip, cx, cy, angle, 20);
+            }
+            r.Limb(bone, bone, 0.17f, 0.07f - i * 0.012f, 0.06f - i * 0.012f, arm);
+        }
     }
 
     /// <summary>116: a tide leviathan, a great sea serpent arching out of the ground in a hump, crowned with fins.</summary>
