@@ -23,6 +23,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private static PhysicsSystem? active;
 
+    internal static void ForgetActive() => active = null;
+
     private readonly AetherWorld world;
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
@@ -112,6 +114,16 @@ public sealed partial class PhysicsSystem : EngineSystem
             layerMasks[layerB] &= ~(1 << layerA);
         }
         matrixVersion++;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="layer"/> collide with exactly the layers in <paramref name="mask"/> (both ways): every
+    /// other layer stops colliding with it.
+    /// </summary>
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        CheckLayer(layer);
+        for (int other = 0; other < 32; other++) SetLayerCollision(layer, other, (mask & (1 << other)) != 0);
     }
 
     public bool GetLayerCollision(int layerA, int layerB)

@@ -27,6 +27,9 @@ public static class MonsterArt
     /// <summary>Forgets the rigs read so far.</summary>
     public static void Reset() => rigs.Clear();
 
+    /// <summary>How many rigs have been read and kept.</summary>
+    internal static int CachedRigCount => rigs.Count;
+
     private static SkeletonData Load(string modelId)
     {
         var content = Host.Current?.Content ?? new ContentFiles(ContentFiles.DefaultRoot);

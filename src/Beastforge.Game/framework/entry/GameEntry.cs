@@ -17,7 +17,6 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
-        LTLocalization.Reset();
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;
@@ -28,10 +27,13 @@ public static class GameEntry
         EffectTemplates.Register(templates);
 
         host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
-        host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
         MonsterArtSetup.Install(host);
+        UiEntry.Install(host);
+        HomeEntry.Install(host);
+        EffectsShowcase.Install();
+        BattleEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
@@ -59,12 +61,6 @@ public static class GameEntry
     private static void RegisterScreens()
     {
         ScreenCatalog.Register("start", new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true));
-        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () =>
-        {
-            PressPlayWhenReady();
-            var home = HomePlaceholderView.Instance;
-            return home != null && SMSceneManager.Instance?.ActiveTransition == null && Core.Clock.Time - home.ShownAt > 0.5;
-        }));
         foreach (var (name, type) in new[] { ("tiles", SceneTransitionType.TILES), ("pixel", SceneTransitionType.PIXEL), ("door", SceneTransitionType.DOOR) })
             ScreenCatalog.Register("transition-" + name, new(StartSceneTemplate.SceneName, () => HalfWayThrough(type)));
     }
@@ -85,7 +81,7 @@ public static class GameEntry
         {
             if (view is not { IsReady: true } || view.playButton?.Interactable != true) return false;
             view.playButton.Interactable = false;
-            manager.LoadScreen(HomePlaceholderTemplate.SceneName, manager.transitionDic[type].prefabPath);
+            manager.LoadScreen(HomeSceneTemplate.SceneName, manager.transitionDic[type].prefabPath);
             return false;
         }
         var t = manager.ActiveTransition;
