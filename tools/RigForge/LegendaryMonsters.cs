@@ -408,7 +408,7 @@ public static class LegendaryMonsters
          .LegBones("legFarFront", "body", 0.02f, reach - bodyY, thigh, shin)
          .LegBones("legFront", "body", -0.02f, reach - bodyY, thigh, shin);
         // The back legs hang from the body's fourth link; they follow its sway so their hips move with it.
-        r.B("hips", "coil3", 0.04f, 0, -170 + 8 * 3)
+        r.B("hips", "coil3", 0.04f, 0, -(170 + 8 * 3))
          .LegBones("legFarBack", "hips", 0.02f, -0.03f, thigh, shin)
          .LegBones("legBack", "hips", -0.02f, -0.03f, thigh, shin);
 
@@ -437,7 +437,6 @@ public static class LegendaryMonsters
          .Limb("neck1", "neck1", 0.09f, 0.12f, 0.11f, scale)
          .Limb("neck2", "neck2", 0.09f, 0.11f, 0.1f, scale).EndGroup()
          .Poly("neckMane", "neck1", mane, -0.02f, 0.05f, 0.0f, 0.12f, 0.04f, 0.07f, 0.07f, 0.13f, 0.1f, 0.05f)
-         .Poly("neckBelly", "neck0", belly, 0.0f, -0.04f, 0.1f, -0.035f, 0.18f, -0.03f, 0.18f, -0.005f, 0.0f, -0.01f)
          .LegShapes("legFront", thigh, shin, 0.055f, 0.07f, footH, scale)
          .Ellipse("pearl", "legFront", 0.035f, 0.035f, pearl, thigh + shin * 0.4f, 0.06f)
          .Poly("jaw", "jaw", belly, -0.02f, 0.01f, 0.13f, -0.01f, 0.11f, -0.035f, -0.02f, -0.03f)

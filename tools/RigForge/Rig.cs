@@ -168,12 +168,13 @@ public sealed class Rig
     /// </summary>
     public Rig Aura(string bone, float rx, float ry, float alpha, float x = 0, float y = 0)
     {
-        var light = Color.Lerp(P.Glow, Color.White, 0.35f);
-        float[] sizes = [1.18f, 1.0f, 0.84f];
+        var light = Color.Lerp(P.Glow, Color.White, 0.25f);
+        // Kept close round the body, so it reads as light on the outline rather than a disc behind it.
+        float[] sizes = [0.8f, 0.7f, 0.6f];
         for (int i = 0; i < sizes.Length; i++)
         {
             string slot = i == sizes.Length - 1 ? "glow" : "glowHalo" + i;
-            float a = alpha * (i == sizes.Length - 1 ? 0.9f : 0.3f + 0.2f * i);
+            float a = alpha * (i == sizes.Length - 1 ? 1.2f : 0.45f + 0.3f * i);
             Ellipse(slot, bone, rx * sizes[i], ry * sizes[i], ShapeStyle.Solid(light.WithAlpha(a)), x, y);
         }
         return this;
