@@ -8,11 +8,8 @@ public static class CommonMonsters
     {
         var r = new Rig("100", Element.Stone, scale: 1.3f) { WalkLength = 0.56f, AttackLength = 0.8f };
         float thigh = 0.1f, shin = 0.085f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.2f, 0.11f)
          .B("jaw", "head", 0.07f, -0.05f)
          .B("ear", "head", -0.05f, 0.08f, 165)
@@ -82,11 +79,8 @@ public static class CommonMonsters
     {
         var r = new Rig("101", Element.Thorn, scale: 1.35f) { WalkLength = 0.5f, AttackLength = 0.8f };
         float thigh = 0.075f, shin = 0.07f, footH = 0.035f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.23f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.23f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.19f, -0.01f)
          .B("jaw", "head", 0.07f, -0.04f)
          .B("horn", "head", 0.04f, 0.05f, 55)
@@ -286,11 +280,8 @@ public static class CommonMonsters
     {
         var r = new Rig("104", Element.Storm, scale: 1.07f) { WalkLength = 0.5f, AttackLength = 0.9f, IdleLength = 1.5f };
         float thigh = 0.09f, shin = 0.09f, footH = 0.03f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.36f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0, 10)
+        var (hip, reach) = r.Body(0.36f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0, 10)
          .B("head", "torso", 0.13f, 0.15f, -10)
          .B("beak", "head", 0.1f, -0.01f)
          .B("jaw", "head", 0.1f, -0.03f)

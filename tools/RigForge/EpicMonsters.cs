@@ -8,11 +8,8 @@ public static class EpicMonsters
     {
         var r = new Rig("110", Element.Ember, scale: 1.55f) { WalkLength = 0.64f, AttackLength = 1.1f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.05f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.33f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.33f, thigh, shin, footH);
+        r         .B("torso", "body")
          .Chain("neck", "torso", 2, 0.2f, 0.05f, 55, 0.11f, -15)
          .B("head", "neck1", 0.11f, 0, -40)
          .B("jaw", "head", 0.04f, -0.045f)
@@ -197,11 +194,8 @@ public static class EpicMonsters
     {
         var r = new Rig("112", Element.Thorn, scale: 1.53f) { WalkLength = 0.9f, AttackLength = 1.1f, IdleLength = 2.2f };
         float thigh = 0.1f, shin = 0.1f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.27f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("trunk", "body", 0, 0, 0)
+        var (hip, reach) = r.Body(0.27f, thigh, shin, footH);
+        r         .B("trunk", "body", 0, 0, 0)
          .B("head", "trunk", 0.06f, 0.2f)
          .B("crown", "head", -0.02f, 0.22f)
          .B("crownBack", "crown", -0.1f, 0.02f)
@@ -287,11 +281,8 @@ public static class EpicMonsters
     {
         var r = new Rig("113", Element.Stone, scale: 2.02f) { WalkLength = 0.7f, AttackLength = 0.95f, IdleLength = 2.0f };
         float thigh = 0.1f, shin = 0.08f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.33f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.33f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.25f, 0.0f, -10)
          .B("jaw", "head", 0.1f, -0.06f)
          .B("horn", "head", 0.17f, 0.03f, 50)
@@ -368,11 +359,8 @@ public static class EpicMonsters
     {
         var r = new Rig("114", Element.Storm, scale: 1.81f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.11f, footH = 0.035f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.34f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.34f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("neck", "torso", 0.15f, 0.05f, 50)
          .B("head", "neck", 0.1f, 0, -50)
          .B("jaw", "head", 0.06f, -0.04f)

@@ -8,11 +8,8 @@ public static class LegendaryMonsters
     {
         var r = new Rig("115", Element.Ember, scale: 1.65f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
         float thigh = 0.1f, shin = 0.11f, footH = 0.03f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.36f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0, 15)
+        var (hip, reach) = r.Body(0.36f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0, 15)
          .Chain("neck", "torso", 2, 0.1f, 0.13f, 70, 0.07f, -10)
          .B("head", "neck1", 0.07f, 0, -75)
          .B("beak", "head", 0.08f, -0.0f)
@@ -211,11 +208,8 @@ public static class LegendaryMonsters
     {
         var r = new Rig("117", Element.Thorn, scale: 2.15f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.09f, shin = 0.08f, footH = 0.05f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.28f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.28f, thigh, shin, footH);
+        r         .B("torso", "body")
          .Chain("neckL", "torso", 3, 0.1f, 0.1f, 118, 0.1f, -22)
          .B("headL", "neckL2", 0.1f, 0, -30)
          .B("jawL", "headL", 0.03f, -0.04f)
@@ -307,11 +301,8 @@ public static class LegendaryMonsters
     {
         var r = new Rig("118", Element.Stone, scale: 1.75f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.38f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0.02f)
+        var (hip, reach) = r.Body(0.38f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0.02f)
          .B("head", "torso", 0.03f, 0.4f)
          .B("armFar", "torso", 0.15f, 0.33f, -75)
          .B("foreFar", "armFar", 0.15f, 0, 25)

@@ -8,11 +8,8 @@ public static class RareMonsters
     {
         var r = new Rig("105", Element.Ember, scale: 1.55f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.4f };
         float thigh = 0.13f, shin = 0.13f, footH = 0.045f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.4f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.4f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("neck", "torso", 0.2f, 0.06f, 40)
          .B("head", "neck", 0.12f, 0, -40)
          .B("jaw", "head", 0.07f, -0.05f)
@@ -189,11 +186,8 @@ public static class RareMonsters
     {
         var r = new Rig("107", Element.Thorn, scale: 1.42f) { WalkLength = 0.56f, AttackLength = 0.85f, IdleLength = 1.6f };
         float thigh = 0.14f, shin = 0.15f, footH = 0.025f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("abdomen", "body", -0.04f, 0.0f, 195)
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("abdomen", "body", -0.04f, 0.0f, 195)
          .B("thorax", "body", 0.04f, 0.02f, 65)
          .B("head", "thorax", 0.3f, 0.0f, -65)
          .B("jaw", "head", 0.06f, -0.04f)
@@ -285,11 +279,8 @@ public static class RareMonsters
     {
         var r = new Rig("108", Element.Stone, scale: 1.5f) { WalkLength = 0.8f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.07f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0.02f)
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0.02f)
          .B("head", "torso", 0.05f, 0.3f)
          .B("armFar", "torso", 0.12f, 0.22f, -80)
          .B("foreFar", "armFar", 0.16f, 0, 10)

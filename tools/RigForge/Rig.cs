@@ -218,6 +218,17 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>
+    /// The "body" bone of a monster on legs, <paramref name="bodyY"/> above the ground; gives where its hips are
+    /// (below the body, for <see cref="LegBones"/>) so that a straight leg's foot rests on the ground, and that reach.
+    /// </summary>
+    public (float Hip, float Reach) Body(float bodyY, float thigh, float shin, float footHeight)
+    {
+        B("body", Lift, 0, bodyY);
+        float reach = LegReach(thigh, shin, footHeight);
+        return (reach - bodyY, reach);
+    }
+
     /// <summary>How far below its hip a leg's foot reaches (with its outline).</summary>
     public float LegReach(float thigh, float shin, float footHeight) => thigh + shin + footHeight / 2 + Line;
 
