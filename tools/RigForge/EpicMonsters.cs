@@ -15,8 +15,8 @@ public static class EpicMonsters
          .B("jaw", "head", 0.04f, -0.045f)
          .B("horn", "head", -0.04f, 0.06f, 150)
          .Chain("tail", "torso", 4, -0.24f, 0.02f, 185, 0.1f, -8)
-         .B("wingFar", "torso", 0.08f, 0.12f, 95).B("wingFarHand", "wingFar", 0.24f, 0, -45)
-         .B("wing", "torso", 0.0f, 0.12f, 105).B("wingHand", "wing", 0.26f, 0, -50)
+         .B("wingFar", "torso", 0.08f, 0.12f, 80).B("wingFarHand", "wingFar", 0.24f, 0, 40)
+         .B("wing", "torso", 0.0f, 0.12f, 88).B("wingHand", "wing", 0.26f, 0, 45)
          .LegBones("legFarFront", "body", 0.16f, hip, thigh, shin)
          .LegBones("legFarBack", "body", -0.14f, hip, thigh, shin)
          .LegBones("legFront", "body", 0.12f, hip, thigh, shin)
@@ -28,8 +28,8 @@ public static class EpicMonsters
         var flame = new ShapeStyle(r.P.Accent, r.P.Glow, Palette.Ink, r.Line * 0.7f);
         r.Aura("torso", 0.42f, 0.28f, 0.22f, 0, 0.1f)
          .Limb("wingFar", "wingFar", 0.24f, 0.04f, 0.035f, r.Far)
-         .Poly("membraneFar", "wingFar", membraneFar, 0, 0, 0.24f, 0.02f, 0.26f, -0.16f, 0.1f, -0.2f)
-         .Poly("wingFarHand", "wingFarHand", membraneFar, 0, 0.02f, 0.28f, 0.0f, 0.2f, -0.1f, 0.13f, -0.12f, 0.06f, -0.2f, 0.0f, -0.18f)
+         .Poly("membraneFar", "wingFar", membraneFar, 0, 0, 0.24f, -0.02f, 0.26f, 0.15f, 0.17f, 0.12f, 0.09f, 0.2f, 0, 0.14f)
+         .Poly("wingFarHand", "wingFarHand", membraneFar, 0, -0.02f, 0.28f, 0.0f, 0.22f, 0.07f, 0.18f, 0.05f, 0.13f, 0.13f, 0.1f, 0.1f, 0.05f, 0.18f, 0.0f, 0.15f)
          .LegShapes("legFarFront", thigh, shin, 0.07f, 0.1f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.08f, 0.1f, footH, r.Far);
         r.BeginGroup();
@@ -57,11 +57,11 @@ public static class EpicMonsters
          .Poly("brow", "head", r.Dark, -0.04f, 0.06f, 0.08f, 0.06f, 0.11f, 0.03f, 0.0f, 0.03f)
          .Eye("eye", "head", 0.05f, 0.025f, 0.023f, r.P.Accent)
          .Ellipse("nostril", "head", 0.012f, 0.01f, r.InkFill, 0.17f, 0.005f, segments: 10)
-         .Poly("membrane", "wing", membrane, 0, 0, 0.26f, 0.02f, 0.28f, -0.17f, 0.1f, -0.22f)
-         .Poly("wingHand", "wingHand", membrane, 0, 0.02f, 0.3f, 0.0f, 0.22f, -0.1f, 0.15f, -0.13f, 0.07f, -0.22f, 0.0f, -0.19f)
+         .Poly("membrane", "wing", membrane, 0, 0, 0.26f, -0.02f, 0.28f, 0.17f, 0.18f, 0.14f, 0.1f, 0.22f, 0, 0.15f)
+         .Poly("wingHand", "wingHand", membrane, 0, -0.02f, 0.3f, 0.0f, 0.24f, 0.08f, 0.2f, 0.06f, 0.15f, 0.15f, 0.11f, 0.11f, 0.05f, 0.2f, 0.0f, 0.17f)
          .Limb("wing", "wing", 0.26f, 0.05f, 0.04f, r.Hide)
          .Limb("wingFinger", "wingHand", 0.3f, 0.035f, 0.02f, r.Hide)
-         .Poly("wingClaw", "wingHand", r.Bone, -0.02f, 0.0f, 0.03f, 0.06f, 0.03f, 0.0f);
+         .Poly("wingClaw", "wingHand", r.Bone, -0.02f, 0.0f, 0.03f, -0.06f, 0.03f, 0.0f);
 
         r.Idle(a =>
         {
