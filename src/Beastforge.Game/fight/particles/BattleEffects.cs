@@ -41,7 +41,8 @@ public static class BattleEffects
         Add(ParticleType.ChuiZiZaDi, Ring(new Color(255, 236, 170), 2.4f, flat: 0.3f), Ring(new Color(255, 180, 90, 160), 1.6f, flat: 0.3f, delay: 0.06f),
             Chips(Stone, 22, 6f), GroundDust(new Color(170, 150, 130), 2.2f), GroundSparks());
         Add(ParticleType.HuiFuJiNeng, HealAura(), Crosses(), Ring(Heal.WithAlpha(0.8f), 1.4f, flat: 0.3f), Motes(Heal, 1f));
-        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(210, 255, 200), 1.1f, 0.25f), Rays(new Color(230, 255, 170), 14, 0.22f), Motes(new Color(255, 240, 160), 0.4f));
+        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(110, 255, 150), 1.3f, 0.3f), Rays(new Color(200, 255, 150), 14, 0.24f),
+            Ring(new Color(170, 255, 190, 200), 1.2f, flat: 1f), Motes(new Color(255, 240, 160), 0.4f));
         Add(ParticleType.GunZiZaDi, Ring(new Color(210, 170, 120, 200), 1.4f, flat: 0.3f), Clods(), GroundDust(new Color(150, 118, 84), 1.5f));
         Add(ParticleType.QiangKouHuoMiao, MuzzleFlame(), Flash(new Color(255, 200, 110), 0.6f, 0.14f), MuzzleSmoke());
         Add(ParticleType.QiangKouGuang, Flash(Color.White, 1f, 0.14f), Rays(new Color(255, 245, 190), 8, 0.16f), ForwardSparks());
