@@ -32,7 +32,10 @@ public static class BattleEffects
     private static Dictionary<ParticleType, BattleEffect> Build()
     {
         var effects = new Dictionary<ParticleType, BattleEffect>();
-        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers));
+        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers)
+        {
+            Blood = type is ParticleType.DuZiJiYaXue or ParticleType.DuZiJiYaXue2 or ParticleType.PenXue or ParticleType.PenXue2,
+        });
 
         Add(ParticleType.DuZiJiYaXue, BellyBlood(burst: 30, upward: false), Mist(Blood, 0.9f), Ring(BloodDark.WithAlpha(0.7f), 1.3f, flat: 0.35f));
         Add(ParticleType.DuZiJiYaXue2, BellyBlood(burst: 26, upward: true), BloodSpray(110, 80, 22), Splat(Blood, BloodDark, 0.9f), Mist(BloodDark, 1.2f));
