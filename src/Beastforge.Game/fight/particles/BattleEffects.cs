@@ -69,8 +69,9 @@ public static class BattleEffects
         Add(ParticleType.LvSeNianYe, Goo(), GooDrips(), Bubbles());
         Add(ParticleType.LvSeNianYeJiQi, Ring(Slime.WithAlpha(0.85f), 1.2f, flat: 0.3f), SplashDrops(), Splat(Slime, SlimeDark, 0.7f));
         Add(ParticleType.LvSeNianYeShiTou, Boulders(), Goo(count: 10, speed: 2.5f), Ring(new Color(150, 170, 120, 200), 1.1f, flat: 0.3f));
-        Add(ParticleType.JiQiSiWang, Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
-            BlackSmoke(), Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
+        // The smoke is the bottom layer, so the fire burns in front of it.
+        Add(ParticleType.JiQiSiWang, BlackSmoke(), Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
+            Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
         return effects;
     }
 
