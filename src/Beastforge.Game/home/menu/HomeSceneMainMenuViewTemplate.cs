@@ -82,7 +82,7 @@ public static class HomeSceneMainMenuViewTemplate
                  ui.Label("Caption", Place.Bottom(310, 48, y: 12), textKey: textKey, style: TextStyle.Button));
 
     private static SceneObject SmallButton(UiBuilder ui, string name, Vector2 anchor, Vector2 position, int textKey) =>
-        ui.Button(name, Place.Around(anchor, 230, 80, position.X, position.Y), skin: UiSkin.GreyButton)
+        ui.Button(name, Place.Around(anchor, 250, 84, position.X, position.Y), skin: UiSkin.GreyButton)
             .Add(ui.Image("Image", Place.Left(52, 52, x: 14), (IDrawable?)null),
-                 ui.Label("Caption", Place.Right(160, 60, x: -8), textKey: textKey, style: TextStyle.Small));
+                 ui.Label("Caption", Place.Right(176, 64, x: -6), textKey: textKey, style: TextStyle.Body));
 }

@@ -89,7 +89,9 @@ public sealed class UiBuilder
             zolt.languageToFontArray.Add(new LanguageToFont
             {
                 languageType = language,
-                fontType = language == LanguageType.CN ? FontType.CHINESE : FontType.ENGLISH0,
+                // One family for every language: the text renderer itself turns to a CJK face for Chinese
+                // characters, while Latin words and digits in a Chinese text keep their own glyphs.
+                fontType = FontType.ENGLISH0,
                 fontColor = colour,
             });
         }
