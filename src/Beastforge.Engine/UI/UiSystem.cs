@@ -38,6 +38,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The routing system of the running host, once added.</summary>
     public static UiSystem? Instance { get; private set; }
 
+    internal static void ForgetInstance() => Instance = null;
+
     /// <summary>Adds the system to <paramref name="host"/> unless it already has one.</summary>
     public static UiSystem Ensure(Host host) => host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
 

@@ -17,7 +17,6 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
-        LTLocalization.Reset();
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;
@@ -30,8 +29,10 @@ public static class GameEntry
         host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
+        MonsterArtSetup.Install(host);
         UiEntry.Install(host);
         HomeEntry.Install(host);
+        EffectsShowcase.Install();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)

@@ -68,7 +68,7 @@ public sealed class UiBuilder
     public SceneObject Canvas(string name, int sortingOrder = 0, params SceneObject[] children)
     {
         var canvas = Ui.CreateCanvas(name, sortingOrder);
-        canvas.SceneObject.AddComponent<CanvasFit>();
+        ScreenAdaptation.Attach(canvas);
         return canvas.SceneObject.Add(children);
     }
 
