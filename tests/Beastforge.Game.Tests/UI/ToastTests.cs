@@ -4,7 +4,7 @@ namespace Beastforge.Game.Tests.UI;
 
 public class ToastTests
 {
-    private const float TemplateAlpha = 0.94f;
+    private const float TemplateAlpha = 0.97f;
 
     private static Toast ShowToast(string text, ToastStyle style)
     {

@@ -24,7 +24,7 @@ public static class ToastTemplate
         root.Find("BG/content")!.GetComponent<Text>()!.FontSize = 34;
         // The fade entrance brings the banner up to this alpha: nearly solid, with a hint of the screen behind.
         var bg = root.Find(Toast.BackgroundPath)!.GetComponent<Image>()!;
-        bg.Color = bg.Color.WithAlpha(0.94f);
+        bg.Color = bg.Color.WithAlpha(0.97f);
         if (parent != null) root.SetParent(parent, keepWorldPosition: false);
         return root;
     }
