@@ -72,6 +72,18 @@ public sealed class UiBuilder
         return canvas.SceneObject.Add(children);
     }
 
+    /// <summary>
+    /// A root canvas on <paramref name="sortingLayer"/> that always fits the reference height, for backdrops that
+    /// must line up with the world the camera scales by the window's height.
+    /// </summary>
+    public SceneObject HeightFittedCanvas(string name, int sortingOrder, string sortingLayer, params SceneObject[] children)
+    {
+        var canvas = Ui.CreateCanvas(name, sortingOrder);
+        canvas.SortingLayerName = sortingLayer;
+        canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1;
+        return canvas.SceneObject.Add(children);
+    }
+
     private static SceneObject Rect(string name, Place place)
     {
         var rt = new RectTransform();
