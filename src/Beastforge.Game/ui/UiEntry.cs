@@ -15,6 +15,9 @@ public static class UiEntry
     private static UiLayoutType layout = UiLayoutType.normal_twoBtn;
     private static bool opened;
 
+    /// <summary>Forgets the toast and dialog screens' options (a new host starts from nothing).</summary>
+    internal static void Reset() => (style, layout, opened) = (ToastStyle.JUMP, UiLayoutType.normal_twoBtn, false);
+
     /// <summary>The menu, then the empty-team toast (<c>--style NONE|JUMP|FADE|DIGITAL|SCROLL</c>) once its entrance is over.</summary>
     private static bool ToastShown()
     {
