@@ -29,8 +29,7 @@ public static class HomeSceneMainMenuViewTemplate
             SmallButton(ui, "setup", new Vector2(1, 0), new Vector2(-150, 70), textKey: 313),
             SmallButton(ui, "googleplay", new Vector2(0, 1), new Vector2(150, -650), textKey: 314));
         root.With<HomeSceneMainMenuView>();
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 
     /// <summary>The caption pictures the menu loads by language; the icons read the same in every language.</summary>

@@ -25,7 +25,6 @@ public static class ToastTemplate
         // The fade entrance brings the banner up to this alpha: nearly solid, with a hint of the screen behind.
         var bg = root.Find(Toast.BackgroundPath)!.GetComponent<Image>()!;
         bg.Color = bg.Color.WithAlpha(0.97f);
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 }
