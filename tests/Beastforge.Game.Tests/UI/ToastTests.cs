@@ -19,6 +19,10 @@ public class ToastTests
     {
         using var game = MenuGame.Boot();
         var toast = ShowToast("jump", ToastStyle.JUMP);
+        Assert.Equal(0.8f, toast.Trace.Single(), 0.0001f);
+        // Small as the toast starts, its mask covers the whole window, so a click at the edge never reaches the menu.
+        var cover = ((RectTransform)toast.mask!.Transform).ScreenRect;
+        Assert.True(cover.X <= 0 && cover.Y <= 0 && cover.Right >= 1280 && cover.Bottom >= 720, $"the mask covers only {cover}");
         var tipShownAt = -1;
         for (int frame = 0; frame < 60 && tipShownAt < 0; frame++)
         {
@@ -34,7 +38,7 @@ public class ToastTests
         Assert.True(MathF.Abs(trace[peak] - 1.1f) <= 0.01f, $"the peak was {trace[peak]}");
         Assert.All(trace.Skip(peak + 1), s => Assert.True(s < trace[peak]));
         Assert.Equal(1f, trace[^1]);
-        Assert.Equal(1f, toast.Transform.LocalScale.X);
+        Assert.Equal(1f, Background(toast).Transform.LocalScale.X);
         game.Frames();
         Assert.True(game.ShowsEnglish("303"), "the hint is not on screen");
     }
@@ -92,7 +96,9 @@ public class ToastTests
         Assert.Same(first, second);
         Assert.Equal("second message", second.content!.Value);
         Assert.False(second.EntranceDone);
-        Assert.Equal(1f, Background(second).Transform.LocalScale.Y);
+        // The first toast's vertical opening is gone: the jump scales the banner evenly.
+        var scale = Background(second).Transform.LocalScale;
+        Assert.Equal(scale.X, scale.Y);
         Assert.Equal(0.8f, second.Trace[0], 0.0001f);
         game.Frames();
         Assert.True(game.Shows("second message"));
