@@ -45,12 +45,13 @@ public static class StartSceneTemplate
                 ui.Label("txt", Place.Around(Bottom, 1000, 60, y: 290), style: TextStyle.Heading).Hidden(),
                 // Shown instead of the play button when the game data or the saved progress cannot be set up; a
                 // damaged save also gets its two ways out and the name its file is kept under.
-                ui.Panel("error", Place.Around(Middle, 780, 170, y: 10), UiSkin.DarkPanel,
-                    ui.Label("title", Place.Around(Top, 740, 50, y: -38), style: TextStyle.Gold),
-                    ui.Label("detail", Place.Around(Top, 720, 70, y: -103), style: TextStyle.Small, align: TextAnchor.UpperCenter),
-                    ui.Label("keptAs", Place.Around(Top, 740, 84, y: -184), style: TextStyle.Small, align: TextAnchor.UpperCenter).Hidden(),
-                    ui.Button("restore", Place.Around(Bottom, 340, 72, y: 56), textKey: 910, style: TextStyle.Body).Hidden(),
-                    ui.Button("newgame", Place.Around(Bottom, 340, 72, y: 56), textKey: 911, style: TextStyle.Body).Hidden()).Hidden(),
+                ui.Panel("error", Place.Around(Middle, 900, 190, y: 10), UiSkin.DarkPanel,
+                    // The title has room for two lines: some languages need them.
+                    ui.Label("title", Place.Around(Top, 860, 76, y: -48), style: TextStyle.Gold),
+                    ui.Label("detail", Place.Around(Top, 840, 70, y: -126), style: TextStyle.Small, align: TextAnchor.UpperCenter),
+                    ui.Label("keptAs", Place.Around(Top, 860, 84, y: -210), style: TextStyle.Small, align: TextAnchor.UpperCenter).Hidden(),
+                    ui.Button("restore", Place.Around(Bottom, 410, 72, y: 52), textKey: 910, style: TextStyle.Body).Hidden(),
+                    ui.Button("newgame", Place.Around(Bottom, 410, 72, y: 52), textKey: 911, style: TextStyle.Body).Hidden()).Hidden(),
                 ui.Button("play", Place.Around(Bottom, 300, 96, y: 150), textKey: 900).Hidden()));
 
         var panel = root.Find("StartSceneView")!;
@@ -63,9 +64,10 @@ public static class StartSceneTemplate
         TextAt("txt").FontSize = 34;
         var errorTitle = TextAt("error/title");
         errorTitle.Color = GameSkin.Warning;
+        errorTitle.FontSize = 30;
         TextAt("error/keptAs").FontSize = 18;
         panel.Find("play/Text")!.GetComponent<Text>()!.FontSize = 44;
-        foreach (var choice in new[] { "error/restore/Text", "error/newgame/Text" }) TextAt(choice).FontSize = 26;
+        foreach (var choice in new[] { "error/restore/Text", "error/newgame/Text" }) TextAt(choice).FontSize = 24;
 
         var view = root.AddComponent<StartSceneView>();
         view.characterLeft = left.Transform;
