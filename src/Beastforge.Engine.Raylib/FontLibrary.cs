@@ -13,6 +13,9 @@ internal sealed class FontLibrary : IDisposable
 {
     public const string DefaultFamily = "DejaVu Sans";
     public const string CjkFamily = "Droid Sans Fallback";
+
+    /// <summary>Thai families with the shifted mark forms that <see cref="ThaiMarks"/> picks, best first.</summary>
+    public static readonly string[] ThaiFamilies = ["Garuda", "Loma", "Norasi", "Kinnari", "Tlwg Typo"];
     private const int AtlasSize = 64;
 
     private sealed class Face
@@ -29,7 +32,10 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, Face?> faces = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string?> familyFiles = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> checkedTexts = new(StringComparer.Ordinal);
-    private bool warnedFallback;
+    private readonly HashSet<string> warnedFamilies = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> placedTexts = new(StringComparer.Ordinal);
+    private string? thaiFamily;
+    private bool thaiLooked;
 
     /// <summary>The font file of a family, or null when the system has none of that name.</summary>
     public string? FindFamilyFile(string family)
@@ -93,7 +99,11 @@ internal sealed class FontLibrary : IDisposable
     private Face? GetFace(string? family, string text)
     {
         family ??= DefaultFamily;
-        if (NeedsCjk(text) && !string.Equals(family, CjkFamily, StringComparison.OrdinalIgnoreCase) && HasFamily(CjkFamily)) family = CjkFamily;
+        if (ThaiMarks.HasThai(text))
+        {
+            if (Array.IndexOf(ThaiFamilies, family) < 0 && ThaiFamily() is { } thai) family = thai;
+        }
+        else if (NeedsCjk(text) && !string.Equals(family, CjkFamily, StringComparison.OrdinalIgnoreCase) && HasFamily(CjkFamily)) family = CjkFamily;
         if (!faces.TryGetValue(family, out var face))
         {
             var file = FindFamilyFile(family) ?? (family != DefaultFamily ? FindFamilyFile(DefaultFamily) : null);
@@ -111,19 +121,55 @@ internal sealed class FontLibrary : IDisposable
                     face = null;
                 }
             }
-            if (face == null && !warnedFallback)
-            {
-                warnedFallback = true;
-                Log.Warning($"No system font of the family '{family}' was found; texts use Raylib's built-in font.");
-            }
+            if (face == null && warnedFamilies.Add(family))
+                Log.Warning($"No system font of the family '{family}' was found; texts use Raylib's built-in font."
+                    + PackageHint(family));
             faces[family] = face;
         }
         return face;
     }
 
+    /// <summary>The first Thai family the system has, or null (logged once, with the package that provides one).</summary>
+    private string? ThaiFamily()
+    {
+        if (thaiLooked) return thaiFamily;
+        thaiLooked = true;
+        thaiFamily = Array.Find(ThaiFamilies, HasFamily);
+        if (thaiFamily == null && warnedFamilies.Add(ThaiFamilies[0]))
+            Log.Warning($"No Thai font ({string.Join(", ", ThaiFamilies)}) was found; Thai letters cannot be drawn." + PackageHint(ThaiFamilies[0]));
+        return thaiFamily;
+    }
+
+    private static string PackageHint(string family)
+    {
+        string? package = family switch
+        {
+            _ when string.Equals(family, DefaultFamily, StringComparison.OrdinalIgnoreCase) => "fonts-dejavu-core",
+            _ when string.Equals(family, CjkFamily, StringComparison.OrdinalIgnoreCase) => "fonts-droid-fallback",
+            _ when Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)) => "fonts-thai-tlwg",
+            _ => null,
+        };
+        return package == null ? "" : $" On Debian or Ubuntu the package {package} provides it.";
+    }
+
+    /// <summary>
+    /// The text as it is drawn: Thai marks in their placed forms. Results are kept, since the same texts are drawn
+    /// every frame.
+    /// </summary>
+    public string Placed(string text)
+    {
+        if (!ThaiMarks.HasThai(text)) return text;
+        if (placedTexts.TryGetValue(text, out var placed)) return placed;
+        if (placedTexts.Count > 4096) placedTexts.Clear();
+        placed = ThaiMarks.Place(text);
+        placedTexts[text] = placed;
+        return placed;
+    }
+
     private static bool NeedsCjk(string text)
     {
-        foreach (char ch in text) if (ch >= 0x2E80) return true;
+        // The private-use block holds the placed Thai marks, not ideographs.
+        foreach (char ch in text) if (ch >= 0x2E80 && (ch < 0xE000 || ch > 0xF8FF)) return true;
         return false;
     }
 

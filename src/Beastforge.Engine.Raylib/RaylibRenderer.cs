@@ -53,19 +53,20 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
     public void DrawText(string text, Vector2 position, float size, EColor color, string? fontFamily = null)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        text = fonts.Placed(text);
         var font = fonts.FontFor(fontFamily, text, out bool ready);
         if (!ready) return;
         var c = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
         float spacing = size * 0.02f;
         if (text.IndexOf('\n') < 0)
         {
-            RL.DrawTextEx(font, text, position, size, spacing, c);
+            DrawLine(font, text, position, size, spacing, c);
             return;
         }
         float y = position.Y;
         foreach (var line in text.Split('\n'))
         {
-            if (line.Length > 0) RL.DrawTextEx(font, line, new Vector2(position.X, y), size, spacing, c);
+            if (line.Length > 0) DrawLine(font, line, new Vector2(position.X, y), size, spacing, c);
             y += size * 1.15f;
         }
     }
@@ -73,17 +74,55 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        text = fonts.Placed(text);
         var font = fonts.FontFor(fontFamily, text, out _);
         float spacing = size * 0.02f;
-        if (text.IndexOf('\n') < 0)
-        {
-            var m = RL.MeasureTextEx(font, text, size, spacing);
-            return new Vector2(m.X, size);
-        }
+        if (text.IndexOf('\n') < 0) return new Vector2(LineWidth(font, text, size, spacing), size);
         float w = 0;
         var lines = text.Split('\n');
-        foreach (var line in lines) w = MathF.Max(w, RL.MeasureTextEx(font, line, size, spacing).X);
+        foreach (var line in lines) w = MathF.Max(w, LineWidth(font, line, size, spacing));
         return new Vector2(w, size + (lines.Length - 1) * size * 1.15f);
+    }
+
+    private static void DrawLine(Font font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color c)
+    {
+        if (!ThaiMarks.HasThai(line))
+        {
+            RL.DrawTextEx(font, line, position, size, spacing, c);
+            return;
+        }
+        // Raylib gives a zero-width glyph the width of its bitmap, which pushes every Thai mark and the letters
+        // after it to the right; marks are drawn over the letter before them instead and take no room.
+        float scale = size / font.BaseSize;
+        float x = position.X;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(line, i) ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
+            if (cp != ' ' && cp != '\t') RL.DrawTextCodepoint(font, cp, new Vector2(x, position.Y), size, c);
+            if (!ThaiMarks.IsMark(cp)) x += Advance(font, cp, scale) + spacing;
+        }
+    }
+
+    private static float LineWidth(Font font, string line, float size, float spacing)
+    {
+        if (!ThaiMarks.HasThai(line)) return RL.MeasureTextEx(font, line, size, spacing).X;
+        float scale = size / font.BaseSize;
+        float x = 0;
+        int letters = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(line, i) ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
+            if (ThaiMarks.IsMark(cp)) continue;
+            x += Advance(font, cp, scale);
+            letters++;
+        }
+        return x + Math.Max(0, letters - 1) * spacing;
+    }
+
+    private static float Advance(Font font, int cp, float scale)
+    {
+        var glyph = RL.GetGlyphInfo(font, cp);
+        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, cp).Width) * scale;
     }
 
     public void PushClip(RectI rect)

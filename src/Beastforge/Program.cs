@@ -64,7 +64,7 @@ public static class Program
         using var host = new Host(backend, new HostOptions
         {
             DataDirectory = cmd.DataDirectory,
-            Seed = cmd.Seed ?? Environment.TickCount,
+            Seed = cmd.Seed,
             Language = cmd.Language ?? "",
         });
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");

@@ -23,7 +23,6 @@ public sealed class GameTestHost : HeadlessGame
     public GameTestHost(string? dataDirectory = null, int seed = 1234, string? contentRoot = null, string language = "")
         : base(dataDirectory, seed, contentRoot, language, "bf-game-")
     {
-        LTLocalization.Reset();
     }
 
     /// <summary>The path of the game's database in the data folder.</summary>
@@ -59,6 +58,5 @@ public sealed class GameTestHost : HeadlessGame
     protected override void AfterHostDisposed()
     {
         SqliteConnection.ClearAllPools();
-        LTLocalization.Reset();
     }
 }

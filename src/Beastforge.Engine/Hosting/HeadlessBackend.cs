@@ -61,7 +61,7 @@ public sealed class HeadlessBackend : IBackend
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     /// <summary>The font families this pretend system has; tests remove one to see the game fall back.</summary>
-    public HashSet<string> FontFamilies { get; } = new(StringComparer.OrdinalIgnoreCase) { "DejaVu Sans", "Droid Sans Fallback" };
+    public HashSet<string> FontFamilies { get; } = new(StringComparer.OrdinalIgnoreCase) { "DejaVu Sans", "Droid Sans Fallback", "Garuda" };
 
     public bool HasFontFamily(string family) => FontFamilies.Contains(family);
 

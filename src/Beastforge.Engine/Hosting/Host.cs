@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography;
 
 namespace Beastforge.Engine.Hosting;
 
@@ -17,6 +18,7 @@ public sealed class Host : IDisposable
     {
         options ??= new HostOptions();
         if (Current != null && !Current.disposed) throw new InvalidOperationException("A host is already running in this process.");
+        ProcessState.ResetAll();
         Backend = backend;
         Options = options;
         Clock = new Clock();
@@ -24,8 +26,10 @@ public sealed class Host : IDisposable
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
         if (options.LogToFile) { fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt")); Log.AddSink(fileLog); }
         Content = new ContentFiles(options.ContentRoot ?? ContentFiles.DefaultRoot);
-        Random = new GameRandom(options.Seed);
-        CosmeticRandom = new GameRandom(options.Seed ^ 0x5bd1e995);
+        Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        if (options.Seed == null) Log.Info($"Random seed {Seed} (repeat this run with --seed {Seed})");
+        Random = new GameRandom(Seed);
+        CosmeticRandom = new GameRandom(Seed ^ 0x5bd1e995);
         World = new World(Clock);
         World.SetCurrent(World);
         Templates = new Templates(World);
@@ -43,6 +47,8 @@ public sealed class Host : IDisposable
     public SettingsStore Settings { get; }
     public ContentFiles Content { get; }
     public string DataDirectory { get; }
+    /// <summary>The seed both random sources were made from: the one given, or the one the host picked and logged.</summary>
+    public int Seed { get; }
     public GameRandom Random { get; }
     public GameRandom CosmeticRandom { get; }
     public World World { get; }

@@ -8,7 +8,8 @@ public sealed class HostOptions
     /// <summary>Root of the packaged resources; null for content/ beside the binaries.</summary>
     public string? ContentRoot { get; set; }
 
-    public int Seed { get; set; } = Environment.TickCount;
+    /// <summary>Seed of the game's random sources; null lets the host pick one, which it logs so the run can be repeated.</summary>
+    public int? Seed { get; set; }
     public string ApplicationId { get; set; } = "com.zoltgame.beastforge";
     public string Language { get; set; } = "";
 

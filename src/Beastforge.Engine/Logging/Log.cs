@@ -26,7 +26,9 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+#pragma warning disable RS0030 // a log line is stamped with the time a person reads it by; nothing in play depends on it
         var entry = new LogEntry(level, message, DateTime.Now);
+#pragma warning restore RS0030
         ILogSink[] current;
         lock (Gate) current = sinks;
         for (int i = 0; i < current.Length; i++)

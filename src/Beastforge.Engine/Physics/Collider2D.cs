@@ -14,6 +14,10 @@ public abstract class Collider2D : Component
 {
     private static int creationCounter;
 
+    internal static void RestartCreationOrder() => creationCounter = 0;
+
+    internal static int CreatedSoFar => creationCounter;
+
     private bool isTrigger;
     private Vector2 offset;
 

@@ -23,6 +23,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 {
     private static PhysicsSystem? active;
 
+    internal static void ForgetActive() => active = null;
+
     private readonly AetherWorld world;
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];

@@ -7,6 +7,8 @@ public sealed class Camera : Component
 {
     public static Camera? Main { get; private set; }
 
+    internal static void ForgetMain() => Main = null;
+
     public float HalfHeight { get; set; } = 5f;
     public Color ClearColor { get; set; } = new(30, 34, 48);
     public bool IsMain { get; set; } = true;

@@ -45,6 +45,20 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Destroyed, or queued to be destroyed at the end of this frame (its own or an ancestor's destroy): code that
+    /// reuses a live object (a view, a pooled effect) must build a new one instead.
+    /// </summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+                if (o.destroyQueued || o.IsDestroyed) return true;
+            return false;
+        }
+    }
     public bool IsPersistent => Root.persistent;
 
     public SceneObject Root

@@ -70,6 +70,7 @@ public sealed class Scenes
         pending = null;
         pendingOperation = null;
         world.ClearScene();
+        op.BeforeBuild?.Invoke();
         ActiveScene = name;
         world.BeginConstruction();
         try { builders[name](); }
@@ -84,5 +85,12 @@ public sealed class SceneLoad(string scene) : IWait
 {
     public string Scene { get; } = scene;
     public bool Done { get; internal set; }
+
+    /// <summary>
+    /// Runs once the old scene is gone and before the new one is built, so whatever it clears cannot take with it
+    /// what the new scene sets up in its first hooks.
+    /// </summary>
+    public Action? BeforeBuild { get; set; }
+
     public bool IsDone(Clock clock) => Done;
 }

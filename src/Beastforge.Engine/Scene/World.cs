@@ -85,6 +85,33 @@ public sealed class World
         return null;
     }
 
+    /// <summary>The first live object with <paramref name="tag"/>, searching the scene, then the surviving objects,
+    /// each depth first in hierarchy order; inactive objects count.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var list in new[] { sceneRoots, persistentRoots })
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var found = FindTagBelow(list[i], tag);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagBelow(SceneObject o, string tag)
+    {
+        if (o.IsBeingDestroyed) return null;
+        if (string.Equals(o.Tag, tag, StringComparison.Ordinal)) return o;
+        for (int i = 0; i < o.children.Count; i++)
+        {
+            var found = FindTagBelow(o.children[i], tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>Finds every live component of a type anywhere in the world (slow; for set-up and tests).</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
@@ -264,9 +291,28 @@ public sealed class World
         }
         if (endOfFrame)
         {
-            routines.RemoveAll(static r => r.IsFinished);
+            PruneFinished(routines);
+            PruneFinished(newRoutines);
             if (newRoutines.Count > 0) { routines.AddRange(newRoutines); newRoutines.Clear(); }
         }
+    }
+
+    // A finished routine leaves the world's list and its owner's, so a component that lives for the whole run and
+    // starts routine after routine keeps only the ones still running.
+    private static void PruneFinished(List<Routine> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsFinished)
+            {
+                r.Owner.routines?.Remove(r);
+                continue;
+            }
+            list[kept++] = r;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- per-frame hooks ----

@@ -155,7 +155,9 @@ public sealed class SettingsStore
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
         {
             values.Clear();
+#pragma warning disable RS0030 // the kept-aside copy is named by when it was found damaged, for the person who looks
             var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             try { File.Move(path, aside, overwrite: true); }
             catch (IOException) { }
             Log.Error($"The settings file {path} is damaged ({ex.Message}); it was moved to {aside} and the settings start empty.");

@@ -38,6 +38,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The routing system of the running host, once added.</summary>
     public static UiSystem? Instance { get; private set; }
 
+    internal static void ForgetInstance() => Instance = null;
+
     /// <summary>Adds the system to <paramref name="host"/> unless it already has one.</summary>
     public static UiSystem Ensure(Host host) => host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem());
 
@@ -79,7 +81,26 @@ public sealed class UiSystem : EngineSystem
         if (Instance == this) Instance = null;
     }
 
-    public override void BeforeFrame() => Route(Host.Input, Host.World);
+    private Vector2 lastScreen;
+
+    /// <summary>
+    /// Raised before the frame's pointer routing whenever the window's size differs from the last frame's (not on
+    /// the first frame), with the new size in pixels: layouts chosen by the window's shape are applied again.
+    /// </summary>
+    public event Action<Vector2>? ScreenResized;
+
+    public override void BeforeFrame()
+    {
+        var g = Host.Backend.Graphics;
+        var screen = new Vector2(g.Width, g.Height);
+        if (screen != lastScreen)
+        {
+            bool first = lastScreen == Vector2.Zero;
+            lastScreen = screen;
+            if (!first) ScreenResized?.Invoke(screen);
+        }
+        Route(Host.Input, Host.World);
+    }
 
     public override void BeforeRender()
     {

@@ -135,6 +135,18 @@ public sealed class DbAccess : IDisposable
         }
     }
 
+    /// <summary>Copies the whole open database into a new file at <paramref name="path"/> with SQLite's online backup.</summary>
+    public void BackupTo(string path)
+    {
+        var source = RequireConnection();
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        using var target = new SqliteConnection(cs);
+        target.Open();
+        source.BackupDatabase(target);
+        // The copy stands alone: a rollback journal keeps it one file, with no log to carry beside it.
+        Scalar(target, "PRAGMA journal_mode=DELETE");
+    }
+
     /// <summary>Null when quick_check says "ok", else its findings.</summary>
     private static string? QuickCheck(SqliteConnection connection)
     {

@@ -38,7 +38,9 @@ public sealed class StrategyGameProfile
     private DbAccess? dbAccess;
 
     /// <summary>Raised with the change (new − old) right after <see cref="Gold"/> changed; the new value is already in place.</summary>
+#pragma warning disable IDE1006 // the gold display listens by this field-style name
     public event Action<int>? goldRefreshEvent;
+#pragma warning restore IDE1006
 
     /// <summary>Raised after <see cref="AdsCount"/> was changed and stored.</summary>
     public event Action? AdsFinishedEvent;

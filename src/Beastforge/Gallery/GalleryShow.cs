@@ -37,6 +37,8 @@ public sealed class GalleryShow : Component
     /// <summary>The show of the loaded gallery, if one is loaded.</summary>
     public static GalleryShow? Current { get; private set; }
 
+    static GalleryShow() => ProcessState.Register(static () => Current = null);
+
     public SkeletonAnimation? Creature { get; set; }
 
     /// <summary>The two ends of the creature's walk (world x); it starts at the first, facing the second.</summary>

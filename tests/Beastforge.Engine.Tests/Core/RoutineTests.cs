@@ -154,4 +154,27 @@ public class RoutineTests
         Assert.True(routine.IsFinished);
         Assert.True(t.Logs.Contains("boom", LogLevel.Error));
     }
+
+    [Fact]
+    public void Finished_routines_leave_their_component_so_a_long_lived_one_does_not_grow()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        static IEnumerator OneFrame() { yield return null; }
+        for (int i = 0; i < 200; i++)
+        {
+            r.StartRoutine(OneFrame());
+            t.Frames(1);
+        }
+        var stopped = r.StartRoutine(r.Counting(), "stopped");
+        var running = r.StartRoutine(r.Counting(), "running");
+        r.StopRoutine(stopped);
+        t.Frames(2);
+
+        Assert.Equal([running], r.routines!);
+        Assert.Equal(1, t.World.RoutineCount);
+        // The list left over still answers stop by name.
+        r.StopRoutine("running");
+        Assert.True(running.IsStopped);
+    }
 }

@@ -267,7 +267,7 @@ public partial class BootTests
 
     [Theory]
     [MemberData(nameof(DamagedDatabases))]
-    public void A_damaged_saved_database_shows_the_progress_error_and_no_play_button(string kind, string variant)
+    public void A_damaged_saved_database_without_a_good_copy_offers_only_a_new_game_and_no_play_button(string kind, string variant)
     {
         using var folder = new DataFolderForRuns();
         byte[] damaged = Damage(folder.DatabasePath, kind, variant);
@@ -277,14 +277,22 @@ public partial class BootTests
 
         Assert.Equal(LoadEvenetType.DATA_ERROR, game.View.Result);
         Assert.True(game.ShowsEnglish("903"), "the progress error is not on screen: " + game.Framework.LoadError);
-        Assert.True(game.ShowsEnglish("904"));
+        Assert.True(game.ShowsEnglish("913"), "the damaged-save advice is not on screen");
+        Assert.True(game.ShowsEnglish("911"));
+        Assert.False(game.ShowsEnglish("910"), "restoring is offered without a good copy to restore");
+        Assert.False(game.View.restoreButton!.SceneObject.ActiveInHierarchy);
+        Assert.True(game.ShowsEnglish("914"));
+        var keptAs = game.Framework.DamagedSave!.KeptAsPath;
+        Assert.Equal(folder.Path, Path.GetDirectoryName(keptAs));
+        Assert.StartsWith(GameTestHost.DatabaseFileName + ".damaged-", Path.GetFileName(keptAs), StringComparison.Ordinal);
+        Assert.True(game.Shows(Path.GetFileName(keptAs)) && game.Shows(folder.Path), "the screen does not say where the damaged file is kept");
         Assert.False(game.ShowsEnglish("95"));
         Assert.False(game.ShowsEnglish("905"), "the loading label is still on screen");
         Assert.False(game.View.playButton!.SceneObject.ActiveInHierarchy);
         Assert.True(game.Logs.Contains("The game data could not be set up", LogLevel.Error));
         Assert.Contains(game.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(GameTestHost.DatabaseFileName, StringComparison.Ordinal));
         Assert.Contains(GameTestHost.DatabaseFileName, game.Framework.LoadError);
-        // The player's file is left as it was: it may still be rescued, and a fresh copy would wipe the progress.
+        // Until the player chooses, the file is left as it was: quitting now must not lose the way back.
         game.Frames(30);
         if (kind == "garbage") Assert.Equal(damaged, File.ReadAllBytes(folder.DatabasePath));
         else Assert.Equal(["notes"], Tables(folder.DatabasePath));
@@ -374,5 +382,62 @@ public partial class BootTests
         Assert.True(game.ShowsEnglish("901"));
         Assert.True(game.Logs.Contains("Data/BeastforgeGameData: the file is missing", LogLevel.Error));
         Assert.False(game.View.playButton!.SceneObject.ActiveInHierarchy);
+    }
+    [Fact]
+    public void A_battle_asset_without_a_database_file_name_reaches_the_data_error_instead_of_a_spinner()
+    {
+        using var content = new ContentCopy();
+        content.Edit("Data/StrategyGameData.json", text => text.Replace("\"databaseFileName\": \"StrategyGame.db\"", "\"databaseFileName\": \"\"", StringComparison.Ordinal));
+
+        using var game = TestGame.Boot(contentRoot: content.Root);
+        game.Frames();
+
+        Assert.Equal(LoadEvenetType.DATA_ERROR, game.View.Result);
+        Assert.True(game.ShowsEnglish("901"));
+        Assert.False(game.ShowsEnglish("905"), "the loading label is still on screen");
+        Assert.Contains(game.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Data/StrategyGameData", StringComparison.Ordinal));
+        Assert.Null(game.Framework.DamagedSave);
+    }
+
+    [Theory]
+    [InlineData("bf;boot-")]
+    [InlineData("bf boot='x';Mode=ReadOnly;")]
+    public void A_data_folder_whose_path_a_connection_string_would_misread_still_boots(string prefix)
+    {
+        var path = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = TestGame.Boot(path))
+            {
+                Assert.Equal(LoadEvenetType.SUCCESS, first.View.Result);
+                StrategyGameData.Instance!.profile.Gold = 555;
+                first.Frames();
+            }
+            Assert.True(File.Exists(Path.Combine(path, GameTestHost.DatabaseFileName)));
+            using var second = TestGame.Boot(path);
+            Assert.Equal(555, StrategyGameData.Instance!.profile.Gold);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(path, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_database_that_cannot_be_opened_is_named_in_the_error()
+    {
+        using var folder = new DataFolderForRuns();
+        // A folder where the file should be: it cannot be opened, and it is not a damaged save to be moved aside.
+        Directory.CreateDirectory(folder.DatabasePath);
+
+        using var game = TestGame.Boot(folder.Path);
+
+        Assert.Equal(LoadEvenetType.DATA_ERROR, game.View.Result);
+        Assert.Contains(folder.DatabasePath, game.Framework.LoadError);
+        Assert.Null(game.Framework.DamagedSave);
+        game.Frames();
+        Assert.True(game.ShowsEnglish("903"));
+        Assert.False(game.ShowsEnglish("911"));
     }
 }

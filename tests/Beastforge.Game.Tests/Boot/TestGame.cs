@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;
 using ZoltGame.UI;
@@ -44,7 +43,6 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public static TestGame Launch(string? dataDir = null, string? lang = "EN", string? contentRoot = null, IAudioOutput? audio = null)
     {
-        ResetProcessState();
         var game = new GameTestHost(dataDir, contentRoot: contentRoot);
         try
         {
@@ -167,32 +165,11 @@ public sealed class TestGame : IDisposable
         return english.LanguageData.TryGetValue(key, out var text) ? text : throw new InvalidOperationException("EN has no key " + key);
     }
 
-    /// <summary>
-    /// The game keeps some state in statics that outlive a host: the data assets' instances (a failed boot must not
-    /// see the previous test's assets), the replaceable local clock and the screen aspect.
-    /// </summary>
-    private static void ResetProcessState()
-    {
-        CloseDatabases();
-        SetStaticInstance(typeof(ZoltGameData), null);
-        SetStaticInstance(typeof(StrategyGameData), null);
-        SetStaticInstance(typeof(BeastforgeGameData), null);
-        TimeManager.LocalClock = static () => DateTime.Now;
-        Utility.DeviceAspect = 0;
-    }
-
     private static void CloseDatabases()
     {
         StrategyGameData.Instance?.DatabaseAccess?.Dispose();
         ZoltGameData.Instance?.DatabaseAccess?.Dispose();
         BeastforgeGameData.Instance?.DatabaseAccess?.Dispose();
-    }
-
-    private static void SetStaticInstance(Type type, object? value)
-    {
-        var property = type.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static)
-            ?? throw new InvalidOperationException(type.Name + " has no static Instance.");
-        property.SetValue(null, value);
     }
 
     public void Dispose()
@@ -202,7 +179,6 @@ public sealed class TestGame : IDisposable
         // The asset databases stay open for the whole run; close them so the data folder can be removed or reused.
         CloseDatabases();
         Game.Dispose();
-        ResetProcessState();
     }
 }
 

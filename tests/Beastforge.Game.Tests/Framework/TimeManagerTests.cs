@@ -107,13 +107,10 @@ public class TimeManagerTests
     [Fact]
     public void The_local_clock_stamp_counts_local_seconds_since_1970_rounded()
     {
-        var saved = TimeManager.LocalClock;
-        try
-        {
-            TimeManager.LocalClock = () => new DateTime(2024, 3, 1, 12, 0, 0, 600, DateTimeKind.Local);
-            Assert.Equal(1709294401, TimeManager.LocalClockTimeStamp());
-        }
-        finally { TimeManager.LocalClock = saved; }
+        // The next host puts the device's clock back.
+        using var game = new GameTestHost();
+        TimeManager.LocalClock = () => new DateTime(2024, 3, 1, 12, 0, 0, 600, DateTimeKind.Local);
+        Assert.Equal(1709294401, TimeManager.LocalClockTimeStamp());
     }
 
     [Theory]

@@ -122,7 +122,8 @@ public class CsvLoaderTests
     public void The_master_table_exports_one_readable_file_per_language_column()
     {
         var folder = Path.Combine(Path.GetTempPath(), "bf-export-" + Guid.NewGuid().ToString("N"));
-        var saved = LTLocalization.ProjectDataFolder;
+        // The next host puts the folder back.
+        using var game = new GameTestHost();
         try
         {
             LTLocalization.ProjectDataFolder = folder;
@@ -139,7 +140,6 @@ public class CsvLoaderTests
         }
         finally
         {
-            LTLocalization.ProjectDataFolder = saved;
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }

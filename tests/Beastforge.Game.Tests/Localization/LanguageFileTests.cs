@@ -28,6 +28,43 @@ public class LanguageFileTests
         Assert.All(codes, c => Assert.True(Enum.TryParse<LanguageType>(c, out _), c + " is no language code"));
     }
 
+    [Fact]
+    public void The_shipped_files_are_exactly_the_language_codes()
+    {
+        var files = Directory.GetFiles(Folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal);
+        var codes = Enum.GetNames<LanguageType>().Order(StringComparer.Ordinal);
+        Assert.Equal(codes, files);
+    }
+
+    public static TheoryData<LanguageType> LanguageCodes() => new(Enum.GetValues<LanguageType>());
+
+    [Theory]
+    [MemberData(nameof(LanguageCodes))]
+    public void Each_language_code_on_the_command_line_loads_its_own_file(LanguageType code)
+    {
+        using var t = new Beastforge.Game.Tests.GameTestHost(language: code.ToString());
+
+        Assert.True(SystemLanguages.TryParse(code.ToString(), out var language));
+        Assert.Equal(code, LTLocalization.GetLanguageAB(language));
+        Assert.Equal(Read(code.ToString()).LanguageData["900"], LTLocalization.GetText("900"));
+        Assert.Equal(code, LTLocalization.LanguageType);
+    }
+
+    // Names that stay as they are in every language.
+    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "BEASTFORGE" };
+
+    [Theory]
+    [MemberData(nameof(ShippedLanguages))]
+    public void No_translation_leaves_an_English_text_untranslated(string code)
+    {
+        if (code == "EN") return;
+        var english = Read("EN").LanguageData;
+        var copied = Read(code).LanguageData
+            .Where(e => e.Key != "LanguageType" && english.TryGetValue(e.Key, out var en) && en == e.Value && !SameInEveryLanguage.Contains(e.Value))
+            .Select(e => e.Key + " '" + e.Value + "'").ToList();
+        Assert.True(copied.Count == 0, code + " keeps the English text of " + string.Join(", ", copied));
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLanguages))]
     public void Every_language_file_has_every_English_key_with_a_text(string code)
@@ -53,10 +90,10 @@ public class LanguageFileTests
     }
 
     [Theory]
-    [InlineData("CN", "点击“开始”进入游戏")]
-    [InlineData("fr", "Touchez JOUER pour commencer")]
-    [InlineData("EN", "Tap PLAY to begin")]
-    [InlineData("TA", "Tap PLAY to begin")]
+    [InlineData("CN", "单击“开始”进入游戏")]
+    [InlineData("fr", "Cliquez sur JOUER pour commencer")]
+    [InlineData("EN", "Click PLAY to begin")]
+    [InlineData("TA", "คลิก เล่น เพื่อเริ่มเกม")]
     public void The_shipped_tables_answer_the_ready_prompt_in_the_chosen_language(string lang, string prompt)
     {
         using var t = new Beastforge.Game.Tests.GameTestHost(language: lang);

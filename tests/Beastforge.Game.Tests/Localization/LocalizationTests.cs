@@ -9,13 +9,15 @@ public class LocalizationTests
     private static TempContent Tables() => new TempContent()
         .With("Localization/EN.json", "{'LanguageType':'EN','32':'Trophy','95':'Tap PLAY','only-en':'English only'}")
         .With("Localization/FR.json", "{'LanguageType':'FR','32':'Trophée','95':'Touchez JOUER'}")
-        .With("Localization/CN.json", "{\"LanguageType\":\"CN\",\"32\":\"奖杯\",\"95\":\"点击开始\",\"only-en\":\"中文\"}");
+        .With("Localization/CN.json", "{\"LanguageType\":\"CN\",\"32\":\"奖杯\",\"95\":\"点击开始\",\"only-en\":\"中文\"}")
+        .With("Localization/TA.json", "{'LanguageType':'TA','32':'ถ้วยรางวัล','95':'แตะ เล่น'}");
 
     [Theory]
     [InlineData(SystemLanguage.ChineseSimplified, LanguageType.CN, "奖杯", true)]
     [InlineData(SystemLanguage.Chinese, LanguageType.CN, "奖杯", true)]
     [InlineData(SystemLanguage.ChineseTraditional, LanguageType.CN, "奖杯", true)]
     [InlineData(SystemLanguage.French, LanguageType.FR, "Trophée", true)]
+    [InlineData(SystemLanguage.Thai, LanguageType.TA, "ถ้วยรางวัล", true)]
     [InlineData(SystemLanguage.English, LanguageType.EN, "Trophy", false)]
     [InlineData(SystemLanguage.Japanese, LanguageType.EN, "Trophy", false)]
     [InlineData(SystemLanguage.German, LanguageType.GE, "Trophy", true)]
@@ -80,6 +82,26 @@ public class LocalizationTests
         Assert.Equal(LanguageType.EN, LTLocalization.LanguageType);
         Assert.Equal("Trophy", LTLocalization.GetText("32"));
         Assert.Equal("DejaVu Sans", LTLocalization.SystemFontFamily);
+    }
+
+    [Fact]
+    public void Without_a_Thai_font_Thai_is_shown_in_English_and_the_package_to_install_is_named_once()
+    {
+        using var content = Tables();
+        using var t = new GameTestHost(contentRoot: content.Root);
+        t.Backend.FontFamilies.Remove("Garuda");
+
+        LTLocalization.ManualSetLanguage(SystemLanguage.Thai);
+        LTLocalization.ManualSetLanguage(SystemLanguage.Thai);
+
+        Assert.Equal(LanguageType.EN, LTLocalization.LanguageType);
+        Assert.Equal("Trophy", LTLocalization.GetText("32"));
+        Assert.Single(t.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("fonts-thai-tlwg"));
+
+        t.Backend.FontFamilies.Add("Loma");
+        LTLocalization.ManualSetLanguage(SystemLanguage.Thai);
+        Assert.Equal(LanguageType.TA, LTLocalization.LanguageType);
+        Assert.Equal("Loma", LTLocalization.SystemFontFamily);
     }
 
     [Fact]

@@ -288,4 +288,67 @@ public class SceneManagerTests
         Assert.Equal("StartScene", game.Host.Scenes.ActiveScene);
         Assert.NotNull(StartSceneView.Instance);
     }
+
+    /// <summary>A scene component that takes one pooled object in each of its first hooks.</summary>
+    private sealed class PoolTaker : Component
+    {
+        public const string PoolName = "probe_box";
+        public readonly Dictionary<string, SceneObject?> Taken = [];
+        private bool framed;
+
+        private void Take(string hook) =>
+            Taken[hook] = ResourceManager.Instance.GetObjectFromPool(PoolName, autoCreate: 2, createEmpty: true);
+
+        protected override void OnCreated() => Take("created");
+        protected override void OnStart() => Take("start");
+
+        protected override void OnFrame()
+        {
+            if (framed) return;
+            framed = true;
+            Take("first frame");
+        }
+    }
+
+    [Fact]
+    public void Objects_a_new_scene_takes_from_a_pool_while_it_starts_survive_the_transition()
+    {
+        using var game = TestGame.Boot();
+        game.Frames();
+        PoolTaker? taker = null;
+        game.Host.Scenes.Register("PoolScene", () => taker = new SceneObject("taker").AddComponent<PoolTaker>());
+        // A pool of the old scene is still emptied by the change.
+        var old = ResourceManager.Instance.GetObjectFromPool("Prefab/Effect/PenXue", autoCreate: 2, poolObjectType: typeof(ParticlePoolObject))!;
+
+        game.Scenes.LoadScreen("PoolScene", game.Scenes.transitionDic[SceneTransitionType.TILES].prefabPath);
+        game.WaitUntilTransitionEnds();
+        game.Frames(3);
+
+        Assert.True(old.IsDestroyed);
+        Assert.False(ResourceManager.Instance.HasPool("Prefab/Effect/PenXue"));
+        Assert.Equal(["created", "start", "first frame"], taker!.Taken.Keys);
+        Assert.All(taker.Taken, e => Assert.True(e.Value is { IsDestroyed: false }, "the object taken in " + e.Key + " was destroyed"));
+        var pool = ResourceManager.Instance.GetPool(PoolTaker.PoolName);
+        Assert.NotNull(pool);
+        Assert.Equal(3, pool!.ObjectsInUse);
+        Assert.False(pool.RootObj!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_scene_name_that_is_not_registered_is_logged_and_the_taps_come_back()
+    {
+        using var game = TestGame.Boot();
+        game.Frames();
+        int clicks = 0;
+        var probe = ProbeButton(game.View.SceneObject, () => clicks++);
+
+        game.Scenes.LoadScreen("NoSuchScene", game.Scenes.transitionDic[SceneTransitionType.PIXEL].prefabPath);
+        game.WaitUntilTransitionEnds();
+
+        Assert.True(game.Logs.Contains("NoSuchScene", LogLevel.Error));
+        Assert.Null(game.Host.World.Find("TransitionMask"));
+        Assert.Equal("StartScene", game.Host.Scenes.ActiveScene);
+        game.Tap(probe.SceneObject);
+        Assert.Equal(1, clicks);
+    }
 }

@@ -23,6 +23,9 @@ public static class MonsterArt
     /// <summary>Forgets the rigs made so far.</summary>
     public static void Reset() => rigs.Clear();
 
+    /// <summary>How many rigs have been made and kept.</summary>
+    internal static int CachedRigCount => rigs.Count;
+
     // A plain creature in the colour of its model, until each model has its own rig.
     private static SkeletonData BuildStandIn(string modelId)
     {

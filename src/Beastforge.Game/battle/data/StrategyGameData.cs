@@ -5,7 +5,7 @@ namespace ZoltGame.StrategyGameKit;
 /// <summary>The battle configuration and the player's progress: profile, templates, attacks, recipes, stages.</summary>
 public class StrategyGameData : WriteableScriptableObject
 {
-    public static StrategyGameData? Instance { get; private set; }
+    public static StrategyGameData? Instance { get; internal set; }
 
     public StrategyGameProfile profile = new();
     public CharacterDataConfig characterDataConfig = new();

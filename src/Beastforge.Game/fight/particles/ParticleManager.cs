@@ -7,7 +7,7 @@ namespace ZoltGame.Fight;
 /// <summary>Plays battle effects by type: at a position, optionally following a parent, mirrored left or right.</summary>
 public sealed class ParticleManager : Component
 {
-    public static ParticleManager? Instance { get; private set; }
+    public static ParticleManager? Instance { get; internal set; }
 
     public readonly Dictionary<ParticleType, ParticleObject> particleDictionary = [];
 

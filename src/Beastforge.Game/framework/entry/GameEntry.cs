@@ -17,7 +17,6 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
-        LTLocalization.Reset();
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;

@@ -8,7 +8,7 @@ namespace ZoltGame;
 /// </summary>
 public sealed class RoutineHost : Component
 {
-    private static RoutineHost? instance;
+    internal static RoutineHost? instance;
 
     /// <summary>The live host. When none has been placed yet, a small surviving object carrying one is made.</summary>
     public static RoutineHost Instance

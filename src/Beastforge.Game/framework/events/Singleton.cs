@@ -12,6 +12,9 @@ public static class Singleton<T> where T : class
     private static volatile T? _instance;
     private static readonly object syslock = new();
 
+    // Each closed type forgets its instance when a new host starts (before its first use, nothing needs forgetting).
+    static Singleton() => ProcessState.Register(static () => _instance = null);
+
     public static T Instance
     {
         get

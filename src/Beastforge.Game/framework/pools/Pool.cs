@@ -77,7 +77,9 @@ public class Pool
     }
 
     /// <summary>Adds <paramref name="initialCount"/> fresh copies of the template.</summary>
+#pragma warning disable IDE1006 // the pool's interface has always named this one step in lower case
     public void populatePool(int initialCount)
+#pragma warning restore IDE1006
     {
         if (buildCopy == null) return;
         for (int i = 0; i < initialCount; i++)

@@ -7,7 +7,7 @@ namespace ZoltGame;
 /// </summary>
 public sealed class ResourceManager : Component
 {
-    private static ResourceManager? mInstance;
+    internal static ResourceManager? mInstance;
 
     private readonly Dictionary<string, Pool> poolDict = new(StringComparer.Ordinal);
 

@@ -4,7 +4,7 @@ namespace ZoltGame;
 /// <summary>Every change of scene goes through here: which engine scene a scene type is, and which transition plays.</summary>
 public sealed class SMSceneManager : Component
 {
-    public static SMSceneManager? Instance { get; private set; }
+    public static SMSceneManager? Instance { get; internal set; }
 
     public readonly Dictionary<SceneType, string> sceneTypeToNameDic = [];
     public readonly Dictionary<SceneTransitionType, SceneTransition> transitionDic = [];

@@ -57,7 +57,6 @@ public abstract class SMTransition : ScreenRenderer
             yield return null;
 
             yield return DoLoadLevel();
-            ResourceManager.Instance.ClearPool();
             yield return null;
         }
 
@@ -85,9 +84,20 @@ public abstract class SMTransition : ScreenRenderer
         }
     }
 
+    /// <summary>
+    /// Loads <see cref="screenId"/> and empties every object pool between the old scene and the new: objects the new
+    /// scene takes from a pool while it is created, starts or runs its first frame must not be swept away with the
+    /// old scene's. A name that is no scene is logged and the transition uncovers the scene still showing.
+    /// </summary>
     protected virtual IEnumerator DoLoadLevel()
     {
+        if (!Core.Scenes.Has(screenId))
+        {
+            Log.Error($"No scene named '{screenId}' is registered; the transition uncovers the current scene again.");
+            yield break;
+        }
         var load = LoadLevel();
+        load.BeforeBuild = static () => ResourceManager.Instance.ClearPool();
         yield return load;
     }
 

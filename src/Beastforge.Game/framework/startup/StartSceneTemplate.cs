@@ -73,17 +73,27 @@ public static class StartSceneTemplate
         txt.SceneObject.SetActive(false);
         view.txt = txt;
 
-        // Shown instead of the play button when the game data or the saved progress cannot be set up.
+        // Shown instead of the play button when the game data or the saved progress cannot be set up; a damaged save
+        // also gets its two ways out and the name its file is kept under.
         var errorPanel = Ui.CreateImage("error", panel.SceneObject, Color.White, GameSkin.DarkPanel);
-        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(680, 150), new Vector2(0, 10));
+        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(780, 170), new Vector2(0, 10));
         var errorTitle = GameSkin.Style(Ui.CreateText("title", errorPanel.SceneObject, ""), 32, GameSkin.Warning);
-        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(640, 50), new Vector2(0, -38));
+        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(740, 50), new Vector2(0, -38));
         var detail = GameSkin.Style(Ui.CreateText("detail", errorPanel.SceneObject, ""), 22);
         detail.Alignment = TextAnchor.UpperCenter;
-        SetRect(detail.RectTransform!, new Vector2(0.5f, 0f), new Vector2(620, 70), new Vector2(0, 45));
+        SetRect(detail.RectTransform!, new Vector2(0.5f, 1f), new Vector2(720, 70), new Vector2(0, -103));
+        var keptAs = GameSkin.Style(Ui.CreateText("keptAs", errorPanel.SceneObject, ""), 18);
+        keptAs.Alignment = TextAnchor.UpperCenter;
+        SetRect(keptAs.RectTransform!, new Vector2(0.5f, 1f), new Vector2(740, 84), new Vector2(0, -184));
+        keptAs.SceneObject.SetActive(false);
+        var restore = ChoiceButton("restore", errorPanel.SceneObject, 910, GameSkin.GoldButton);
+        var fresh = ChoiceButton("newgame", errorPanel.SceneObject, 911, GameSkin.GoldButton);
         errorPanel.SceneObject.SetActive(false);
         view.errorTitle = errorTitle;
         view.detail = detail;
+        view.keptAs = keptAs;
+        view.restoreButton = restore;
+        view.newGameButton = fresh;
 
         var play = Ui.CreateButton("play", panel.SceneObject, null, GameSkin.GoldButton);
         SetRect((RectTransform)play.Transform, new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 150));
@@ -100,6 +110,18 @@ public static class StartSceneTemplate
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = size;
         rt.AnchoredPosition = position;
+    }
+
+    /// <summary>One of the damaged-save panel's buttons, hidden until the view lays them out.</summary>
+    private static Button ChoiceButton(string name, SceneObject parent, int textKey, IDrawable skin)
+    {
+        var button = Ui.CreateButton(name, parent, null, skin);
+        SetRect((RectTransform)button.Transform, new Vector2(0.5f, 0f), new Vector2(340, 72), new Vector2(0, 56));
+        var label = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, ""), 26, GameSkin.TextLight, 2);
+        label.SceneObject.AddComponent<ZoltText>().textKey = textKey;
+        Ui.Stretch(label.RectTransform!);
+        button.SceneObject.SetActive(false);
+        return button;
     }
 
     private static SceneObject DisplayCreature(string name, Vector3 position, string skin, bool facingRight)

@@ -11,11 +11,14 @@ public sealed class StartSceneView : Component
 {
     public const string LoadingPath = "StartSceneView/loading/load";
 
-    public static StartSceneView? Instance { get; private set; }
+    public static StartSceneView? Instance { get; internal set; }
 
     public Text? txt;
     public Text? errorTitle;
     public Text? detail;
+    public Text? keptAs;
+    public Button? restoreButton;
+    public Button? newGameButton;
     public Image? load;
     public Button? playButton;
     public Transform? characterLeft;
@@ -94,6 +97,12 @@ public sealed class StartSceneView : Component
 
     private void ShowError(string problem)
     {
+        var damaged = ZoltGameFramework.Instance?.DamagedSave;
+        if (damaged != null)
+        {
+            ShowDamagedSave(damaged);
+            return;
+        }
         // Saved progress that cannot be opened and broken packaged data need different advice.
         bool progress = problem.Contains("database", StringComparison.OrdinalIgnoreCase) || problem.Contains(".db", StringComparison.Ordinal);
         if (errorTitle != null) errorTitle.Value = LTLocalization.GetText(progress ? "903" : "901");
@@ -102,6 +111,62 @@ public sealed class StartSceneView : Component
             detail.Value = LTLocalization.GetText(progress ? "904" : "902");
             detail.SceneObject.Parent?.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// The damaged save's panel: restore the last good copy (only when one can be used) or start a new game, and
+    /// where the damaged file is kept either way.
+    /// </summary>
+    private void ShowDamagedSave(DamagedSave damaged)
+    {
+        bool canRestore = damaged.LastGoodPath != null;
+        if (errorTitle != null) errorTitle.Value = LTLocalization.GetText("903");
+        if (detail != null)
+        {
+            detail.Value = LTLocalization.GetText(canRestore ? "912" : "913");
+            var panel = detail.SceneObject.Parent;
+            panel?.SetActive(true);
+            if (panel?.Transform is RectTransform rt) rt.SizeDelta = new Vector2(rt.SizeDelta.X, 350);
+        }
+        if (keptAs != null)
+        {
+            // The name and its folder on lines of their own, so a long folder never splits the name.
+            keptAs.Value = LTLocalization.GetText("914") + "\n" + Path.GetFileName(damaged.KeptAsPath) + "\n" + Path.GetDirectoryName(damaged.KeptAsPath);
+            keptAs.SceneObject.SetActive(true);
+        }
+        if (restoreButton != null)
+        {
+            restoreButton.SceneObject.SetActive(canRestore);
+            Place(restoreButton, -185);
+            restoreButton.OnClick.AddListener(OnRestoreClicked);
+        }
+        if (newGameButton != null)
+        {
+            newGameButton.SceneObject.SetActive(true);
+            Place(newGameButton, canRestore ? 185 : 0);
+            newGameButton.OnClick.AddListener(OnNewGameClicked);
+        }
+    }
+
+    private static void Place(Button button, float x)
+    {
+        var rt = (RectTransform)button.Transform;
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+
+    public void OnRestoreClicked() => Recover(restore: true);
+
+    public void OnNewGameClicked() => Recover(restore: false);
+
+    private void Recover(bool restore)
+    {
+        var framework = ZoltGameFramework.Instance;
+        if (framework?.DamagedSave == null) return;
+        // One choice per damaged file: the start scene is rebuilt, or the failure is shown.
+        if (restoreButton != null) restoreButton.Interactable = false;
+        if (newGameButton != null) newGameButton.Interactable = false;
+        var problem = framework.RecoverDamagedSave(restore);
+        if (problem != null && detail != null) detail.Value = LTLocalization.GetText("915");
     }
 }
 

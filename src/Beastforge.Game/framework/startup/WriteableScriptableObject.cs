@@ -39,7 +39,7 @@ public abstract class WriteableScriptableObject
             }
             SettingsStore.WriteDurably(path, image);
         }
-        DatabaseAccess = new DbAccess("Data Source=" + path);
+        DatabaseAccess = DbAccess.OpenFile(path);
         var problem = DatabaseAccess.OpenError;
         if (problem != null) throw new DataAssetException(SourcePath, [$"the database {path} cannot be used: {problem}"]);
     }

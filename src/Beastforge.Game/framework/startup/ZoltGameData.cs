@@ -6,7 +6,7 @@ namespace ZoltGame;
 /// <summary>The framework's configuration: effects, claim timers, scenes, plug-ins, views, fonts, products, sounds.</summary>
 public class ZoltGameData : WriteableScriptableObject
 {
-    public static ZoltGameData? Instance { get; private set; }
+    public static ZoltGameData? Instance { get; internal set; }
 
     public ParticleObject[] particleObjectArray = [];
     public ClaimTimerObject[] claimTimerArray = [];
@@ -43,7 +43,7 @@ public class ZoltGameData : WriteableScriptableObject
 /// <summary>Presentation data of the home and result screens: sprite sets and the trophy day ranges.</summary>
 public class BeastforgeGameData : WriteableScriptableObject
 {
-    public static BeastforgeGameData? Instance { get; private set; }
+    public static BeastforgeGameData? Instance { get; internal set; }
 
     public DisplayUISprite UISpriteArray = new();
     public List<TrophyDataList> trophyDataList = [];

@@ -16,7 +16,7 @@ public sealed class ZoltGameFramework : Component
     public const string KEY_TIME_URL = "time_url";
     public const string KEY_TIME_TIMEOUT = "time_timeout";
 
-    public static ZoltGameFramework? Instance { get; private set; }
+    public static ZoltGameFramework? Instance { get; internal set; }
 
     public string[] gameDataToLoad = [];
     public string timeUrl = "";
@@ -86,38 +86,61 @@ public sealed class ZoltGameFramework : Component
         }
     }
 
+    /// <summary>Set when the boot stopped on a saved database that is damaged: the start screen offers the way out.</summary>
+    public DamagedSave? DamagedSave { get; private set; }
+
     private IEnumerator DoInitFramework()
     {
+        var loaded = new List<WriteableScriptableObject>();
         foreach (var path in gameDataToLoad)
         {
             var load = Core.Content.ReadTextAsync(path);
             yield return load;
-            var problem = SetUpAsset(path, load);
+            var problem = SetUpAsset(path, load, loaded);
             if (problem != null)
             {
-                LoadError = problem;
-                Log.Error("The game data could not be set up: " + problem);
-                yield return WaitEndOfFrame.Instance;
-                loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
+                yield return ReportFailure(problem);
                 yield break;
             }
         }
 
-        var timeManager = SceneObject.AddComponent<TimeManager>();
-        var url = Core.Settings.GetString(KEY_TIME_URL, timeUrl);
-        var request = WebRequest.Get(url);
-        request.TimeoutSeconds = Core.Settings.HasKey(KEY_TIME_TIMEOUT) ? Core.Settings.GetFloat(KEY_TIME_TIMEOUT, timeTimeout) : timeTimeout;
-        request.Send();
-        yield return request;
-        timeManager.timeStamp = ReadTimeStamp(request);
-        request.Dispose();
+        // Only a boot whose every asset set up cleanly vouches for its databases; a copy taken earlier could be of a
+        // file that opens but that the game cannot read.
+        KeepLastGoodCopies(loaded);
 
-        SceneObject.AddComponent<AudioManager>();
-        SceneObject.AddComponent<ParticleManager>();
-        SceneObject.AddComponent<ClaimTimerHelper>();
-        SceneObject.AddComponent<SMSceneManager>();
-        SceneObject.AddComponent<PluginManager>();
-        SceneObject.AddComponent<ZoltIAPManager>();
+        TimeManager? timeManager = null;
+        WebRequest? request = null;
+        var started = Step("starting the time request", () =>
+        {
+            timeManager = SceneObject.AddComponent<TimeManager>();
+            var url = Core.Settings.GetString(KEY_TIME_URL, timeUrl);
+            request = WebRequest.Get(url);
+            request.TimeoutSeconds = Core.Settings.HasKey(KEY_TIME_TIMEOUT) ? Core.Settings.GetFloat(KEY_TIME_TIMEOUT, timeTimeout) : timeTimeout;
+            request.Send();
+        });
+        if (started != null)
+        {
+            yield return ReportFailure(started);
+            yield break;
+        }
+        yield return request!;
+        timeManager!.timeStamp = ReadTimeStamp(request!);
+        request!.Dispose();
+
+        var attached = Step("attaching the managers", () =>
+        {
+            SceneObject.AddComponent<AudioManager>();
+            SceneObject.AddComponent<ParticleManager>();
+            SceneObject.AddComponent<ClaimTimerHelper>();
+            SceneObject.AddComponent<SMSceneManager>();
+            SceneObject.AddComponent<PluginManager>();
+            SceneObject.AddComponent<ZoltIAPManager>();
+        });
+        if (attached != null)
+        {
+            yield return ReportFailure(attached);
+            yield break;
+        }
 
         yield return WaitEndOfFrame.Instance;
         Booted = true;
@@ -128,8 +151,90 @@ public sealed class ZoltGameFramework : Component
         }
     }
 
+    /// <summary>Logs the problem and, at the end of the frame, hands the start screen its error instead of a spinner that never stops.</summary>
+    private IEnumerator ReportFailure(string problem)
+    {
+        LoadError = problem;
+        Log.Error("The game data could not be set up: " + problem);
+        yield return WaitEndOfFrame.Instance;
+        loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
+    }
+
+    /// <summary>Runs one step of the boot that nothing should make fail; what went wrong in words, or null.</summary>
+    private static string? Step(string what, Action step)
+    {
+        try
+        {
+            step();
+            return null;
+        }
+        catch (Exception ex)
+        {
+            return $"{what}: {ex.GetType().Name}: {ex.Message}";
+        }
+    }
+
+    private static void KeepLastGoodCopies(List<WriteableScriptableObject> assets)
+    {
+        foreach (var asset in assets)
+        {
+            var db = asset.DatabaseAccess;
+            if (db == null || !db.IsOpen) continue;
+            try
+            {
+                SaveRecovery.KeepLastGoodCopy(db, SaveRecovery.LastGoodPath(db.DataSource));
+            }
+            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // The game plays on without it; the previous copy, if any, is still in place.
+                Log.Warning($"No copy of the last good save could be kept for {db.DataSource}: {ex.Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves the damaged save aside, puts the last good copy (or, with <paramref name="restore"/> false, nothing, so
+    /// the packaged image is copied in) in its place and boots again through the start scene. Null when it worked,
+    /// else why not (the start screen stays as it is).
+    /// </summary>
+    public string? RecoverDamagedSave(bool restore)
+    {
+        var damaged = DamagedSave ?? throw new InvalidOperationException("No damaged save to recover from.");
+        try
+        {
+            var kept = SaveRecovery.KeepAside(damaged.DatabasePath, damaged.KeptAsPath);
+            Log.Warning($"The damaged save {damaged.DatabasePath} is kept as {kept}.");
+            if (restore)
+            {
+                if (damaged.LastGoodPath == null) throw new InvalidOperationException("there is no last good save");
+                SaveRecovery.Restore(damaged.LastGoodPath, damaged.DatabasePath);
+                Log.Info($"The last good save {damaged.LastGoodPath} was put back as {damaged.DatabasePath}.");
+            }
+            else
+            {
+                // The new game's first boot replaces the last good copy; the old one stays beside the damaged file.
+                if (damaged.LastGoodPath != null && File.Exists(damaged.LastGoodPath))
+                {
+                    var oldCopy = SaveRecovery.OlderLastGoodName(kept);
+                    File.Move(damaged.LastGoodPath, oldCopy);
+                    Log.Info($"The last good save before the new game is kept as {oldCopy}.");
+                }
+                Log.Info("A new game starts from the packaged database.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            var problem = $"The save could not be {(restore ? "restored" : "replaced")}: {ex.Message}";
+            Log.Error(problem);
+            return problem;
+        }
+        DamagedSave = null;
+        Core.Scenes.Load(StartSceneTemplate.SceneName);
+        return null;
+    }
+
     /// <summary>Loads one data asset and runs its set-up; the problem in words, or null when it worked.</summary>
-    private static string? SetUpAsset(string path, ResourceLoad<string> load)
+    private string? SetUpAsset(string path, ResourceLoad<string> load, List<WriteableScriptableObject> loaded)
     {
         if (load.Error != null || load.Result == null)
             return $"{path}: {(load.Error is FileNotFoundException ? "the file is missing" : load.Error?.Message ?? "nothing was read")}";
@@ -138,28 +243,43 @@ public sealed class ZoltGameFramework : Component
         {
             asset = DataAssetLoader.Parse(path, load.Result);
             asset.Init();
+            loaded.Add(asset);
             return null;
         }
         catch (DataAssetException ex)
         {
-            return InDatabase(asset, ex.Message);
+            return InDatabase(asset, ex.Message, damaging: true);
         }
-        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidDataException or InvalidCastException)
         {
-            return InDatabase(asset, $"{path}: {ex.Message}");
+            return InDatabase(asset, $"{path}: {ex.Message}", damaging: true);
+        }
+        catch (Exception ex)
+        {
+            // Whatever the set-up did not foresee still ends on the start screen, named after the asset.
+            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
         }
     }
 
     /// <summary>
     /// A set-up that failed after its database opened failed on the player's saved copy (missing tables, unreadable
     /// rows), not on the packaged data: name that file, so the start screen and the log point at the progress, and
-    /// let go of it so it can be moved aside.
+    /// let go of it so it can be moved aside. A file that SQLite finds damaged, or whose contents the game cannot
+    /// read, can be replaced by the last good copy or a new game.
     /// </summary>
-    private static string InDatabase(WriteableScriptableObject? asset, string problem)
+    private string InDatabase(WriteableScriptableObject? asset, string problem, bool damaging)
     {
         var db = asset?.DatabaseAccess;
         if (db == null) return problem;
+        bool damaged = db.IsDamaged || (damaging && db.IsOpen);
         db.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (damaged)
+        {
+            var lastGood = SaveRecovery.LastGoodPath(db.DataSource);
+            DamagedSave = new DamagedSave(db.DataSource, SaveRecovery.KeptAsideName(db.DataSource, TimeManager.LocalClock()),
+                SaveRecovery.IsUsable(lastGood) ? lastGood : null);
+        }
         return $"{problem}\n  in the database {db.DataSource}";
     }
 

@@ -101,7 +101,7 @@ public sealed class ClaimTimerHelper : Component
     private readonly Dictionary<ClaimTimerType, ClaimTimerObject> timerDic = [];
     private bool isInit;
 
-    public static ClaimTimerHelper? Instance { get; private set; }
+    public static ClaimTimerHelper? Instance { get; internal set; }
 
     protected override void OnCreated() => Instance = this;
 

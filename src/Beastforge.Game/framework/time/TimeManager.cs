@@ -13,20 +13,23 @@ public class TimeManager : Component
     /// <summary>The origin of every time stamp: 1970-01-01 00:00:00 with no time zone attached.</summary>
     public static readonly DateTime TimeZeroPoint = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    /// <summary>The device's local clock; replaced in tests so time stamps can be predicted.</summary>
+    /// <summary>The device's own local clock.</summary>
 #pragma warning disable RS0030 // the one place the game reads the wall clock: the local-time fallback of the time stamp
-    public static Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+    public static readonly Func<DateTime> DeviceClock = static () => DateTime.Now;
 #pragma warning restore RS0030
 
+    /// <summary>The local clock the time stamp falls back to; replaced in tests so time stamps can be predicted.</summary>
+    public static Func<DateTime> LocalClock { get; set; } = DeviceClock;
+
     // Static so a pause survives the manager that set it; only a new manager clears it.
-    private static bool paused;
+    internal static bool paused;
 
     public float maximumFrameTime = DefaultMaximumFrameTime;
 
     /// <summary>Seconds since <see cref="TimeZeroPoint"/> when the game started; written once by the boot.</summary>
     public int timeStamp;
 
-    public static TimeManager? Instance { get; private set; }
+    public static TimeManager? Instance { get; internal set; }
 
     public event EventHandler? GamePaused;
     public event EventHandler? GameUnPaused;

@@ -9,7 +9,7 @@ public sealed class DontDestory : Component
 {
     public const int TextureSize = 512;
 
-    public static DontDestory? Instance { get; private set; }
+    public static DontDestory? Instance { get; internal set; }
 
     public Camera? camera;
 

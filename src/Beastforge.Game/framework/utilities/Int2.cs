@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace ZoltGame;
 
-#pragma warning disable CS8981 // the grid code has always called its integer pair int2, like the vector types it mirrors
+#pragma warning disable CS8981, IDE1006 // the grid code has always called its integer pair int2, like the vector types it mirrors
 
 /// <summary>A grid coordinate (y upwards). A value type, so grid maths allocates nothing.</summary>
 public struct int2 : IEquatable<int2>

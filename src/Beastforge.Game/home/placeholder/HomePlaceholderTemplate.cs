@@ -48,7 +48,7 @@ public static class HomePlaceholderTemplate
 /// <summary>Marks the placeholder home screen (tests and the screenshot command wait for it).</summary>
 public sealed class HomePlaceholderView : Component
 {
-    public static HomePlaceholderView? Instance { get; private set; }
+    public static HomePlaceholderView? Instance { get; internal set; }
 
     public double ShownAt { get; private set; }
 

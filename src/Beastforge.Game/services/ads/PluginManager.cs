@@ -15,7 +15,7 @@ public enum AdsPosition
 /// </summary>
 public sealed class PluginManager : Component
 {
-    public static PluginManager? Instance { get; private set; }
+    public static PluginManager? Instance { get; internal set; }
 
     /// <summary>Every request made, in order (tests read it).</summary>
     public List<string> Requests { get; } = [];

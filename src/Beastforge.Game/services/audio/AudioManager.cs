@@ -14,7 +14,7 @@ public sealed class AudioManager : Component
     public const string TONE_FOLDER = "Audio/Tones";
     public const string MUSIC_FOLDER = "Audio/Music";
 
-    private static AudioManager? instance;
+    internal static AudioManager? instance;
     public static AudioManager? Instance => instance;
 
     internal readonly int[] toneQueue = new int[MAX_TONE_SAME_TIME];
@@ -40,7 +40,7 @@ public sealed class AudioManager : Component
     internal AudioSource? ToneSource => toneAudioSource;
 
     /// <summary>Clips the game data names, synthesised once per run and shared by every manager.</summary>
-    private static readonly Dictionary<string, AudioClip> ClipCache = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, AudioClip> ClipCache = new(StringComparer.Ordinal);
 
     protected override void OnCreated()
     {

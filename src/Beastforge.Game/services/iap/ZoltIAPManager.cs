@@ -4,7 +4,7 @@ namespace ZoltGame.Services;
 /// <summary>The purchase manager. Until the local test store is in, it only logs what the game asks of it.</summary>
 public sealed class ZoltIAPManager : Component
 {
-    public static ZoltIAPManager? Instance { get; private set; }
+    public static ZoltIAPManager? Instance { get; internal set; }
 
     protected override void OnCreated()
     {

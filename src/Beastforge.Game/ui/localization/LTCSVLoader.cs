@@ -2,6 +2,8 @@ using System.Text;
 
 namespace ZoltGame.UI;
 
+#pragma warning disable IDE1006 // the reader's steps keep the lower-case names the localisation tools call them by
+
 /// <summary>
 /// Reader of the master localisation spreadsheet saved as comma-separated text. Cells may be quoted to hold commas,
 /// line breaks and doubled double quotes; lines starting with "#" are notes and are skipped.

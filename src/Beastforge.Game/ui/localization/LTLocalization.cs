@@ -25,6 +25,10 @@ public sealed class LTLocalization
     private static readonly string[] ChineseFontNames =
         ["Droid Sans Fallback", "Heiti SC", "华文细黑", "黑体", "宋体", "微软雅黑", "Noto Sans SC", "Source Han Sans SC"];
 
+    // Thai needs a font with the Thai letters and the shifted mark forms the text renderer places by hand; the Thai
+    // families of the Debian package fonts-thai-tlwg have both.
+    private static readonly string[] ThaiFontNames = ["Garuda", "Loma", "Norasi", "Kinnari", "Tlwg Typo"];
+
     // The other languages are written in Latin or Cyrillic letters. Families made for them come first so that the
     // family handed to the text renderer has those letters; the families of the classic probe list follow.
     private static readonly string[] OtherFontNames =
@@ -89,10 +93,11 @@ public sealed class LTLocalization
     private static (LanguageType Code, string? Family) Choose(SystemLanguage language)
     {
         var code = CodeOf(language);
-        if (code == LanguageType.CN)
+        if (code is LanguageType.CN or LanguageType.TA)
         {
-            var cjk = FirstInstalled(ChineseFontNames);
-            if (cjk != null) return (LanguageType.CN, cjk);
+            var own = FirstInstalled(code == LanguageType.CN ? ChineseFontNames : ThaiFontNames);
+            if (own != null) return (code, own);
+            WarnMissingFont(code);
             return (LanguageType.EN, FirstInstalled(OtherFontNames));
         }
         var family = FirstInstalled(OtherFontNames);
@@ -112,6 +117,18 @@ public sealed class LTLocalization
         SystemLanguage.Turkish => LanguageType.TK,
         _ => LanguageType.EN,
     };
+
+    private static readonly HashSet<LanguageType> warnedMissingFont = [];
+
+    private static void WarnMissingFont(LanguageType code)
+    {
+        if (!warnedMissingFont.Add(code)) return;
+        var (families, package) = code == LanguageType.CN
+            ? (ChineseFontNames, "fonts-droid-fallback")
+            : (ThaiFontNames, "fonts-thai-tlwg");
+        Log.Warning($"No {code} font was found (looked for {string.Join(", ", families)}); {code} texts are shown in English. "
+            + $"On Debian or Ubuntu the package {package} provides one.");
+    }
 
     private static string? FirstInstalled(string[] families)
     {
@@ -194,5 +211,6 @@ public sealed class LTLocalization
         mInstance = null;
         LanguageType = LanguageType.EN;
         SystemFontFamily = null;
+        warnedMissingFont.Clear();
     }
 }

@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using ZoltGame.UI;
+
+namespace ZoltGame;
+
+/// <summary>
+/// Every static of the game that a run changes, put back to how the process began. The host runs this when it
+/// starts (through the engine's <see cref="ProcessState"/>), so a relaunch or the next test sees no data asset, manager,
+/// listener, screen or cached rig of the host before it.
+/// </summary>
+/// <remarks>
+/// A new static in the game: add its reset to <see cref="Reset"/> (give the member an internal setter if it needs
+/// one). A generic type registers each of its closed types itself, from its static constructor (see
+/// <see cref="Singleton{T}"/>). Immutable tables built once from code (enumeration names, colours) need no reset.
+/// </remarks>
+public static class GameStatics
+{
+    // The game registers as soon as any of its code runs: before that, none of its statics has changed.
+#pragma warning disable CA2255 // a library module initialiser is the point here: it runs before any game static can change
+    [ModuleInitializer]
+    internal static void RegisterWithHost() => ProcessState.Register(Reset);
+#pragma warning restore CA2255
+
+    public static void Reset()
+    {
+        // The data assets hold their databases open for the whole run; the next run opens its own.
+        ZoltGameData.Instance?.DatabaseAccess?.Dispose();
+        StrategyGameData.Instance?.DatabaseAccess?.Dispose();
+        BeastforgeGameData.Instance?.DatabaseAccess?.Dispose();
+        ZoltGameData.Instance = null;
+        StrategyGameData.Instance = null;
+        BeastforgeGameData.Instance = null;
+
+        ZoltGameFramework.Instance = null;
+        StartSceneView.Instance = null;
+        DontDestory.Instance = null;
+        SMSceneManager.Instance = null;
+        ResourceManager.mInstance = null;
+        RoutineHost.instance = null;
+        ClaimTimerHelper.Instance = null;
+        ClaimTimerHelper.ClaimTimerSource = static () => null;
+        TimeManager.Instance = null;
+        TimeManager.paused = false;
+        TimeManager.LocalClock = TimeManager.DeviceClock;
+        ParticleManager.Instance = null;
+        AudioManager.instance = null;
+        // Clips are made from the content folder of the host that asked; another host may have other definitions.
+        AudioManager.ClipCache.Clear();
+        PluginManager.Instance = null;
+        ZoltIAPManager.Instance = null;
+        HomePlaceholderView.Instance = null;
+
+        Utility.DeviceAspect = 0;
+        LTLocalization.Reset();
+        LTLocalization.ProjectDataFolder = "";
+        ScreenCatalog.Clear();
+        MonsterArt.Reset();
+    }
+}
