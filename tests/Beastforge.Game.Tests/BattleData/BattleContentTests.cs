@@ -136,6 +136,31 @@ public sealed class BattleContentTests
     }
 
     [Fact]
+    public void Every_strike_reaches_a_foe_standing_at_the_attack_range()
+    {
+        // A monster stops walking once the foe's front is within its range; the foe's hurt box starts at its front.
+        // So a box placed in front must cover that point, and a projectile must fly at least that far.
+        var faults = new List<string>();
+        foreach (var m in Monsters)
+        {
+            foreach (var a in AttacksOf(m).Where(a => a.attackType != AttackType.PassiveAttack))
+            {
+                if (a.propType == PropType.Projectile)
+                {
+                    foreach (var p in ProjectilesOf(a).Where(p => p.distance + p.offset.X < m.attackRange))
+                        faults.Add($"{m.modelId}: projectile {p.id} flies {p.distance} but the range is {m.attackRange}");
+                    continue;
+                }
+                // A volley of blasts may land at several distances; one of them must cover the foe's front.
+                var boxes = BoxesOf(a).Where(d => d.targetType is TargetType.Opponent or TargetType.NearestOpponent).ToList();
+                if (boxes.Count > 0 && !boxes.Any(d => d.offset.X - d.boxSize.X / 2 <= m.attackRange && m.attackRange <= d.offset.X + d.boxSize.X / 2))
+                    faults.Add($"{m.modelId}: no box of attack {a.id} covers the range {m.attackRange}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    [Fact]
     public void Every_monster_has_an_attack_it_can_choose_in_battle()
     {
         Assert.All(Monsters, m => Assert.Contains(AttacksOf(m), a => a.isActive && a.attackType != AttackType.PassiveAttack));
