@@ -30,6 +30,7 @@ public static class GameEntry
         host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
+        MonsterArtSetup.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)

@@ -1,0 +1,361 @@
+using System.Numerics;
+
+namespace Beastforge.RigForge;
+
+/// <summary>
+/// One monster being put together: bones first (parents before children), then parts in draw order (back to
+/// front), then the four battle animations. Every part's slot shows an attachment of the same name. Motion is
+/// added per animation from small pieces (a swing, a bob, a strike) so that each body plan reads its own way
+/// while the timing rules stay shared: the attack winds up, strikes at <see cref="StrikeAt"/> (where its tone
+/// sounds) and recovers by <see cref="AttackLength"/>.
+/// </summary>
+public sealed class Rig
+{
+    private readonly List<Action<SkeletonBuilder>> structure = [];
+    private readonly HashSet<string> grounded = new(StringComparer.Ordinal);
+    private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
+    private readonly List<(float Time, string Tone)> attackTones = [];
+
+    /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
+    public Rig(string modelId, Element element, float scale, float line = 0.026f)
+    {
+        ModelId = modelId;
+        Element = element;
+        P = Palette.Of(element);
+        Line = line / scale;
+        Scale = scale;
+        structure.Add(b => b.Bone("root", scaleX: scale, scaleY: scale).Bone(Lift, "root"));
+    }
+
+    /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
+    public const string Lift = "lift";
+
+    public float Scale { get; }
+
+    public string ModelId { get; }
+    public Element Element { get; }
+    public Palette P { get; }
+
+    /// <summary>Outline width in design units (bold at the battle's size whatever the monster's size).</summary>
+    public float Line { get; }
+
+    public float IdleLength { get; set; } = 1.6f;
+    public float WalkLength { get; set; } = 0.64f;
+    public float AttackLength { get; set; } = 0.9f;
+    public float ThrownLength { get; set; } = 0.6f;
+
+    public float WindUpAt => AttackLength * 0.36f;
+    public float StrikeAt => AttackLength * 0.5f;
+    public float HoldTo => AttackLength * 0.66f;
+
+    // ---- styles -------------------------------------------------------------------------------------------
+
+    public ShapeStyle Hide => new(P.Main, P.Dark, Palette.Ink, Line);
+    public ShapeStyle Far => new(Palette.Shade(P.Main, 0.72f), Palette.Shade(P.Dark, 0.7f), Palette.Ink, Line);
+    public ShapeStyle Dark => new(P.Dark, Palette.Shade(P.Dark, 0.7f), Palette.Ink, Line);
+    public ShapeStyle Belly => new(P.Light, Palette.Shade(P.Light, 0.85f), Palette.Ink, Line * 0.8f);
+    public ShapeStyle Accent => new(P.Accent, Palette.Shade(P.Accent, 0.8f), Palette.Ink, Line * 0.8f);
+    public ShapeStyle Bone => new(Color.Parse("#F4EBD6"), Color.Parse("#C8B894"), Palette.Ink, Line * 0.8f);
+    public ShapeStyle InkFill => ShapeStyle.Solid(Palette.Ink);
+    public static ShapeStyle Shine => ShapeStyle.Solid(new Color(255, 255, 255, 120));
+    public ShapeStyle GlowFill(float alpha) => ShapeStyle.Solid(P.Glow.WithAlpha(alpha));
+    public static ShapeStyle Solid(Color c) => ShapeStyle.Solid(c);
+    public ShapeStyle Styled(Color fill, Color? shade = null, float line = 1f) => new(fill, shade ?? Palette.Shade(fill, 0.75f), Palette.Ink, Line * line);
+
+    // ---- bones and parts ----------------------------------------------------------------------------------
+
+    public Rig B(string name, string parent, float x = 0, float y = 0, float rotation = 0, float length = 0)
+    {
+        structure.Add(b => b.Bone(name, parent, x, y, rotation, length: length));
+        return this;
+    }
+
+    /// <summary>A chain of bones, each <paramref name="step"/> along the previous one and turned by <paramref name="bend"/>: tails, necks, tentacles.</summary>
+    public Rig Chain(string prefix, string parent, int count, float x, float y, float rotation, float step, float bend = 0)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int k = i;
+            structure.Add(b => b.Bone(prefix + k, k == 0 ? parent : prefix + (k - 1), k == 0 ? x : step, k == 0 ? y : 0, k == 0 ? rotation : bend, length: step));
+        }
+        return this;
+    }
+
+    public Rig Ellipse(string slot, string bone, float rx, float ry, ShapeStyle style, float x = 0, float y = 0, float rotation = 0, int segments = 32)
+    {
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments)));
+        return this;
+    }
+
+    public Rig Box(string slot, string bone, float width, float height, ShapeStyle style, float radius = -1, float x = 0, float y = 0, float rotation = 0)
+    {
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation)));
+        return this;
+    }
+
+    /// <summary>A polygon from x, y pairs in the bone's space.</summary>
+    public Rig Poly(string slot, string bone, ShapeStyle style, params float[] xy)
+    {
+        var pts = new Vector2[xy.Length / 2];
+        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[i * 2], xy[i * 2 + 1]);
+        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Polygon(slot, slot, style, pts)));
+        return this;
+    }
+
+    /// <summary>A limb drawn along its bone (from the bone's origin to <paramref name="length"/>), tapering from one width to the other.</summary>
+    public Rig Limb(string slot, string bone, float length, float w0, float w1, ShapeStyle style)
+    {
+        float a = w0 / 2, c = w1 / 2;
+        var pts = new List<float>();
+        const int n = 6;
+        for (int i = 0; i <= n; i++)
+        {
+            float t = MathF.PI / 2 + MathF.PI * i / n;
+            pts.Add(MathF.Cos(t) * a); pts.Add(MathF.Sin(t) * a);
+        }
+        for (int i = 0; i <= n; i++)
+        {
+            float t = -MathF.PI / 2 + MathF.PI * i / n;
+            pts.Add(length + MathF.Cos(t) * c); pts.Add(MathF.Sin(t) * c);
+        }
+        return Poly(slot, bone, style, [.. pts]);
+    }
+
+    /// <summary>A round eye with a glint, looking forward: readable as a dot at the battle's size.</summary>
+    public Rig Eye(string slot, string bone, float x, float y, float r, Color? iris = null)
+    {
+        if (iris is { } c)
+        {
+            Ellipse(slot + "White", bone, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f), x, y);
+            Ellipse(slot, bone, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), x + r * 0.25f, y);
+        }
+        else Ellipse(slot, bone, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f), x, y);
+        return Ellipse(slot + "Glint", bone, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), x + r * 0.3f, y + r * 0.35f, segments: 12);
+    }
+
+    /// <summary>A leg hanging from a hip: thigh, shin and a foot whose bottom is at the hip height minus <see cref="LegReach"/>.</summary>
+    public Rig LegBones(string name, string parent, float x, float y, float thigh, float shin)
+    {
+        structure.Add(b => b.Bone(name, parent, x, y, -90, length: thigh).Bone(name + "Shin", name, thigh, 0, 0, length: shin));
+        return this;
+    }
+
+    /// <summary>How far below its hip a leg's foot reaches (with its outline).</summary>
+    public float LegReach(float thigh, float shin, float footHeight) => thigh + shin + footHeight / 2 + Line;
+
+    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f)
+    {
+        Limb(name, name, thigh, width, width * 0.8f, style);
+        Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
+        // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
+        return Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
+    }
+
+    // ---- animations ---------------------------------------------------------------------------------------
+
+    public Rig Idle(Action<AnimationBuilder> keys) { idle.Add(keys); return this; }
+    public Rig Walk(Action<AnimationBuilder> keys) { walk.Add(keys); return this; }
+    public Rig Attack(Action<AnimationBuilder> keys) { attack.Add(keys); return this; }
+    public Rig Thrown(Action<AnimationBuilder> keys) { thrown.Add(keys); return this; }
+
+    /// <summary>A sound in the attack (the element's tone at the strike unless said otherwise).</summary>
+    public Rig AttackTone(float? time = null, string? tone = null)
+    {
+        attackTones.Add((time ?? StrikeAt, tone ?? P.Tone));
+        return this;
+    }
+
+    /// <summary>Rotation in the attack: rest, wound up, struck, held, back to rest.</summary>
+    public Rig StrikeTurn(string bone, float windUp, float strike)
+    {
+        attack.Add(a => a.Rotate(bone, 0, 0, Curve.Eased(Ease.OutQuad))
+            .Rotate(bone, WindUpAt, windUp, Curve.Eased(Ease.OutCubic))
+            .Rotate(bone, StrikeAt, strike)
+            .Rotate(bone, HoldTo, strike * 0.85f, Curve.Eased(Ease.InOutSine))
+            .Rotate(bone, AttackLength, 0));
+        return this;
+    }
+
+    /// <summary>Translation in the attack: rest, wound up, struck, held, back to rest.</summary>
+    public Rig StrikeMove(string bone, float windUpX, float windUpY, float strikeX, float strikeY)
+    {
+        attack.Add(a => a.Translate(bone, 0, 0, 0, Curve.Eased(Ease.OutQuad))
+            .Translate(bone, WindUpAt, windUpX, windUpY, Curve.Eased(Ease.OutCubic))
+            .Translate(bone, StrikeAt, strikeX, strikeY)
+            .Translate(bone, HoldTo, strikeX * 0.85f, strikeY * 0.85f, Curve.Eased(Ease.InOutSine))
+            .Translate(bone, AttackLength, 0, 0));
+        return this;
+    }
+
+    public Rig StrikeScale(string bone, float windUpX, float windUpY, float strikeX, float strikeY)
+    {
+        attack.Add(a => a.Scale(bone, 0, 1, 1, Curve.Eased(Ease.OutQuad))
+            .Scale(bone, WindUpAt, windUpX, windUpY, Curve.Eased(Ease.OutCubic))
+            .Scale(bone, StrikeAt, strikeX, strikeY)
+            .Scale(bone, HoldTo, 1 + (strikeX - 1) * 0.6f, 1 + (strikeY - 1) * 0.6f, Curve.Eased(Ease.InOutSine))
+            .Scale(bone, AttackLength, 1, 1));
+        return this;
+    }
+
+    /// <summary>A slot flaring up at the strike (a glow, a crystal, a mouth of fire).</summary>
+    public Rig StrikeFlash(string slot, Color rest, Color flash)
+    {
+        attack.Add(a => a.Color(slot, 0, rest).Color(slot, WindUpAt, Color.Lerp(rest, flash, 0.5f))
+            .Color(slot, StrikeAt, flash).Color(slot, HoldTo, flash, Curve.Eased(Ease.InOutSine)).Color(slot, AttackLength, rest));
+        return this;
+    }
+
+    /// <summary>Thrown up: the pose is reached quickly and kept, with the limbs flailing a little.</summary>
+    public Rig ThrownTurn(string bone, float angle, float flail = 0)
+    {
+        thrown.Add(a =>
+        {
+            a.Rotate(bone, 0, 0, Curve.Eased(Ease.OutBack)).Rotate(bone, ThrownLength * 0.3f, angle);
+            if (flail != 0)
+                a.Rotate(bone, ThrownLength * 0.55f, angle + flail, Curve.Eased(Ease.InOutSine))
+                 .Rotate(bone, ThrownLength * 0.8f, angle - flail * 0.5f, Curve.Eased(Ease.InOutSine));
+            a.Rotate(bone, ThrownLength, angle);
+        });
+        return this;
+    }
+
+    public Rig ThrownMove(string bone, float x, float y)
+    {
+        thrown.Add(a => a.Translate(bone, 0, 0, 0, Curve.Eased(Ease.OutCubic)).Translate(bone, ThrownLength * 0.3f, x, y).Translate(bone, ThrownLength, x, y));
+        return this;
+    }
+
+    /// <summary>A looping sway of a bone in one of the looping animations.</summary>
+    public static void Sway(AnimationBuilder a, string bone, float length, float amplitude, float phase = 0, int cycles = 1, float offset = 0)
+    {
+        int n = 12 * cycles;
+        for (int i = 0; i <= n; i++)
+        {
+            float t = length * i / n;
+            a.Rotate(bone, t, offset + amplitude * MathF.Sin(MathF.Tau * (cycles * (float)i / n + phase)));
+        }
+    }
+
+    /// <summary>A looping bob: x and y offsets following one sine.</summary>
+    public static void Bob(AnimationBuilder a, string bone, float length, float ax, float ay, float phase = 0, int cycles = 1)
+    {
+        int n = 12 * cycles;
+        for (int i = 0; i <= n; i++)
+        {
+            float t = length * i / n;
+            float s = MathF.Sin(MathF.Tau * (cycles * (float)i / n + phase));
+            a.Translate(bone, t, ax * s, ay * s);
+        }
+    }
+
+    /// <summary>A looping breath: the bone swells by the given fractions and back.</summary>
+    public static void Breathe(AnimationBuilder a, string bone, float length, float sx, float sy, float phase = 0, int cycles = 1)
+    {
+        int n = 12 * cycles;
+        for (int i = 0; i <= n; i++)
+        {
+            float t = length * i / n;
+            float s = 0.5f - 0.5f * MathF.Cos(MathF.Tau * (cycles * (float)i / n + phase));
+            a.Scale(bone, t, 1 + sx * s, 1 + sy * s);
+        }
+    }
+
+    /// <summary>A chain following through: each link sways a little later and a little more than the one before.</summary>
+    public static void Follow(AnimationBuilder a, string prefix, int count, float length, float amplitude, float lag = 0.1f, float growth = 1.15f, float phase = 0, int cycles = 1)
+    {
+        float amp = amplitude;
+        for (int i = 0; i < count; i++)
+        {
+            Sway(a, prefix + i, length, amp, phase - lag * i, cycles);
+            amp *= growth;
+        }
+    }
+
+    /// <summary>
+    /// A walk: each leg swings about its hip (with its phase in the stride), the swinging shin folds so the foot
+    /// clears the ground, and the body dips as the legs spread, so that the foot in contact stays on the ground line.
+    /// </summary>
+    public static void Stride(AnimationBuilder a, string body, float length, float reach, float swing, float fold, params (string Leg, float Phase)[] legs)
+    {
+        const int n = 16;
+        foreach (var (leg, phase) in legs)
+        {
+            for (int i = 0; i <= n; i++)
+            {
+                float t = length * i / n;
+                float w = MathF.Tau * ((float)i / n + phase);
+                a.Rotate(leg, t, swing * MathF.Sin(w));
+                // Folding only while the leg swings forward, so the standing leg stays straight.
+                a.Rotate(leg + "Shin", t, -fold * MathF.Max(0, MathF.Cos(w)));
+            }
+        }
+        for (int i = 0; i <= n; i++)
+        {
+            float t = length * i / n;
+            float w = MathF.Tau * ((float)i / n + legs[0].Phase);
+            float th = swing * MathF.Sin(w) * MathF.PI / 180f;
+            a.Translate(body, t, 0, -reach * (1 - MathF.Cos(th)));
+        }
+    }
+
+    /// <summary>
+    /// Keeps the monster's lowest point on the ground line all through these animations: the pose is measured at
+    /// many moments and the <see cref="Lift"/> bone raises or lowers the whole body to match, so a stride's
+    /// swinging legs or a breathing belly never float above or sink into the ground.
+    /// </summary>
+    public Rig Grounded(params string[] animations)
+    {
+        foreach (var a in animations) grounded.Add(a);
+        return this;
+    }
+
+    public SkeletonData Build()
+    {
+        var plain = Assemble(null);
+        if (grounded.Count == 0) return plain;
+        var lifts = new Dictionary<string, (float Time, float Y)[]>(StringComparer.Ordinal);
+        foreach (var name in grounded) lifts[name] = Measure(plain, name);
+        return Assemble(lifts);
+    }
+
+    private static (float Time, float Y)[] Measure(SkeletonData data, string animation)
+    {
+        var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
+        var skeleton = new Skeleton(data);
+        float scale = data.Bones[0].ScaleY;
+        const int n = 24;
+        var keys = new (float, float)[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float t = clip.Duration * i / n;
+            skeleton.SetToSetupPose();
+            clip.Apply(skeleton, t, loop: true);
+            skeleton.UpdateWorldTransform();
+            skeleton.GetBounds(out var b);
+            keys[i] = (t, -b.MinY / scale);
+        }
+        return keys;
+    }
+
+    private SkeletonData Assemble(Dictionary<string, (float Time, float Y)[]>? lifts)
+    {
+        var builder = new SkeletonBuilder("monster-" + ModelId);
+        foreach (var step in structure) step(builder);
+        var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
+        var declared = new HashSet<string>();
+        foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);
+        void Add(string name, float length, List<Action<AnimationBuilder>> keys, Action<AnimationBuilder>? extra = null) =>
+            builder.Animation(name, length, a =>
+            {
+                foreach (var k in keys) k(a);
+                extra?.Invoke(a);
+                if (lifts != null && lifts.TryGetValue(name, out var lift))
+                    foreach (var (time, y) in lift) a.Translate(Lift, time, 0, y);
+            });
+        Add("IDLE", IdleLength, idle);
+        Add("WALK", WalkLength, walk);
+        Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
+        Add("BLASTUP", ThrownLength, thrown);
+        return builder.Build();
+    }
+}
