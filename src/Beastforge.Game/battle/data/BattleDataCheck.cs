@@ -4,8 +4,9 @@ namespace ZoltGame.StrategyGameKit;
 
 /// <summary>
 /// Checks that the authored battle records fit together before anything is built from them: ids are unique, every id
-/// a record names exists, tiers and enumeration values are in range. A fault here would otherwise surface as a crash
-/// in the middle of a fight; reported at boot it names the record to fix.
+/// a record names exists, tiers, effects and enumeration values are in range, and every push or throw has a time to
+/// run over. A fault here would otherwise surface as a crash or a vanished monster in the middle of a fight; reported
+/// at boot it names the record to fix.
 /// </summary>
 public static class BattleDataCheck
 {
