@@ -42,7 +42,7 @@ public sealed class BootBench : IBench
             host.RunFrame();
             backend.SetPrimary(false);
             host.RunFrame();
-            RunUntil(host, () => HomePlaceholderView.Instance != null, "the home scene");
+            RunUntil(host, () => ZoltGame.Home.HomeSceneMainMenuView.Instance != null, "the home scene");
             // The scene is built at the end of a frame; the next one is the first that draws it.
             host.RunFrame();
             home = Environment.TickCount64;

@@ -11,6 +11,8 @@ public interface IBench
 
 public static class Program
 {
+    public const string Usage = "usage: Beastforge.Bench <name>|all|--check [<name>]";
+
     public static int Main(string[] args)
     {
         var benches = typeof(Program).Assembly.GetTypes()
@@ -18,20 +20,30 @@ public static class Program
             .Select(t => (IBench)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
+        string names = "names: " + string.Join(", ", benches.Select(b => b.Name));
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.Error.WriteLine("usage: Beastforge.Bench <name>|all   names: " + string.Join(", ", benches.Select(b => b.Name)));
+            Console.Error.WriteLine(Usage + "   " + names);
             return args.Length == 0 ? 2 : 0;
         }
-        var chosen = args[0] == "all" ? benches : benches.Where(b => b.Name == args[0]).ToList();
-        if (chosen.Count == 0)
+        bool check = args[0] == "--check";
+        string? only = check ? (args.Length > 1 ? args[1] : null) : args[0] == "all" ? null : args[0];
+        var chosen = only == null ? benches : benches.Where(b => b.Name == only).ToList();
+        if (chosen.Count == 0 || args.Length > 2 || (!check && args.Length > 1))
         {
-            Console.Error.WriteLine($"unknown bench '{args[0]}'; names: " + string.Join(", ", benches.Select(b => b.Name)));
+            Console.Error.WriteLine((chosen.Count == 0 ? $"unknown bench '{only}'; " : Usage + "   ") + names);
             return 2;
         }
         Beastforge.Engine.Logging.Log.ConsoleEnabled = false;
-        foreach (var b in chosen) b.Run(Console.Out);
-        return 0;
+        if (!check)
+        {
+            foreach (var b in chosen) b.Run(Console.Out);
+            return 0;
+        }
+        var failures = Budgets.Check(chosen, Console.Out);
+        foreach (var failure in failures) Console.WriteLine("over budget: " + failure);
+        Console.WriteLine(failures.Count == 0 ? "bench check: every figure within its budget" : $"bench check: {failures.Count} over budget");
+        return failures.Count == 0 ? 0 : 1;
     }
 }
 
@@ -43,17 +55,19 @@ public static class FrameMeasure
         for (int i = 0; i < warmup; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Time stamps rather than a stopwatch object, so the measuring itself allocates nothing inside the window.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
-        sw.Stop();
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         long after = GC.GetAllocatedBytesForCurrentThread();
-        return ((after - before) / (double)frames, sw.Elapsed.TotalMilliseconds / frames);
+        return ((after - before) / (double)frames, elapsed.TotalMilliseconds / frames);
     }
 
     public static void Print(TextWriter output, string bench, double bytesPerFrame, double msPerFrame)
     {
-        output.WriteLine($"{bench}.allocated: {Math.Round(bytesPerFrame):0} B/frame");
+        // Not rounded to whole bytes: a few bytes every several frames is still an allocation in a steady state.
+        output.WriteLine(FormattableString.Invariant($"{bench}.allocated: {bytesPerFrame:0.##} B/frame"));
         output.WriteLine(FormattableString.Invariant($"{bench}.update: {msPerFrame:0.000} ms/frame"));
     }
 }

@@ -50,6 +50,19 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
         }
     }
 
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, bool additive)
+    {
+        if (!additive)
+        {
+            DrawTriangles(vertices);
+            return;
+        }
+        // Changing the blend mode flushes the batch, so what was drawn before stays behind the light.
+        RL.BeginBlendMode(BlendMode.Additive);
+        DrawTriangles(vertices);
+        RL.EndBlendMode();
+    }
+
     public void DrawText(string text, Vector2 position, float size, EColor color, string? fontFamily = null)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;

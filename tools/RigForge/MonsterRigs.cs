@@ -13,6 +13,21 @@ public static class MonsterRigs
         ["102"] = CommonMonsters.TideFish,
         ["103"] = CommonMonsters.MossSprite,
         ["104"] = CommonMonsters.StormBird,
+        ["105"] = RareMonsters.EmberWolf,
+        ["106"] = RareMonsters.TideCrab,
+        ["107"] = RareMonsters.ThornMantis,
+        ["108"] = RareMonsters.StoneGolem,
+        ["109"] = RareMonsters.StormEel,
+        ["110"] = EpicMonsters.EmberDrake,
+        ["111"] = EpicMonsters.TideSquid,
+        ["112"] = EpicMonsters.ThornTreant,
+        ["113"] = EpicMonsters.StoneRhino,
+        ["114"] = EpicMonsters.StormFox,
+        ["115"] = LegendaryMonsters.EmberPhoenix,
+        ["116"] = LegendaryMonsters.TideLeviathan,
+        ["117"] = LegendaryMonsters.ThornHydra,
+        ["118"] = LegendaryMonsters.StoneTitan,
+        ["119"] = LegendaryMonsters.StormDragon,
     };
 
     public static IEnumerable<string> ModelIds => Recipes.Keys.Order(StringComparer.Ordinal);

@@ -81,6 +81,9 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
     public int Height { get; set; } = height;
     public Color LastClear { get; private set; }
     public int TrianglesDrawn { get; private set; }
+
+    /// <summary>Of <see cref="TrianglesDrawn"/>, those whose colours were added to the picture (glows, fire).</summary>
+    public int AdditiveTrianglesDrawn { get; private set; }
     public IReadOnlyList<DrawnText> Texts => texts;
 
     /// <summary>Width of one character relative to the text size, used to measure text without fonts.</summary>
@@ -90,12 +93,19 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
     {
         texts.Clear();
         TrianglesDrawn = 0;
+        AdditiveTrianglesDrawn = 0;
         clipDepth = 0;
     }
 
     public void Clear(Color color) => LastClear = color;
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices) => TrianglesDrawn += vertices.Length / 3;
+
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, bool additive)
+    {
+        DrawTriangles(vertices);
+        if (additive) AdditiveTrianglesDrawn += vertices.Length / 3;
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color, string? fontFamily = null)
     {

@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Beastforge.Engine.Hosting;
 
-/// <summary>A web request a routine can wait for. It runs in the background; its result is read on the main thread.</summary>
+/// <summary>
+/// A web request a routine can wait for. It runs in the background; its result is read on the main thread once
+/// <see cref="IsFinished"/> is true.
+/// </summary>
 public sealed class WebRequest : IWait, IDisposable
 {
     private static readonly HttpClient Client = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) })
@@ -11,30 +14,52 @@ public sealed class WebRequest : IWait, IDisposable
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>Everything the background work found out, handed to the main thread in one piece.</summary>
+    private sealed record Outcome(string Error, string Text, int StatusCode);
+
     private readonly CancellationTokenSource cancel = new();
+    private readonly byte[]? body;
     private Task? task;
 
-    private WebRequest(string url, string method) { Url = url; Method = method; }
+    // Written once by whichever thread finishes the request, read by the main thread. Publishing one immutable
+    // record through a volatile write means a reader that sees the request finished also sees its text and status.
+    private Outcome? outcome;
+
+    private WebRequest(string url, string method, byte[]? body)
+    {
+        Url = url ?? "";
+        Method = method;
+        this.body = body;
+    }
 
     public string Url { get; }
     public string Method { get; }
     public float TimeoutSeconds { get; set; } = 10;
-    public bool IsFinished { get; private set; }
 
-    /// <summary>Empty when the request succeeded.</summary>
-    public string Error { get; private set; } = "";
-    public string Text { get; private set; } = "";
-    public int StatusCode { get; private set; }
+    /// <summary>Headers sent with the request ("Content-Type" describes the body). Set them before <see cref="Send"/>.</summary>
+    public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
 
-    public static WebRequest Get(string url) => new(url, "GET");
+    public bool IsFinished => Volatile.Read(ref outcome) != null;
+
+    /// <summary>Empty when the request succeeded (and while it runs).</summary>
+    public string Error => Volatile.Read(ref outcome)?.Error ?? "";
+
+    /// <summary>The answer's body; empty while the request runs.</summary>
+    public string Text => Volatile.Read(ref outcome)?.Text ?? "";
+
+    public int StatusCode => Volatile.Read(ref outcome)?.StatusCode ?? 0;
+
+    public static WebRequest Get(string url) => new(url, "GET", null);
 
     public static WebRequest PostJson(string url, string json)
     {
-        var r = new WebRequest(url, "POST") { body = json };
+        var r = new WebRequest(url, "POST", Encoding.UTF8.GetBytes(json ?? ""));
+        r.Headers["Content-Type"] = "application/json; charset=utf-8";
         return r;
     }
 
-    private string? body;
+    /// <summary>A POST of raw bytes; give it a "Content-Type" header.</summary>
+    public static WebRequest Post(string url, byte[] body) => new(url, "POST", body ?? []);
 
     /// <summary>Sends the request; yield the returned object in a routine to wait for it.</summary>
     public WebRequest Send()
@@ -42,31 +67,48 @@ public sealed class WebRequest : IWait, IDisposable
         if (task != null) return this;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Error = string.IsNullOrEmpty(Url) ? "no address" : $"not a web address: {Url}";
-            IsFinished = true;
             task = Task.CompletedTask;
+            Publish(new Outcome(Url.Length == 0 ? "no address" : $"not a web address: {Url}", "", 0));
             return this;
         }
         cancel.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));
-        task = Task.Run(async () =>
-        {
-            try
-            {
-                using var msg = new HttpRequestMessage(Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
-                if (body != null) msg.Content = new StringContent(body, Encoding.UTF8, "application/json");
-                using var response = await Client.SendAsync(msg, cancel.Token).ConfigureAwait(false);
-                StatusCode = (int)response.StatusCode;
-                Text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode) Error = $"HTTP {StatusCode}";
-            }
-            catch (OperationCanceledException) { Error = "timed out"; }
-            catch (Exception ex) { Error = ex.Message; }
-            finally { IsFinished = true; }
-        });
+        var token = cancel.Token;
+        var headers = new List<KeyValuePair<string, string>>(Headers);
+        task = Task.Run(async () => Publish(await Run(uri, headers, token).ConfigureAwait(false)));
         return this;
     }
 
+    private async Task<Outcome> Run(Uri uri, List<KeyValuePair<string, string>> headers, CancellationToken token)
+    {
+        int status = 0;
+        try
+        {
+            using var message = new HttpRequestMessage(Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
+            if (body != null) message.Content = new ByteArrayContent(body);
+            foreach (var (name, value) in headers)
+            {
+                if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase))
+                    message.Content?.Headers.TryAddWithoutValidation(name, value);
+                else
+                    message.Headers.TryAddWithoutValidation(name, value);
+            }
+            using var response = await Client.SendAsync(message, token).ConfigureAwait(false);
+            status = (int)response.StatusCode;
+            var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            return new Outcome(response.IsSuccessStatusCode ? "" : $"HTTP {status}", text, status);
+        }
+        catch (OperationCanceledException) { return new Outcome("timed out", "", status); }
+        catch (Exception ex) { return new Outcome(ex.Message, "", status); }
+    }
+
+    private void Publish(Outcome result) => Interlocked.CompareExchange(ref outcome, result, null);
+
     public bool IsDone(Clock clock) => IsFinished;
 
-    public void Dispose() => cancel.Dispose();
+    public void Dispose()
+    {
+        // A request dropped before its answer stops waiting for it.
+        if (!IsFinished) cancel.Cancel();
+        cancel.Dispose();
+    }
 }

@@ -73,6 +73,6 @@ public sealed class CanvasParticleEmitter : Component, ICanvasDrawable, IParticl
             * Matrix3x2.CreateTranslation(context.Rect.Center)
             * context.ToScreen;
         int n = ParticleMesh.Build(simulation.Particles, Settings, toScreen, Tint, context.Alpha, ref vertices);
-        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n));
+        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
     }
 }

@@ -51,13 +51,56 @@ public sealed class ParticleEmitter : Renderer, IParticleStepper
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => simulation.Time;
 
-    public void Play() => simulation.Play();
+    /// <summary>
+    /// Play, Stop and Clear reach the emitters on the objects below this one too, so one effect can be built from
+    /// several layers (a flash, sparks and smoke) and still be started and ended as one.
+    /// </summary>
+    public bool IncludeChildren { get; set; }
+
+    public void Play()
+    {
+        simulation.Play();
+        if (IncludeChildren) ForChildren(SceneObject, static e => e.simulation.Play());
+    }
 
     /// <summary>Stops emitting; what has been emitted fades out over its remaining life.</summary>
-    public void Stop() => simulation.Stop();
+    public void Stop()
+    {
+        simulation.Stop();
+        if (IncludeChildren) ForChildren(SceneObject, static e => e.simulation.Stop());
+    }
 
     /// <summary>Removes every living particle at once (emission carries on if playing).</summary>
-    public void Clear() => simulation.Clear();
+    public void Clear()
+    {
+        simulation.Clear();
+        if (IncludeChildren) ForChildren(SceneObject, static e => e.simulation.Clear());
+    }
+
+    /// <summary>Emitting, or showing particles, here or (with <see cref="IncludeChildren"/>) in any layer below.</summary>
+    public bool IsAliveWithChildren => simulation.IsAlive || (IncludeChildren && AnyChildAlive(SceneObject));
+
+    // A static lambda is cached by the compiler, so walking the layers allocates nothing.
+    private static void ForChildren(SceneObject obj, Action<ParticleEmitter> act)
+    {
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            var emitter = child.GetComponent<ParticleEmitter>();
+            if (emitter != null) act(emitter);
+            ForChildren(child, act);
+        }
+    }
+
+    private static bool AnyChildAlive(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.GetComponent<ParticleEmitter>()?.simulation.IsAlive == true || AnyChildAlive(child)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Where a living particle is in the world.</summary>
     public Vector2 ParticleWorldPosition(int index)
@@ -102,6 +145,6 @@ public sealed class ParticleEmitter : Renderer, IParticleStepper
         var worldToScreen = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
         var simToScreen = Settings.SimulationSpace == SimulationSpace.World ? worldToScreen : Transform.WorldMatrix * worldToScreen;
         int n = ParticleMesh.Build(simulation.Particles, Settings, simToScreen, Tint, 1f, ref vertices);
-        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n));
+        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
     }
 }

@@ -5,8 +5,32 @@ namespace Beastforge.Engine.Particles;
 /// <summary>Where living particles are kept: in the emitter's own space (they follow it) or in the world (they stay behind).</summary>
 public enum SimulationSpace { Local, World }
 
-/// <summary>The area new particles appear in, centred on the emitter.</summary>
-public enum EmitterShape { Point, Circle, Box }
+/// <summary>The area new particles appear in, centred on the emitter (moved by <see cref="ParticleSettings.ShapeOffset"/>).</summary>
+public enum EmitterShape
+{
+    Point,
+    Circle,
+    Box,
+
+    /// <summary>
+    /// A point on a circle of <see cref="ParticleSettings.ShapeRadius"/> between the angles
+    /// <see cref="ParticleSettings.ArcFrom"/> and <see cref="ParticleSettings.ArcTo"/>: drawn at random, or, with
+    /// <see cref="ParticleSettings.ArcSweep"/>, running from one end to the other over each cycle like a swung blade.
+    /// A particle's heading is then measured from the outward radius at its birth place, so 0 flies outwards and 90
+    /// follows a counter-clockwise swing.
+    /// </summary>
+    Arc,
+}
+
+/// <summary>How an effect's colours meet what is already drawn.</summary>
+public enum ParticleBlend
+{
+    /// <summary>Painted over what is behind, by its alpha.</summary>
+    Normal,
+
+    /// <summary>Added to what is behind, so overlapping particles brighten towards white: fire, lightning, magic light.</summary>
+    Additive,
+}
 
 /// <summary>How one particle is drawn.</summary>
 public enum ParticleShape
@@ -25,6 +49,15 @@ public enum ParticleShape
 
     /// <summary>An outlined circle: shock waves, healing rings.</summary>
     Ring,
+
+    /// <summary>A plus sign turned by the particle's rotation: healing.</summary>
+    Cross,
+
+    /// <summary>
+    /// A jagged line of lightning from the particle's place, heading along its rotation (degrees, 0 along +x), as long
+    /// as its size. Its kinks are redrawn every <see cref="ParticleSettings.BoltFlicker"/> seconds so it crackles.
+    /// </summary>
+    Bolt,
 }
 
 /// <summary>A value drawn uniformly between two bounds for each new particle.</summary>
@@ -193,6 +226,30 @@ public sealed class ParticleSettings
     public EmitterShape Shape { get; set; } = EmitterShape.Point;
     public float ShapeRadius { get; set; } = 0.5f;
     public Vector2 ShapeSize { get; set; } = new(1f, 1f);
+
+    /// <summary>Moves the emission area away from the emitter: a beam that starts at a muzzle, a bolt that falls from above.</summary>
+    public Vector2 ShapeOffset { get; set; }
+
+    /// <summary>For <see cref="EmitterShape.Arc"/>: the first and last angle of the arc in degrees.</summary>
+    public float ArcFrom { get; set; }
+    public float ArcTo { get; set; } = 360f;
+
+    /// <summary>For <see cref="EmitterShape.Arc"/>: birth places run from <see cref="ArcFrom"/> to <see cref="ArcTo"/> over a cycle.</summary>
+    public bool ArcSweep { get; set; }
+
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Normal;
+
+    /// <summary>Height of round particles (circles, glows, rings) relative to their width: below 1 flattens them onto the ground.</summary>
+    public float Aspect { get; set; } = 1f;
+
+    /// <summary>For bolts: the line's width in world units.</summary>
+    public float BoltWidth { get; set; } = 0.05f;
+
+    /// <summary>For bolts: how far the kinks stray from the straight line, as a fraction of its length.</summary>
+    public float BoltJitter { get; set; } = 0.12f;
+
+    /// <summary>For bolts: seconds between two redrawings of the kinks.</summary>
+    public float BoltFlicker { get; set; } = 0.05f;
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
     public ParticleShape ParticleShape { get; set; } = ParticleShape.Circle;

@@ -13,6 +13,9 @@ public struct Particle
     public float Rotation;
     public float AngularSpeed;
 
+    /// <summary>A number of the particle's own, drawn at birth, for looks that vary per particle (a bolt's kinks).</summary>
+    public uint Seed;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float NormalizedAge => Lifetime > 0 ? Age / Lifetime : 1f;
 }
@@ -135,7 +138,7 @@ internal sealed class ParticleSimulation
                 for (int k = 0; k < n; k++)
                 {
                     float at = cycleEnd - (cycleEnd - from) * (k + 0.5f) / n;
-                    Spawn(end - at, dt, m, origin, gravity, random);
+                    Spawn(end - at, at / duration, dt, m, origin, gravity, random);
                 }
             }
             EmitBursts(from, cycleEnd, false, end, dt, m, origin, gravity, random);
@@ -161,21 +164,38 @@ internal sealed class ParticleSimulation
             bool fires = onlyAtZero ? burst.Time <= 0 : burst.Time >= from && burst.Time < to;
             if (!fires) continue;
             float age = onlyAtZero ? 0 : stepEnd - burst.Time;
-            for (int k = 0; k < burst.Count; k++) Spawn(age, dt, m, origin, gravity, random);
+            float cycle = Settings.Duration > 0 ? burst.Time / Settings.Duration : 0f;
+            for (int k = 0; k < burst.Count; k++) Spawn(age, cycle, dt, m, origin, gravity, random);
         }
     }
 
-    private void Spawn(float age, float dt, in Matrix3x2 m, Vector2 origin, Vector2 gravity, GameRandom random)
+    /// <param name="cycle">How far into its cycle (0 … 1) the particle is born; an arc sweep places it by this.</param>
+    private void Spawn(float age, float cycle, float dt, in Matrix3x2 m, Vector2 origin, Vector2 gravity, GameRandom random)
     {
         if (count >= particles.Length) return;
         var s = Settings;
-        Vector2 local = s.Shape switch
+        float outward = 0f;
+        Vector2 local;
+        switch (s.Shape)
         {
-            EmitterShape.Circle => PointInDisc(s.ShapeRadius, random),
-            EmitterShape.Box => new Vector2((random.Value() - 0.5f) * s.ShapeSize.X, (random.Value() - 0.5f) * s.ShapeSize.Y),
-            _ => Vector2.Zero,
-        };
-        float angle = (s.Direction + (s.Spread > 0 ? (random.Value() - 0.5f) * s.Spread : 0f)) * (MathF.PI / 180f);
+            case EmitterShape.Circle:
+                local = PointInDisc(s.ShapeRadius, random);
+                break;
+            case EmitterShape.Box:
+                local = new Vector2((random.Value() - 0.5f) * s.ShapeSize.X, (random.Value() - 0.5f) * s.ShapeSize.Y);
+                break;
+            case EmitterShape.Arc:
+                float along = s.ArcSweep ? Math.Clamp(cycle, 0f, 1f) : random.Value();
+                outward = s.ArcFrom + (s.ArcTo - s.ArcFrom) * along;
+                float rad = outward * (MathF.PI / 180f);
+                local = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * s.ShapeRadius;
+                break;
+            default:
+                local = Vector2.Zero;
+                break;
+        }
+        local += s.ShapeOffset;
+        float angle = (outward + s.Direction + (s.Spread > 0 ? (random.Value() - 0.5f) * s.Spread : 0f)) * (MathF.PI / 180f);
         var heading = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var dir = Vector2.TransformNormal(heading, m);
         float len = dir.Length();
@@ -205,6 +225,8 @@ internal sealed class ParticleSimulation
         p.Size = size * scale;
         p.Rotation = rotation + spin * age;
         p.AngularSpeed = spin;
+        // Only bolts use the seed; other looks keep the draws of the cosmetic source as they were.
+        p.Seed = s.ParticleShape == ParticleShape.Bolt ? random.NextUInt() : 0u;
     }
 
     private static Vector2 PointInDisc(float radius, GameRandom random)

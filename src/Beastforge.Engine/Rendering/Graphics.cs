@@ -24,6 +24,12 @@ public interface IGraphics
     /// <summary>A list of triangles, three vertices each.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex> vertices);
 
+    /// <summary>
+    /// Triangles whose colours are added to what is behind them (light, fire) when <paramref name="additive"/> is set.
+    /// A backend that cannot add colours paints them normally.
+    /// </summary>
+    void DrawTriangles(ReadOnlySpan<Vertex> vertices, bool additive) => DrawTriangles(vertices);
+
     /// <summary>Text with its top-left corner at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, string? fontFamily = null);
 

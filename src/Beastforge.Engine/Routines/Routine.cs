@@ -17,6 +17,8 @@ public sealed class Routine : IWait
     internal IWait? waiting;
     internal bool waitsEndOfFrame;
     internal int lastStepFrame = -1;
+    // In the world's list of routines to step; kept so that a restarted routine is never listed twice.
+    internal bool scheduled;
 
     internal Routine(Component owner, IEnumerator body, string? name)
     {
@@ -26,7 +28,7 @@ public sealed class Routine : IWait
     }
 
     public Component Owner { get; }
-    public string? Name { get; }
+    public string? Name { get; private set; }
     public bool IsFinished { get; private set; }
     public bool IsStopped { get; private set; }
 
@@ -40,6 +42,18 @@ public sealed class Routine : IWait
     }
 
     public bool IsDone(Clock clock) => IsFinished;
+
+    /// <summary>Makes a finished routine run <paramref name="body"/> from its start, as a new routine would.</summary>
+    internal void Restart(IEnumerator body, string? name)
+    {
+        stack.Clear();
+        stack.Push(body);
+        Name = name;
+        IsFinished = false;
+        IsStopped = false;
+        waiting = null;
+        waitsEndOfFrame = false;
+    }
 
     /// <summary>Runs the routine until its next wait; returns false once it has ended.</summary>
     internal bool Step(Clock clock)
@@ -90,20 +104,24 @@ public sealed class Routine : IWait
     }
 }
 
-/// <summary>Waits the given seconds of game time; frozen while the time scale is 0.</summary>
+/// <summary>
+/// Waits the given seconds of game time; frozen while the time scale is 0. A wait can be kept and yielded again (with
+/// other seconds, too): each yield starts it afresh, so a routine that runs often need not make a new one each time.
+/// One wait serves one routine at a time.
+/// </summary>
 public sealed class WaitSeconds(float seconds) : IWait
 {
     private double until;
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
     public void Begin(Clock clock) => until = clock.Time + Seconds;
     public bool IsDone(Clock clock) => clock.Time >= until - 1e-6;
 }
 
-/// <summary>Waits the given real seconds, whatever the time scale.</summary>
+/// <summary>Waits the given real seconds, whatever the time scale; reusable like <see cref="WaitSeconds"/>.</summary>
 public sealed class WaitRealSeconds(float seconds) : IWait
 {
     private double until;
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
     public void Begin(Clock clock) => until = clock.UnscaledTime + Seconds;
     public bool IsDone(Clock clock) => clock.UnscaledTime >= until - 1e-6;
 }

@@ -66,6 +66,17 @@ public abstract class Component
     /// <summary>Starts a resumable routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body, string? name = null) => SceneObject.World.StartRoutine(this, body, name);
 
+    /// <summary>
+    /// Starts <paramref name="body"/> like <see cref="StartRoutine(IEnumerator, string?)"/>, reusing
+    /// <paramref name="routine"/> when it is a finished routine of this component, so a routine started over and over
+    /// (a pooled effect's timer) makes nothing new; otherwise a new routine is made and kept in <paramref name="routine"/>.
+    /// </summary>
+    public Routine StartRoutine(ref Routine? routine, IEnumerator body, string? name = null)
+    {
+        routine = SceneObject.World.StartRoutine(this, body, name, routine);
+        return routine;
+    }
+
     /// <summary>Starts the routine method of this component with the given name (a parameterless method returning IEnumerator).</summary>
     public Routine StartRoutine(string methodName)
     {

@@ -254,9 +254,15 @@ public sealed class World
 
     // ---- routines ----
 
-    internal Routine StartRoutine(Component owner, IEnumerator body, string? name)
+    internal Routine StartRoutine(Component owner, IEnumerator body, string? name, Routine? reuse = null)
     {
-        var r = new Routine(owner, body, name);
+        Routine r;
+        if (reuse != null && reuse.Owner == owner && reuse.IsFinished)
+        {
+            reuse.Restart(body, name);
+            r = reuse;
+        }
+        else r = new Routine(owner, body, name);
         if (!owner.IsActiveAndEnabled)
         {
             Log.Warning($"Routine {name ?? body.GetType().Name} could not start: '{owner.SceneObject.Name}' is inactive.");
@@ -264,9 +270,13 @@ public sealed class World
             return r;
         }
         owner.routines ??= [];
-        owner.routines.Add(r);
+        if (r != reuse || !owner.routines.Contains(r)) owner.routines.Add(r);
         r.lastStepFrame = Clock.FrameCount;
-        if (r.Step(Clock)) newRoutines.Add(r);
+        if (r.Step(Clock))
+        {
+            if (!r.scheduled) newRoutines.Add(r);
+            r.scheduled = true;
+        }
         else owner.routines.Remove(r);
         return r;
     }
@@ -308,6 +318,7 @@ public sealed class World
             if (r.IsFinished)
             {
                 r.Owner.routines?.Remove(r);
+                r.scheduled = false;
                 continue;
             }
             list[kept++] = r;

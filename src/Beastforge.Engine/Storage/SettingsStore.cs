@@ -6,11 +6,16 @@ namespace Beastforge.Engine.Storage;
 
 /// <summary>
 /// The player's key-value settings: integers, floats and strings by key, kept in one JSON file. Changes are written at
-/// the end of the frame that made them, through a temporary file that is flushed to disk and renamed over the old one.
+/// the end of the frame that made them, through a temporary file that is flushed to disk and renamed over the old one,
+/// and then the same way to a last good copy beside it. A damaged file is set aside (never deleted) and the last good
+/// copy is loaded instead; only when that is damaged too do the settings start empty.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The copy of the last settings written whole, loaded when the main file is damaged.</summary>
+    public const string LastGoodFileName = "settings.last-good.json";
 
     private enum Kind : byte { Int, Float, String }
 
@@ -18,15 +23,20 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly string? lastGoodPath;
     private bool writeFailing;
 
     /// <summary>A store kept only in memory (nothing is written).</summary>
     public SettingsStore() { }
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>. A damaged file is set aside and the store starts empty.</summary>
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/>. A damaged file is set aside and the last good copy
+    /// loaded; with that damaged as well, the store starts empty.
+    /// </summary>
     public SettingsStore(string folder)
     {
         path = Path.Combine(folder, FileName);
+        lastGoodPath = Path.Combine(folder, LastGoodFileName);
         Load();
     }
 
@@ -78,7 +88,9 @@ public sealed class SettingsStore
         IsDirty = false;
         try
         {
-            WriteDurably(path, Serialize());
+            var bytes = Serialize();
+            WriteDurably(path, bytes);
+            WriteDurably(lastGoodPath!, bytes);
             if (writeFailing) Log.Info($"The settings are written to {path} again.");
             writeFailing = false;
         }
@@ -131,14 +143,54 @@ public sealed class SettingsStore
     private void Load()
     {
         if (path == null || !File.Exists(path)) return;
+        var problem = TryRead(path, out var loaded);
+        if (problem == null)
+        {
+            Take(loaded!);
+            // A store from before the copy was kept gets one now.
+            if (!File.Exists(lastGoodPath)) IsDirty = true;
+            return;
+        }
+        var aside = SetAside(path);
+        if (!File.Exists(lastGoodPath))
+        {
+            Log.Error($"The settings file {path} is damaged ({problem}); {Kept(aside)} and the settings start empty.");
+            return;
+        }
+        var copyProblem = TryRead(lastGoodPath!, out loaded);
+        if (copyProblem == null)
+        {
+            Take(loaded!);
+            // Put a whole main file back at the end of the first frame.
+            IsDirty = true;
+            Log.Error($"The settings file {path} is damaged ({problem}); {Kept(aside)} and the last good copy {LastGoodFileName} was loaded instead.");
+            return;
+        }
+        var copyAside = SetAside(lastGoodPath!);
+        Log.Error($"The settings file {path} is damaged ({problem}); {Kept(aside)}.");
+        Log.Error($"The last good copy {lastGoodPath} is damaged too ({copyProblem}); {Kept(copyAside)} and the settings start empty.");
+    }
+
+    private void Take(Dictionary<string, Value> loaded)
+    {
+        values.Clear();
+        foreach (var kv in loaded) values[kv.Key] = kv.Value;
+    }
+
+    private static string Kept(string? aside) => aside != null ? $"it was moved to {aside}" : "it could not be moved aside and is left where it is";
+
+    /// <summary>Reads a settings file; null when it is whole, else what is wrong with it.</summary>
+    private static string? TryRead(string file, out Dictionary<string, Value>? loaded)
+    {
+        loaded = null;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(file);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the file has no \"values\" object");
-            var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
+            var read = new Dictionary<string, Value>(StringComparer.Ordinal);
             foreach (var item in list.EnumerateObject())
             {
                 if (item.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"the value of \"{item.Name}\" is not an object");
@@ -148,19 +200,54 @@ public sealed class SettingsStore
                     v = new Value(Kind.Float, 0, double.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
                 else if (item.Value.TryGetProperty("string", out var s)) v = new Value(Kind.String, 0, 0, s.GetString() ?? "");
                 else throw new FormatException($"the value of \"{item.Name}\" has no type");
-                loaded[item.Name] = v;
+                read[item.Name] = v;
             }
-            foreach (var kv in loaded) values[kv.Key] = kv.Value;
+            loaded = read;
+            return null;
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
         {
-            values.Clear();
-#pragma warning disable RS0030 // the kept-aside copy is named by when it was found damaged, for the person who looks
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            Log.Error($"The settings file {path} is damaged ({ex.Message}); it was moved to {aside} and the settings start empty.");
+            return ex.Message;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "it cannot be read: " + ex.Message;
+        }
+    }
+
+    /// <summary>
+    /// Moves a damaged file to a name of its own beside it (never over an earlier one) so the player can still look
+    /// at it; the new name, or null when it could not be moved.
+    /// </summary>
+    private static string? SetAside(string file)
+    {
+#pragma warning disable RS0030 // the kept-aside copy is named by when it was found damaged, for the person who looks
+        var stem = file + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+        for (int n = 0; n < 100; n++)
+        {
+            var aside = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Move(file, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A file that cannot be moved may still be copied; the next write then replaces only the original.
+                try
+                {
+                    File.Copy(file, aside, overwrite: false);
+                    return aside;
+                }
+                catch (Exception copyEx) when (copyEx is IOException or UnauthorizedAccessException)
+                {
+                    return null;
+                }
+            }
+        }
+        return null;
     }
 }

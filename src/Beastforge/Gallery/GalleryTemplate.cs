@@ -1,4 +1,5 @@
 using System.Numerics;
+
 using ZoltGame.UI;
 
 namespace Beastforge;
@@ -125,7 +126,7 @@ public static class GalleryTemplate
         var glow = new SceneObject("glow", brazier);
         glow.Transform.LocalPosition = new Vector3(0, 1.25f, 0);
         var glowFx = glow.AddComponent<ParticleEmitter>();
-        var glowSettings = ParticlePresets.Glow(new Color(255, 150, 60), 2.2f);
+        var glowSettings = EffectLooks.Glow(new Color(255, 150, 60), 2.2f);
         glowSettings.Looping = true;
         glowSettings.Bursts = [];
         glowSettings.RateOverTime = 7f;
@@ -138,7 +139,7 @@ public static class GalleryTemplate
         var fire = new SceneObject("fire", brazier);
         fire.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
         var fireFx = fire.AddComponent<ParticleEmitter>();
-        var fireSettings = ParticlePresets.FireJet();
+        var fireSettings = EffectLooks.FireJet();
         fireSettings.Looping = true;
         fireSettings.Duration = 2f;
         fireSettings.Direction = 90f;
@@ -219,7 +220,7 @@ public static class GalleryTemplate
 
         var sparks = new SceneObject("hitSparks");
         var sparksFx = sparks.AddComponent<ParticleEmitter>();
-        sparksFx.Settings = ParticlePresets.Sparks();
+        sparksFx.Settings = EffectLooks.Sparks();
         sparksFx.PlayOnEnable = false;
         sparksFx.SortingLayerName = "Effect";
         sparksFx.SortingOrder = 10;
@@ -228,7 +229,7 @@ public static class GalleryTemplate
 
         var ring = new SceneObject("hitRing");
         var ringFx = ring.AddComponent<ParticleEmitter>();
-        ringFx.Settings = ParticlePresets.ShockRing(new Color(255, 210, 120, 220), 1.1f);
+        ringFx.Settings = EffectLooks.ShockRing(new Color(255, 210, 120, 220), 1.1f);
         ringFx.PlayOnEnable = false;
         ringFx.SortingLayerName = "Effect";
         ringFx.SortingOrder = 9;

@@ -155,6 +155,124 @@ public class RoutineTests
         Assert.True(t.Logs.Contains("boom", LogLevel.Error));
     }
 
+    /// <summary>A body that can be run again: it logs each step and waits on one kept wait between them.</summary>
+    private sealed class Steps(List<string> log, WaitSeconds wait) : IEnumerator
+    {
+        private int step;
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            log.Add("step" + step);
+            Current = step == 0 ? wait : null;
+            return step++ < 2;
+        }
+
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_finished_routine_started_again_is_the_same_routine_and_runs_its_body_from_the_start()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var log = new List<string>();
+        var wait = new WaitSeconds(0.2f);
+        var body = new Steps(log, wait);
+        Routine? kept = null;
+
+        var first = r.StartRoutine(ref kept, body, "steps");
+        Assert.Equal(["step0"], log);
+        t.WaitUntil(() => first.IsFinished, 30);
+        Assert.Equal(["step0", "step1", "step2"], log);
+
+        log.Clear();
+        body.Reset();
+        wait.Seconds = 0.5f;
+        var frame = t.Clock.FrameCount;
+        var second = r.StartRoutine(ref kept, body, "again");
+        Assert.Same(first, second);
+        Assert.Same(second, kept);
+        Assert.False(second.IsFinished);
+        Assert.Equal("again", second.Name);
+        Assert.Equal(["step0"], log);
+        t.WaitUntil(() => second.IsFinished, 60);
+        // The kept wait waited its new seconds (at 30 frames a second), not the old ones.
+        Assert.InRange(t.Clock.FrameCount - frame, 15, 17);
+        Assert.Equal(["step0", "step1", "step2"], log);
+    }
+
+    [Fact]
+    public void A_routine_still_running_or_of_another_component_is_not_taken_over()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var other = new SceneObject("other").AddComponent<Runner>();
+        Routine? kept = null;
+        var running = r.StartRoutine(ref kept, r.Counting());
+
+        var fresh = r.StartRoutine(ref kept, r.Counting());
+        Assert.NotSame(running, fresh);
+        Assert.Same(fresh, kept);
+        t.Frames(2);
+        Assert.Equal(6, r.Steps.Count);
+
+        fresh.Stop();
+        running.Stop();
+        var onOther = other.StartRoutine(ref kept, other.Counting());
+        Assert.NotSame(fresh, onOther);
+        Assert.Same(other, onOther.Owner);
+        t.Frames(1);
+        Assert.Equal(["tick0", "tick1"], other.Steps);
+        Assert.Equal(6, r.Steps.Count);
+    }
+
+    [Fact]
+    public void A_routine_restarted_in_the_frame_it_ended_steps_as_often_as_a_new_one()
+    {
+        using var t = new TestHost();
+        var reused = new List<string>();
+        var made = new List<string>();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        Routine? kept = null;
+        IEnumerator Once()
+        {
+            yield return null;
+        }
+        static IEnumerator EndsOfFrames(List<string> log)
+        {
+            for (int i = 0; ; i++)
+            {
+                log.Add("end of frame " + i);
+                yield return WaitEndOfFrame.Instance;
+            }
+        }
+        var ending = r.StartRoutine(ref kept, Once());
+        // The first routine ends in the frame's routine step; late in that frame, before the world tidies its list of
+        // routines, it is started again, beside a new routine with the same body.
+        var late = new SceneObject("late").AddComponent<LateStarter>();
+        late.Start = () =>
+        {
+            Assert.True(ending.IsFinished);
+            Assert.Same(ending, r.StartRoutine(ref kept, EndsOfFrames(reused)));
+            r.StartRoutine(EndsOfFrames(made));
+        };
+        t.Frames(4);
+        Assert.True(made.Count > 1);
+        Assert.Equal(made, reused);
+    }
+
+    private sealed class LateStarter : Component
+    {
+        public Action? Start;
+
+        protected override void OnLateFrame()
+        {
+            Start?.Invoke();
+            Start = null;
+        }
+    }
+
     [Fact]
     public void Finished_routines_leave_their_component_so_a_long_lived_one_does_not_grow()
     {

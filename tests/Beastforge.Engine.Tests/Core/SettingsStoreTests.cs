@@ -93,6 +93,98 @@ public class SettingsStoreTests
             Assert.Equal(1, t.Host.Settings.GetInt("fresh"));
         Directory.Delete(dir, true);
     }
+
+    private static void Run(string dir, Action<TestHost> during)
+    {
+        using var t = new TestHost(dir);
+        during(t);
+        t.Frames(1);
+    }
+
+    [Fact]
+    public void Deleting_one_key_or_all_keys_survives_a_restart()
+    {
+        var dir = NewFolder();
+        Run(dir, t => { t.Host.Settings.SetInt("a", 1); t.Host.Settings.SetInt("b", 2); t.Host.Settings.SetString("c", "x"); });
+        Run(dir, t => t.Host.Settings.DeleteKey("a"));
+        using (var t = new TestHost(dir))
+        {
+            Assert.False(t.Host.Settings.HasKey("a"));
+            Assert.Equal(2, t.Host.Settings.GetInt("b"));
+            t.Host.Settings.DeleteAll();
+            t.Frames(1);
+        }
+        using (var t = new TestHost(dir))
+            Assert.Equal(0, t.Host.Settings.Count);
+        // The last good copy follows the deletions too: a damaged file must not bring deleted progress back.
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ damaged");
+        using (var t = new TestHost(dir))
+            Assert.Equal(0, t.Host.Settings.Count);
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_set_aside_and_the_last_good_copy_is_loaded_and_written_back()
+    {
+        var dir = NewFolder();
+        var file = Path.Combine(dir, SettingsStore.FileName);
+        Run(dir, t => { t.Host.Settings.SetInt("gold", 30); t.Host.Settings.SetString("player_team", "1n2n-1n-1"); });
+        Assert.True(File.Exists(Path.Combine(dir, SettingsStore.LastGoodFileName)));
+        Assert.False(File.Exists(Path.Combine(dir, SettingsStore.LastGoodFileName + ".tmp")));
+        File.WriteAllText(file, "{ half a file");
+
+        using (var t = new TestHost(dir))
+        {
+            var s = t.Host.Settings;
+            Assert.Equal(30, s.GetInt("gold"));
+            Assert.Equal("1n2n-1n-1", s.GetString("player_team"));
+            Assert.True(t.Logs.Contains("damaged", LogLevel.Error));
+            Assert.True(t.Logs.Contains(SettingsStore.LastGoodFileName));
+            var aside = Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*"));
+            Assert.Equal("{ half a file", File.ReadAllText(aside));
+            t.Frames(1);
+        }
+        // The main file is whole again, so the next start needs no copy.
+        Assert.Contains("\"gold\"", File.ReadAllText(file));
+        using (var t = new TestHost(dir))
+        {
+            Assert.Equal(30, t.Host.Settings.GetInt("gold"));
+            Assert.False(t.Logs.Contains("damaged"));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void With_the_last_good_copy_damaged_too_both_are_set_aside_and_the_settings_start_empty()
+    {
+        var dir = NewFolder();
+        Run(dir, t => t.Host.Settings.SetInt("gold", 30));
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ one");
+        File.WriteAllText(Path.Combine(dir, SettingsStore.LastGoodFileName), "{ two");
+
+        using (var t = new TestHost(dir))
+        {
+            Assert.Equal(0, t.Host.Settings.Count);
+            Assert.Equal(2, t.Logs.Count("damaged"));
+            Assert.Equal("{ one", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*"))));
+            Assert.Equal("{ two", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, SettingsStore.LastGoodFileName + ".damaged-*"))));
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first_one_set_aside()
+    {
+        var dir = NewFolder();
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ first");
+        using (new TestHost(dir)) { }
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ second");
+        using (new TestHost(dir)) { }
+
+        var aside = Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["{ first", "{ second"], aside);
+        Directory.Delete(dir, true);
+    }
 }
 
 public class SettingsStoreWriteFailureTests

@@ -92,9 +92,14 @@ public class ParticleDrawingTests
     [Fact]
     public void Stepping_and_drawing_a_busy_effect_allocate_nothing_once_warmed_up()
     {
-        var settings = ParticlePresets.FireJet();
-        settings.Looping = true;
-        settings.Bursts = [new(0, 10), new(0.3f, 10)];
+        var settings = new ParticleSettings
+        {
+            Duration = 0.6f, RateOverTime = 90, StartLifetime = new(0.28f, 0.5f), StartSpeed = new(4f, 6.5f), Direction = 0, Spread = 18,
+            StartSize = new(0.14f, 0.26f), SizeOverLife = new((0f, 0.5f), (0.4f, 1.3f), (1f, 1.8f)),
+            ColorOverLife = new((0f, Color.White), (0.3f, Color.Yellow), (1f, Color.Red.WithAlpha(0))),
+            Gravity = -1.2f, Drag = 1.6f, ParticleShape = ParticleShape.Glow, SimulationSpace = SimulationSpace.World, MaxParticles = 80,
+            Looping = true, Bursts = [new(0, 10), new(0.3f, 10)],
+        };
         var sim = new ParticleSimulation(settings);
         var random = new GameRandom(5);
         Vertex[] buffer = [];

@@ -295,44 +295,9 @@ public class ParticleEmitterTests
     {
         using var t = new TestHost();
         new SceneObject("cam").AddComponent<Camera>();
-        var e = MakeEmitter(ParticlePresets.Sparks());
+        var e = MakeEmitter(new ParticleSettings { RateOverTime = 0, Bursts = [new(0, 20)], StartLifetime = 1, StartSpeed = 2, Spread = 360, SimulationSpace = SimulationSpace.World });
         t.Frames(2);
         Assert.True(e.ParticleCount > 0);
         Assert.True(t.Backend.Recorder.TrianglesDrawn >= e.ParticleCount * 2);
-    }
-
-    public static TheoryData<string> PresetNames => new() { "sparks", "blood", "glow", "smoke", "lightning", "fire", "heal", "ring", "debris" };
-
-    private static ParticleSettings Preset(string name) => name switch
-    {
-        "sparks" => ParticlePresets.Sparks(),
-        "blood" => ParticlePresets.BloodSpurt(),
-        "glow" => ParticlePresets.Glow(Color.Green),
-        "smoke" => ParticlePresets.Smoke(),
-        "lightning" => ParticlePresets.LightningCrackle(),
-        "fire" => ParticlePresets.FireJet(),
-        "heal" => ParticlePresets.HealingGlow(),
-        "ring" => ParticlePresets.ShockRing(Color.White),
-        _ => ParticlePresets.Debris(),
-    };
-
-    [Theory]
-    [MemberData(nameof(PresetNames))]
-    public void Every_preset_emits_something_visible_and_ends_by_itself(string name)
-    {
-        using var t = new TestHost();
-        new SceneObject("cam").AddComponent<Camera>();
-        var e = MakeEmitter(Preset(name));
-        bool drew = false;
-        int peak = 0;
-        for (int i = 0; i < 10; i++)
-        {
-            t.Frames(1);
-            drew |= t.Backend.Recorder.TrianglesDrawn > 0;
-            peak = Math.Max(peak, e.ParticleCount);
-        }
-        Assert.True(drew, "nothing was drawn");
-        Assert.True(peak <= e.Settings.MaxParticles);
-        t.WaitUntil(() => !e.IsAlive, maxFrames: 30 * 5);
     }
 }

@@ -122,7 +122,7 @@ public partial class BootTests
         Assert.Equal("HomeScene", game.Host.Scenes.ActiveScene);
         Assert.Equal(SceneType.HOMESCENE, game.Scenes.CurrentScene);
         game.Frames();
-        Assert.True(game.ShowsEnglish("908"));
+        Assert.True(game.ShowsEnglish("311"), "the main menu is not on screen");
         // The framework and its managers survive the change of scene.
         Assert.NotNull(ZoltGameFramework.Instance);
         Assert.NotNull(AudioManager.Instance);
@@ -211,13 +211,13 @@ public partial class BootTests
         Collect(seen);
         game.Click("StartScene/StartSceneView/play");
         Collect(seen);
-        for (int i = 0; i < TestGame.TransitionFrameCap && (HomePlaceholderView.Instance == null || SMSceneManager.Instance!.ActiveTransition != null); i++)
+        for (int i = 0; i < TestGame.TransitionFrameCap && (HomeSceneMainMenuView.Instance == null || SMSceneManager.Instance!.ActiveTransition != null); i++)
         {
             game.Frames();
             Collect(seen);
         }
 
-        Assert.NotNull(HomePlaceholderView.Instance);
+        Assert.NotNull(HomeSceneMainMenuView.Instance);
         Assert.Single(seen);
         game.Frames(60);
         Assert.Empty(game.Host.World.FindAll<SMTransition>());

@@ -127,11 +127,11 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Steps until the home screen shows and its transition has ended.</summary>
-    public HomePlaceholderView WaitUntilHome()
+    public HomeSceneMainMenuView WaitUntilHome()
     {
-        WaitUntil(() => HomePlaceholderView.Instance != null && SMSceneManager.Instance?.ActiveTransition == null,
+        WaitUntil(() => HomeSceneMainMenuView.Instance != null && SMSceneManager.Instance?.ActiveTransition == null,
             TransitionFrameCap, "the home screen");
-        return HomePlaceholderView.Instance!;
+        return HomeSceneMainMenuView.Instance!;
     }
 
     /// <summary>Steps until no transition runs any more.</summary>

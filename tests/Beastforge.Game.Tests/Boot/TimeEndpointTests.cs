@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
+using Beastforge.Game.Tests.Framework;
 using ZoltGame;
 
 namespace Beastforge.Game.Tests.Boot;
@@ -80,70 +78,5 @@ public class TimeEndpointTests
             Thread.Sleep(2);
         }
         return StartSceneView.Instance.Result!.Value;
-    }
-
-    /// <summary>Answers at most a few requests on 127.0.0.1 with one fixed reply, then stops by itself.</summary>
-    private sealed class LoopbackServer : IDisposable
-    {
-        private const int MaxRequests = 4;
-        private readonly HttpListener listener = new();
-        private readonly Task serving;
-        private readonly CancellationTokenSource stop = new();
-        private int requests;
-
-        public LoopbackServer(int status, string body, bool answer = true)
-        {
-            int port = FreePort();
-            Url = $"http://127.0.0.1:{port}/time";
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            listener.Start();
-            serving = Task.Run(async () =>
-            {
-                var held = new List<HttpListenerContext>();
-                try
-                {
-                    for (int i = 0; i < MaxRequests && !stop.IsCancellationRequested; i++)
-                    {
-                        var context = await listener.GetContextAsync().WaitAsync(TimeSpan.FromSeconds(20), stop.Token);
-                        Interlocked.Increment(ref requests);
-                        if (!answer)
-                        {
-                            held.Add(context);
-                            continue;
-                        }
-                        var bytes = Encoding.UTF8.GetBytes(body);
-                        context.Response.StatusCode = status;
-                        context.Response.ContentLength64 = bytes.Length;
-                        await context.Response.OutputStream.WriteAsync(bytes, stop.Token);
-                        context.Response.Close();
-                    }
-                }
-                catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or OperationCanceledException or TimeoutException or InvalidOperationException)
-                {
-                }
-                foreach (var c in held) c.Response.Abort();
-            });
-        }
-
-        public string Url { get; }
-        public int Requests => Volatile.Read(ref requests);
-
-        private static int FreePort()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
-        }
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            listener.Stop();
-            listener.Close();
-            try { serving.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-            stop.Dispose();
-        }
     }
 }

@@ -24,7 +24,8 @@ public partial class TextKeyTests
     [GeneratedRegex(@"\b(?:GetText|ShowText)\s*\(([^()]*)\)")]
     private static partial Regex LookUp();
 
-    [GeneratedRegex(@"\btextKey\s*=\s*(\d+)\b|\.Reset\((\d+)\)")]
+    // A key field set (textKey = 905) or handed to the view builder (textKey: 310).
+    [GeneratedRegex(@"\btextKey\s*[=:]\s*([1-9]\d*)\b|\.Reset\((\d+)\)")]
     private static partial Regex TextKeyField();
 
     // Constants and fields that hold a key, such as adsUnAvailableKey = "46".
@@ -72,7 +73,7 @@ public partial class TextKeyTests
     {
         // Guards the scan itself: were the patterns to stop matching, the next test would pass on nothing.
         var keys = KeysInCode();
-        Assert.All(["95", "96", "900", "901", "902", "903", "904", "905", "906", "907", "908"],
+        Assert.All(["95", "96", "900", "901", "902", "903", "904", "905", "906", "907", "310", "49", "98"],
             k => Assert.True(keys.ContainsKey(k), "the scan missed key " + k));
     }
 

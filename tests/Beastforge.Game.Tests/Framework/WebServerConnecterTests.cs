@@ -53,4 +53,46 @@ public class WebServerConnecterTests
 
         Assert.True(t.Logs.Contains("signing key is not set", LogLevel.Warning));
     }
+
+    private static void WaitFor(WebRequest request)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.IsFinished)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the request did not finish");
+            Thread.Sleep(2);
+        }
+    }
+
+    public static TheoryData<int, string, int?> Answers() => new()
+    {
+        { 200, "{\"status\":true,\"time\":1700000000}", 1700000000 },
+        { 200, "{\"status\":false,\"time\":1700000000}", null },
+        { 200, "not json", null },
+        { 500, "{\"status\":true,\"time\":1700000000}", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void The_signed_request_reaches_the_server_with_its_signature_and_the_answer_is_read(int status, string answer, int? time)
+    {
+        using var t = new GameTestHost();
+        using var server = new LoopbackServer(status, answer);
+        const string key = "k3y-0f-17-letters";
+        var web = new WebServerConnecter(server.Root, key);
+
+        using var request = web.GetTimeStamp();
+        WaitFor(request);
+
+        var got = Assert.Single(server.Log);
+        Assert.Equal("POST", got.Method);
+        Assert.Equal("/timestamp.php", got.Path);
+        Assert.Equal("{\"userid\":\"0\"}", got.Body);
+        Assert.Equal("application/json;charset=utf-8", got.Headers["Content-Type"]);
+        Assert.Equal(WebServerConnecter.Md5Sum("{\"userid\":\"0\"}|key=" + key), got.Headers["sign"]);
+        Assert.Equal(status, request.StatusCode);
+        Assert.Equal(answer, request.Text);
+        Assert.Equal(time != null, WebServerConnecter.TryReadTimeStamp(request, out var read));
+        Assert.Equal(time ?? 0, read);
+    }
 }

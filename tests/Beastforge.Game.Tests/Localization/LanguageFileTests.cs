@@ -53,6 +53,12 @@ public class LanguageFileTests
     // Names that stay as they are in every language.
     private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "BEASTFORGE" };
 
+    // Words a language really spells as English does.
+    private static readonly HashSet<(string Language, string Text)> SameWord =
+    [
+        ("SP", "No"), ("IT", "No"),
+    ];
+
     [Theory]
     [MemberData(nameof(ShippedLanguages))]
     public void No_translation_leaves_an_English_text_untranslated(string code)
@@ -60,7 +66,7 @@ public class LanguageFileTests
         if (code == "EN") return;
         var english = Read("EN").LanguageData;
         var copied = Read(code).LanguageData
-            .Where(e => e.Key != "LanguageType" && english.TryGetValue(e.Key, out var en) && en == e.Value && !SameInEveryLanguage.Contains(e.Value))
+            .Where(e => e.Key != "LanguageType" && english.TryGetValue(e.Key, out var en) && en == e.Value && !SameInEveryLanguage.Contains(e.Value) && !SameWord.Contains((code, e.Value)))
             .Select(e => e.Key + " '" + e.Value + "'").ToList();
         Assert.True(copied.Count == 0, code + " keeps the English text of " + string.Join(", ", copied));
     }

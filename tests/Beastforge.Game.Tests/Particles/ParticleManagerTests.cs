@@ -92,8 +92,33 @@ public sealed class ParticleManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_played_over_and_over_goes_back_after_each_play_and_a_replay_starts_its_end_again()
+    {
+        var effect = Particles.PlayEffect(ParticleType.PenXue, Vector3.Zero, null, 1)!;
+        var pooled = effect.GetComponent<ParticlePoolObject>()!;
+        int life = (int)MathF.Ceiling((pooled.duration + ParticlePoolObject.FadeSeconds) * 30);
+        for (int play = 0; play < 3; play++)
+        {
+            game.WaitUntil(() => pooled.isPooled, life + 5, "the effect to go back to its pool");
+            Assert.False(effect.ActiveSelf);
+            Assert.Same(effect, Particles.PlayEffect(ParticleType.PenXue, Vector3.Zero, null, 1));
+            Assert.False(pooled.isPooled);
+        }
+
+        game.Frames(life / 2);
+        pooled.Play(Vector3.One, Color.White, null);
+        game.Frames(life / 2 + 3);
+        Assert.True(effect.ActiveSelf, "the first play's end sent the replayed effect back");
+        game.WaitUntil(() => pooled.isPooled, life / 2 + 5, "the replayed effect to go back to its pool");
+        Assert.Equal(0, ResourceManager.Instance.GetPool(Particles.particleDictionary[ParticleType.PenXue].path)!.ObjectsInUse);
+    }
+
+    [Fact]
     public void An_effect_that_is_not_pooled_makes_a_new_object_each_time_and_keeps_it()
     {
+        // The shipped effects are all pooled; this entry stands for one a content author marks as staying.
+        var path = EffectTemplates.PathOf(ParticleType.LvSeQiTi);
+        Particles.particleDictionary[ParticleType.LvSeQiTi] = new ParticleObject { particleType = ParticleType.LvSeQiTi, path = path, notDestroy = true };
         var a = Particles.PlayEffect(ParticleType.LvSeQiTi, Vector3.Zero, null, 1)!;
         var b = Particles.PlayEffect(ParticleType.LvSeQiTi, Vector3.Zero, null, 1)!;
         Assert.NotSame(a, b);
@@ -101,11 +126,11 @@ public sealed class ParticleManagerTests : IDisposable
         game.Frames(120);
         Assert.False(a.IsDestroyed);
         Assert.True(a.ActiveSelf);
-        Assert.False(ResourceManager.Instance.HasPool(Particles.particleDictionary[ParticleType.LvSeQiTi].path));
+        Assert.False(ResourceManager.Instance.HasPool(path));
     }
 
     [Theory]
-    [InlineData(ParticleType.DuZiJiYaXue)]
+    [InlineData((ParticleType)0)]
     [InlineData(ParticleType.Max)]
     [InlineData((ParticleType)12345)]
     public void A_type_without_an_entry_plays_nothing(ParticleType type)

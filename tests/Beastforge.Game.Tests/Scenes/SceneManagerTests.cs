@@ -165,12 +165,12 @@ public class SceneManagerTests
         Assert.Equal(SceneType.HOMESCENE, m.LastScene);
         Assert.Equal(SceneType.FIGHTSCENE, m.CurrentScene);
         Assert.Equal("HomeScene", game.Host.Scenes.ActiveScene);
-        Assert.NotNull(HomePlaceholderView.Instance);
+        Assert.NotNull(HomeSceneMainMenuView.Instance);
         Assert.IsType<SMTilesTransition>(m.ActiveTransition);
 
         game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", TestGame.TransitionFrameCap, "the fight scene");
         game.WaitUntilTransitionEnds();
-        Assert.Null(HomePlaceholderView.Instance);
+        Assert.Null(HomeSceneMainMenuView.Instance);
 
         m.LoadScreen(SceneType.HOMESCENE);
         Assert.Equal(SceneType.FIGHTSCENE, m.LastScene);
@@ -214,7 +214,7 @@ public class SceneManagerTests
         Assert.Null(m.ActiveTransition);
         Assert.True(t.mask!.IsDestroyed);
         Assert.Null(game.Host.World.Find("TransitionMask"));
-        Assert.NotNull(HomePlaceholderView.Instance);
+        Assert.NotNull(HomeSceneMainMenuView.Instance);
     }
 
     [Fact]
@@ -234,8 +234,8 @@ public class SceneManagerTests
         game.Tap(old.SceneObject);
         Assert.Equal(1, oldClicks);
 
-        game.WaitUntil(() => HomePlaceholderView.Instance != null, TestGame.TransitionFrameCap, "the home scene");
-        var fresh = ProbeButton(HomePlaceholderView.Instance!.SceneObject, () => newClicks++);
+        game.WaitUntil(() => HomeSceneMainMenuView.Instance != null, TestGame.TransitionFrameCap, "the home scene");
+        var fresh = ProbeButton(HomeSceneMainMenuView.Instance!.SceneObject, () => newClicks++);
         game.WaitUntil(() => t.state == TransitionState.In && t.Cover < 0.9f, 60, "the screen to start opening");
         Assert.False(t.IsDestroyed);
         game.Tap(fresh.SceneObject);
@@ -350,5 +350,52 @@ public class SceneManagerTests
         Assert.Equal("StartScene", game.Host.Scenes.ActiveScene);
         game.Tap(probe.SceneObject);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Going_back_to_the_start_scene_offers_play_again_and_it_leads_home_again()
+    {
+        using var game = TestGame.Boot();
+        game.Frames();
+        game.PressPlay();
+        game.WaitUntilHome();
+        var framework = game.Framework;
+
+        game.Scenes.LoadScreen(SceneType.STARTSCENE);
+        game.WaitUntil(() => StartSceneView.Instance?.IsReady == true && game.Scenes.ActiveTransition == null,
+            TestGame.TransitionFrameCap, "the start screen to be ready again");
+        game.Frames();
+
+        // The start scene boots a fresh framework in place of the old one (a reset goes this way).
+        Assert.True(framework.IsDestroyed);
+        Assert.Same(game.Framework, Assert.Single(game.Host.World.FindAll<ZoltGameFramework>()));
+        Assert.Single(game.Host.World.FindAll<SMSceneManager>());
+        Assert.Equal(LoadEvenetType.SUCCESS, game.View.Result);
+        Assert.True(game.ShowsEnglish("95"), "the ready prompt is not on screen");
+        Assert.True(game.View.playButton!.SceneObject.ActiveInHierarchy);
+
+        game.PressPlay();
+        game.WaitUntilHome();
+        Assert.Equal(SceneType.HOMESCENE, game.Scenes.CurrentScene);
+        Assert.Equal("HomeScene", game.Host.Scenes.ActiveScene);
+        Assert.Null(game.Host.World.Find("TransitionMask"));
+    }
+
+    [Fact]
+    public void A_transition_finishes_while_a_paused_battle_has_the_time_scale_at_zero()
+    {
+        using var game = TestGame.Boot();
+        game.Frames();
+        game.PressPlay();
+        game.WaitUntilHome();
+
+        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
+        TimeManager.Instance!.Pause(true);
+        Assert.Equal(0, game.Host.Clock.TimeScale);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", TestGame.TransitionFrameCap, "the fight scene");
+        game.WaitUntilTransitionEnds();
+
+        Assert.Null(game.Host.World.Find("TransitionMask"));
+        Assert.Equal(0, game.Host.Clock.TimeScale);
     }
 }

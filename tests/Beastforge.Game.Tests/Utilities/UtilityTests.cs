@@ -153,18 +153,30 @@ public sealed class UtilityHostTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_adaptation_component_computes_its_weight_from_the_window_at_start()
+    public void The_screen_adaptation_component_sets_its_scalers_match_from_the_window_at_start_and_on_resize()
     {
         game.Backend.Recorder.Width = 1000;
         game.Backend.Recorder.Height = 750;
-        float? handed = null;
-        var canvas = new SceneObject("canvas");
-        var adaptation = new ScreenAdaptation();
-        adaptation.MatchChanged = m => handed = m;
-        canvas.AddComponent(adaptation);
+        var canvas = Ui.CreateCanvas("canvas");
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        scaler.MatchWidthOrHeight = 0.5f;
+        // Against a 2:1 reference a 5:3 window lies halfway between 4:3 and the reference.
+        scaler.ReferenceResolution = new Vector2(1600, 800);
+        var adaptation = ScreenAdaptation.Attach(canvas);
         game.Frames(1);
-        Assert.Equal(0f, adaptation.Match);
-        Assert.Equal(0f, handed);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+
+        game.Backend.Recorder.Width = 1000;
+        game.Backend.Recorder.Height = 600;
+        game.Frames(1);
+        Assert.Equal(0.5f, scaler.MatchWidthOrHeight, 4);
+        Assert.Equal(scaler.MatchWidthOrHeight, adaptation.Match);
+
+        game.Backend.Recorder.Width = 1920;
+        game.Backend.Recorder.Height = 900;
+        game.Frames(1);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+        Assert.Same(adaptation, ScreenAdaptation.Attach(canvas));
     }
 
     [Fact]

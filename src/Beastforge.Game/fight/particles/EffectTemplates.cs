@@ -1,33 +1,43 @@
-
 namespace ZoltGame.Fight;
 
-/// <summary>The effect templates the particle manager plays. Each one is a single emitter with one of the battle looks.</summary>
+/// <summary>
+/// The effect templates the particle manager plays, one per effect id at "Prefab/Effect/&lt;name&gt;". An effect
+/// object carries an emitter that emits nothing itself but keeps the effect's clock (its duration is the effect's),
+/// and one child emitter per layer that it starts and stops with it.
+/// </summary>
 public static class EffectTemplates
 {
     public const string Folder = "Prefab/Effect/";
 
+    public static string PathOf(ParticleType type) => Folder + type.AsString();
+
     public static void Register(Templates templates)
     {
-        Add(templates, "PenXue", ParticlePresets.BloodSpurt());
-        Add(templates, "PenXue2", ParticlePresets.BloodSpurt());
-        Add(templates, "HuiFuJiNeng", ParticlePresets.HealingGlow());
-        Add(templates, "ShanDian", ParticlePresets.LightningCrackle());
-        Add(templates, "HuoYanPenShe", ParticlePresets.FireJet());
-        Add(templates, "JiQiSiWang", ParticlePresets.Debris());
-        Add(templates, "LvSeQiTi", ParticlePresets.Smoke(new Color(120, 200, 90)));
-        Add(templates, "QiangKouGuang", ParticlePresets.Sparks(new Color(255, 230, 140)));
+        foreach (var effect in BattleEffects.All)
+        {
+            var e = effect;
+            templates.Register(Folder + e.Name, parent => Build(e, parent));
+        }
     }
 
-    private static void Add(Templates templates, string name, ParticleSettings settings)
+    public static SceneObject Build(BattleEffect effect, SceneObject? parent)
     {
-        templates.Register(Folder + name, parent =>
+        var obj = new SceneObject(effect.Name, parent);
+        var clock = obj.AddComponent<ParticleEmitter>();
+        clock.Settings = new ParticleSettings { Duration = effect.Duration, RateOverTime = 0, MaxParticles = 0 };
+        clock.PlayOnEnable = false;
+        clock.IncludeChildren = true;
+        clock.SortingLayerName = "Effect";
+        for (int i = 0; i < effect.Layers.Count; i++)
         {
-            var obj = new SceneObject(name, parent);
-            var emitter = obj.AddComponent<ParticleEmitter>();
-            emitter.Settings = settings;
+            var layer = new SceneObject("layer" + i, obj);
+            var emitter = layer.AddComponent<ParticleEmitter>();
+            // Each object gets its own copy, so one effect playing can never change another's look.
+            emitter.Settings = effect.Layers[i].Clone();
             emitter.PlayOnEnable = false;
             emitter.SortingLayerName = "Effect";
-            return obj;
-        });
+            emitter.SortingOrder = i;
+        }
+        return obj;
     }
 }

@@ -27,10 +27,12 @@ public static class GameEntry
         EffectTemplates.Register(templates);
 
         host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
-        host.Scenes.Register(HomePlaceholderTemplate.SceneName, HomePlaceholderTemplate.Build);
         host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
         MonsterArtSetup.Install(host);
+        UiEntry.Install(host);
+        HomeEntry.Install(host);
+        EffectsShowcase.Install();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
@@ -58,12 +60,6 @@ public static class GameEntry
     private static void RegisterScreens()
     {
         ScreenCatalog.Register("start", new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true));
-        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () =>
-        {
-            PressPlayWhenReady();
-            var home = HomePlaceholderView.Instance;
-            return home != null && SMSceneManager.Instance?.ActiveTransition == null && Core.Clock.Time - home.ShownAt > 0.5;
-        }));
         foreach (var (name, type) in new[] { ("tiles", SceneTransitionType.TILES), ("pixel", SceneTransitionType.PIXEL), ("door", SceneTransitionType.DOOR) })
             ScreenCatalog.Register("transition-" + name, new(StartSceneTemplate.SceneName, () => HalfWayThrough(type)));
     }
@@ -84,7 +80,7 @@ public static class GameEntry
         {
             if (view is not { IsReady: true } || view.playButton?.Interactable != true) return false;
             view.playButton.Interactable = false;
-            manager.LoadScreen(HomePlaceholderTemplate.SceneName, manager.transitionDic[type].prefabPath);
+            manager.LoadScreen(HomeSceneTemplate.SceneName, manager.transitionDic[type].prefabPath);
             return false;
         }
         var t = manager.ActiveTransition;

@@ -48,7 +48,8 @@ public static class GameStatics
         AudioManager.ClipCache.Clear();
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
-        HomePlaceholderView.Instance = null;
+        BestiaryView.Instance = null;
+        BestiaryTemplate.SingleModel = null;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();

@@ -79,8 +79,8 @@ public class SceneTypeToSceneTransition
 /// <summary>A view name and the resource path of the template that builds it.</summary>
 public class UIConfig
 {
-    public string viewName = "";
-    public string resourcePath = "";
+    public string name = "";
+    public string resoucePath = "";
 }
 
 /// <summary>Advert unit identifiers, leaderboard keys and the developer's feedback address.</summary>

@@ -19,6 +19,7 @@ public static class StartSceneTemplate
         var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), "ember", facingRight: false);
 
         var canvas = Ui.CreateCanvas("StartScene", sortingOrder: 0);
+        ScreenAdaptation.Attach(canvas);
         var root = canvas.SceneObject;
         var view = root.AddComponent<StartSceneView>();
         view.characterLeft = left.Transform;

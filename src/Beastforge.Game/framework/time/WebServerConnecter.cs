@@ -48,17 +48,17 @@ public sealed class WebServerConnecter
     public bool HasKey => key.Length > 0;
 
     /// <summary>Asks the server for its time; wait for the request and read it with <see cref="TryReadTimeStamp"/>.</summary>
-    public SignedWebRequest GetTimeStamp()
+    public WebRequest GetTimeStamp()
     {
         string json = JsonConvert.SerializeObject(new WebDataModel.UserIdModel { userid = "0" });
         return PostData(json, urlPrefix + timeStampUrlSuffix);
     }
 
     /// <summary>Posts <paramref name="json"/> with its signature header and returns the started request. No retries.</summary>
-    public SignedWebRequest PostData(string json, string url)
+    public WebRequest PostData(string json, string url)
     {
         if (!HasKey) Log.Warning("The web server's signing key is not set; the server will refuse the request to " + url);
-        var request = new SignedWebRequest(url, Encoding.UTF8.GetBytes(json));
+        var request = WebRequest.Post(url, Encoding.UTF8.GetBytes(json));
         request.Headers["Content-Type"] = "application/json;charset=utf-8";
         request.Headers["sign"] = Sign(json);
         return request.Send();
@@ -72,7 +72,7 @@ public sealed class WebServerConnecter
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(strToEncrypt ?? "")));
 
     /// <summary>The server's time from a finished request; false when it failed, was refused or is unreadable.</summary>
-    public static bool TryReadTimeStamp(SignedWebRequest request, out int time)
+    public static bool TryReadTimeStamp(WebRequest request, out int time)
     {
         time = 0;
         if (!request.IsFinished || request.Error.Length > 0 || string.IsNullOrWhiteSpace(request.Text)) return false;

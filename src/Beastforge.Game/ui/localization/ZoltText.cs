@@ -27,7 +27,7 @@ public sealed class ZoltText : Component
         var entry = LanguageToFont.Find(languageToFontArray, LTLocalization.LanguageType);
         if (entry != null)
         {
-            font = UIManager.GetFont(entry.fontType);
+            font = Singleton<UIManager>.Instance.GetFont(entry.fontType);
             if (!entry.useDefaultFontColor) fontColor = entry.fontColor;
             Transform.LocalScale = new System.Numerics.Vector3(entry.scalefactor, entry.scalefactor, 1);
         }
@@ -57,17 +57,5 @@ public sealed class ZoltText : Component
     {
         textKey = key;
         SetValue();
-    }
-}
-
-/// <summary>Fonts by type, from the framework data's font configuration.</summary>
-public static class UIManager
-{
-    /// <summary>The font family for <paramref name="type"/>; the configured default for a type that is not listed.</summary>
-    public static string GetFont(FontType type)
-    {
-        var config = ZoltGameData.Instance?.fontConfig;
-        if (config == null) return LTLocalization.SystemFontFamily ?? "";
-        return config.GetFont(type);
     }
 }

@@ -52,7 +52,7 @@ public static class GameSkin
     /// <summary>Slow sparks rising from the forge floor, for backdrops.</summary>
     public static ParticleSettings Embers()
     {
-        var s = ParticlePresets.Sparks(new Color(255, 170, 70));
+        var s = EffectLooks.Sparks(new Color(255, 170, 70));
         s.Looping = true;
         s.Duration = 4f;
         s.RateOverTime = 14f;

@@ -5,7 +5,7 @@ public sealed class BestiaryView : Component
 {
     private int framesShown;
 
-    public static BestiaryView? Instance { get; private set; }
+    public static BestiaryView? Instance { get; internal set; }
 
     public bool IsReady => framesShown >= 2;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Beastforge.Engine.Particles;
+namespace ZoltGame.Fight;
 
 /// <summary>
-/// Ready looks for battle effects, sized for monsters about one to two world units tall. Each call returns fresh
-/// settings, so an effect template can tune its copy (colour, direction, count) without touching the others.
+/// The building blocks of the battle effects, sized for monsters about one to two world units tall. Each call returns
+/// fresh settings, so an effect can tune its copy (colour, direction, count) without touching the others.
 /// Directions point forward along +x; a mirrored effect object (x scale −1) turns them to face the other way.
 /// </summary>
-public static class ParticlePresets
+public static class EffectLooks
 {
     /// <summary>A quick burst of bright sparks flying out in every direction and falling: hits, metal on metal.</summary>
     public static ParticleSettings Sparks(Color? color = null)

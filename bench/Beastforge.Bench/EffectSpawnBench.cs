@@ -1,0 +1,70 @@
+using System.Numerics;
+using ZoltGame;
+using ZoltGame.Fight;
+using ZoltGame.StrategyGameKit;
+
+namespace Beastforge.Bench;
+
+/// <summary>
+/// Battle effects played over and over through the real particle manager after the boot: every frame two pooled
+/// effects of each configured kind start, half of them following a walking character, and each goes back to its pool
+/// when it has played. Once the pools have grown to what is in flight, a frame should allocate nothing.
+/// </summary>
+public sealed class EffectSpawnBench : IBench
+{
+    public string Name => "effect-spawn";
+
+    private sealed class Spawner : Component
+    {
+        public ParticleType[] Types = [];
+        public Transform? Walker;
+        public int Played;
+        private int frame;
+
+        protected override void OnFrame()
+        {
+            var particles = ParticleManager.Instance!;
+            frame++;
+            if (Walker != null) Walker.LocalPosition = new Vector3(MathF.Sin(frame * 0.05f) * 4f, 0f, 0f);
+            for (int i = 0; i < Types.Length; i++)
+            {
+                var loose = particles.PlayEffect(Types[i], new Vector3(-6f + i * 1.5f, 1f, 0f), null, (frame & 1) == 0 ? 1 : -1);
+                var attached = particles.PlayEffect(Types[i], new Vector3(0f, 1.5f, 0f), Walker, -1);
+                if (loose != null) Played++;
+                if (attached != null) Played++;
+            }
+        }
+    }
+
+    public void Run(TextWriter output)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-effects-" + Guid.NewGuid().ToString("N"));
+        using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
+        {
+            GameEntry.Install(host);
+            host.Scenes.LoadNow(GameEntry.FirstScene);
+            for (int i = 0; i < 600 && StartSceneView.Instance?.IsReady != true; i++) host.RunFrame();
+            if (StartSceneView.Instance?.Result != LoadEvenetType.SUCCESS || ParticleManager.Instance == null)
+                throw new InvalidOperationException("The boot did not reach the ready prompt: " + ZoltGameFramework.Instance?.LoadError);
+
+            // Effects that are not pooled make a new object on every play by design; the pooled ones are measured.
+            var types = new List<ParticleType>();
+            foreach (var (type, entry) in ParticleManager.Instance.particleDictionary)
+                if (!entry.notDestroy) types.Add(type);
+            if (types.Count == 0) throw new InvalidOperationException("No pooled effect is configured; the bench measures nothing.");
+
+            var walker = new SceneObject("walker");
+            var spawner = new SceneObject("spawner").AddComponent<Spawner>();
+            spawner.Types = [.. types];
+            spawner.Walker = walker.Transform;
+
+            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
+            if (spawner.Played == 0) throw new InvalidOperationException("No effect played; the bench measures nothing.");
+            FrameMeasure.Print(output, Name, bytes, ms);
+            output.WriteLine($"{Name}.plays: {2 * types.Count} effects/frame");
+        }
+        StrategyGameData.Instance?.DatabaseAccess?.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace ZoltGame.Home;
+
+/// <summary>
+/// The home main menu: the day counters, gold and cups, and the buttons to the fusion lab, the two battles, the
+/// settings, the leaderboard and the coin shop. The battle buttons refuse an empty team with a toast; Escape asks
+/// whether to quit.
+/// </summary>
+public sealed class HomeSceneMainMenuView : BaseView
+{
+    /// <summary>Windows squarer than this get the compact layout.</summary>
+    public const float CompactAspect = 1.35f;
+
+    public const string GuideKey = "guide", GuideStepKey = "guidestep";
+
+    /// <summary>Text keys: the quit question and the refusal of a battle with an empty team.</summary>
+    public const string QuitQuestionKey = "49", EmptyTeamKey = "98";
+
+    public static HomeSceneMainMenuView? Instance { get; private set; }
+
+    public Text? dayText, displayWave, goldText;
+    public Button? libButton, arenaButton, missionButton, setupButton, googlePlayButton, buyCoinButton;
+    public Image? libImage, arenaImage, missionImage, setupImage, googlePlayImage;
+    public string path = "";
+    public SceneObject? guideCanvas;
+    public Action? confirmEvent, cancelEvent;
+
+    private readonly Dictionary<Button, Vector2> authoredPositions = [];
+    private UiSystem? resizeSource;
+
+    /// <summary>The compact layout's place of each button (its anchored position), all at 0.8 of their size.</summary>
+    public static readonly IReadOnlyList<(string Path, Vector2 Position)> CompactLayout =
+    [
+        ("setup", new Vector2(-211, 81)),
+        ("arena", new Vector2(2, -225)),
+        ("lib", new Vector2(146, -232)),
+        ("mission", new Vector2(-216, -174)),
+        ("googleplay", new Vector2(137, -288)),
+    ];
+
+    /// <summary>True while the menu is the screen on top of the view stack.</summary>
+    public bool IsOnTop => Singleton<ContextManager>.Instance.PeekOrNull() is HomeSceneMainMenuContext;
+
+    protected override void OnEnabled()
+    {
+        Instance = this;
+        confirmEvent = ConfirmCallBack;
+        cancelEvent = CancelCallBack;
+        resizeSource = UiSystem.Instance;
+        if (resizeSource != null) resizeSource.ScreenResized += OnScreenResized;
+    }
+
+    protected override void OnDisabled()
+    {
+        confirmEvent = null;
+        cancelEvent = null;
+        if (resizeSource != null) resizeSource.ScreenResized -= OnScreenResized;
+        resizeSource = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void InitOnce()
+    {
+        dayText = Find<Text>("Image_survive/days");
+        displayWave = Find<Text>("arena/Text");
+        goldText = Find<Text>("Image_gold/gold");
+        libButton = Find<Button>("lib");
+        arenaButton = Find<Button>("arena");
+        missionButton = Find<Button>("mission");
+        setupButton = Find<Button>("setup");
+        googlePlayButton = Find<Button>("googleplay");
+        buyCoinButton = Find<Button>("Image_gold/Button");
+        libImage = Find<Image>("lib/Image");
+        arenaImage = Find<Image>("arena/Image");
+        missionImage = Find<Image>("mission/Image");
+        setupImage = Find<Image>("setup/Image");
+        googlePlayImage = Find<Image>("googleplay/Image");
+
+        foreach (var (childPath, _) in CompactLayout)
+            if (SceneObject.Find(childPath)?.GetComponent<Button>() is { } b && b.Transform is RectTransform rt) authoredPositions[b] = rt.AnchoredPosition;
+        ApplyLayout(Utility.DeviceAspect);
+
+        guideCanvas = Core.World.Find("GuideCanvas");
+        if (guideCanvas != null && Core.Settings.GetInt(GuideKey) != 0)
+        {
+            guideCanvas.Destroy();
+            guideCanvas = null;
+        }
+
+        string folder = LTLocalization.LanguageType == LanguageType.CN ? "language/cn/" : "language/en/";
+        SetCaption(arenaImage, folder + "Arena");
+        SetCaption(missionImage, folder + "hunting");
+        SetCaption(libImage, folder + "lab");
+        SetCaption(googlePlayImage, folder + "ranklist");
+        SetCaption(setupImage, folder + "setting");
+        OnButtonClick();
+    }
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        SceneObject.SetActive(true);
+        Init();
+    }
+
+    public override void OnResume(BaseContext context)
+    {
+        base.OnResume(context);
+        SceneObject.SetActive(true);
+        Init();
+        if (libButton != null)
+        {
+            var canvas = libButton.GetComponent<Canvas>() ?? libButton.SceneObject.AddComponent<Canvas>();
+            canvas.Enabled = true;
+            canvas.OverrideSorting = false;
+            var receiver = libButton.GetComponent<RaycastReceiver>() ?? libButton.SceneObject.AddComponent<RaycastReceiver>();
+            receiver.Enabled = true;
+        }
+    }
+
+    public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
+
+    /// <summary>Shows the counters afresh (every entry and every return to the menu).</summary>
+    public void Init()
+    {
+        var data = StrategyGameData.Instance;
+        if (data == null) return;
+        var profile = data.profile;
+        if (dayText != null) dayText.Value = (profile.AccumulatedDay + 1).ToString(CultureInfo.InvariantCulture);
+        if (displayWave != null)
+            displayWave.Value = (profile.MissionDay + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.stageDataList.Count.ToString(CultureInfo.InvariantCulture);
+        if (goldText != null) goldText.Value = profile.Gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnButtonClick()
+    {
+        buyCoinButton?.OnClick.AddListener(BuyCoin);
+        googlePlayButton?.OnClick.AddListener(DisplayGooglePlay);
+        setupButton?.OnClick.AddListener(Setup);
+        libButton?.OnClick.AddListener(Lib);
+        arenaButton?.OnClick.AddListener(Arena);
+        missionButton?.OnClick.AddListener(Bounty);
+    }
+
+    public void BuyCoin()
+    {
+        PlayClick();
+        if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.HomeButton;
+        Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
+    }
+
+    public void DisplayGooglePlay()
+    {
+        PlayClick();
+        PluginManager.Instance?.ShowLeaderBoard();
+    }
+
+    public void Setup()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Push(new SettingContext());
+    }
+
+    public void Lib()
+    {
+        PlayClick();
+        SceneObject.SetActive(false);
+        Singleton<ContextManager>.Instance.Push(new CompoundContext());
+    }
+
+    public void Arena()
+    {
+        Core.Settings.SetInt(GuideStepKey, 3);
+        PlayClick();
+        StartBattle(GameMode.MainMission);
+    }
+
+    public void Bounty()
+    {
+        PlayClick();
+        StartBattle(GameMode.Hunt);
+    }
+
+    private static void StartBattle(GameMode mode)
+    {
+        var data = StrategyGameData.Instance;
+        if (data == null) return;
+        if (IsEmpty(data.profile.CurrentPlayerTeam))
+        {
+            Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText(EmptyTeamKey), ToastStyle.JUMP));
+            return;
+        }
+        data.missionConfig.currentGameMode = mode;
+        SMSceneManager.Instance?.LoadScreen(SceneType.FIGHTSCENE);
+    }
+
+    private static bool IsEmpty(string[]? team)
+    {
+        if (team == null) return true;
+        foreach (var id in team)
+            if (id != StrategyGameProfile.EMPTY_SLOT) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Escape is the back key. It only speaks to the menu while the menu is on top: with a dialog or another screen
+    /// open, it neither stacks a second quit dialog nor asks for another advert.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!Core.Input.GetKeyDown(Key.Escape) || !IsOnTop) return;
+        // Before the tutorial has its screens, nothing can finish it; the quit dialog is then offered at once.
+        bool tutorialOver = guideCanvas == null || Core.Settings.GetInt(GuideKey) != 0;
+        if (tutorialOver)
+            Singleton<ContextManager>.Instance.Push(new UiCommonViewContext(QuitQuestionKey, ConfirmCallBack, CancelCallBack, UiLayoutType.normal_twoBtn));
+        PluginManager.Instance?.RequestInterstitial(AdsPosition.GameEnd);
+    }
+
+    /// <summary>Quits through the host, which closes the window after the frame and writes the settings.</summary>
+    public void ConfirmCallBack()
+    {
+        AudioManager.Instance?.StopMusic();
+        Core.Host.Quit();
+    }
+
+    public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
+
+    /// <summary>The tutorial's hook to drop its raised layer from the lib button.</summary>
+    public void DestroySortLayer()
+    {
+        if (libButton?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
+    }
+
+    private void SetCaption(Image? image, string spritePath)
+    {
+        if (image == null) return;
+        path = spritePath;
+        image.Sprite = Sprites.Get(spritePath);
+        image.SetNativeSize();
+    }
+
+    private void OnScreenResized(Vector2 screen)
+    {
+        if (screen.Y <= 0) return;
+        Utility.DeviceAspect = screen.X / screen.Y;
+        ApplyLayout(Utility.DeviceAspect);
+    }
+
+    /// <summary>The compact layout on squarer windows, the authored one otherwise.</summary>
+    private void ApplyLayout(float aspect)
+    {
+        bool compact = aspect > 0 && aspect < CompactAspect;
+        foreach (var (childPath, position) in CompactLayout)
+        {
+            if (SceneObject.Find(childPath)?.GetComponent<Button>() is not { } b || b.Transform is not RectTransform rt) continue;
+            rt.AnchoredPosition = compact ? position : authoredPositions.GetValueOrDefault(b, rt.AnchoredPosition);
+            float s = compact ? 0.8f : 1f;
+            rt.LocalScale = new Vector3(s, s, 1);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace ZoltGame.Home;
+
+/// <summary>Builds the stand-in of the home screens still to come (compound screen, settings, coin shop).</summary>
+public static class ComingSoonViewTemplate
+{
+    public static readonly string[] Paths = ["View/HomeScene/CompoundView", "View/HomeScene/SettingView", "View/HomeScene/BuyCoinView"];
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var ui = new UiBuilder();
+        var root = ui.Panel("ComingSoonView", Place.Fill,
+            ui.Panel("card", Place.Center(700, 380), UiSkin.Parchment,
+                ui.Label("title", Place.Top(640, 70, y: -30), textKey: 320, style: TextStyle.Heading),
+                ui.Label("text", Place.Top(620, 130, y: -110), textKey: 321, style: TextStyle.Ink),
+                ui.Button("back", Place.Bottom(260, 86, y: 36), textKey: 322)));
+        root.With<ComingSoonView>(v =>
+        {
+            v.useMask = true;
+            v.maskColor = new Color(10, 6, 20, 170);
+        });
+        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
+        return root;
+    }
+}

@@ -1,0 +1,52 @@
+namespace ZoltGame.UI;
+
+/// <summary>
+/// The stack of open views. Pushing covers the top view (pause) and enters the new one; popping exits the top and
+/// uncovers the one below (resume). Reached as <c>Singleton&lt;ContextManager&gt;.Instance</c>.
+/// </summary>
+public sealed class ContextManager
+{
+    public readonly Stack<BaseContext> _contextStack = new();
+
+    private ContextManager() { }
+
+    public int Count => _contextStack.Count;
+
+    public BaseContext? PeekOrNull() => _contextStack.Count > 0 ? _contextStack.Peek() : null;
+
+    /// <summary>Forgets every context without telling their views (the scene they belonged to is gone).</summary>
+    public void Init() => _contextStack.Clear();
+
+    public void Push(BaseContext nextContext)
+    {
+        ArgumentNullException.ThrowIfNull(nextContext);
+        // A context whose view is not configured cannot show anything; covering the screen below with it would leave
+        // the player in front of a paused screen with nothing to close.
+        if (nextContext.ViewType == null)
+        {
+            Log.Error($"{nextContext.GetType().Name} has no view to show; it is not opened.");
+            return;
+        }
+        var ui = Singleton<UIManager>.Instance;
+        if (_contextStack.Count > 0)
+        {
+            var top = _contextStack.Peek();
+            ui.GetView(top.ViewType)?.OnPause(top);
+        }
+        _contextStack.Push(nextContext);
+        ui.GetView(nextContext.ViewType)?.OnEnter(nextContext);
+    }
+
+    public void Pop()
+    {
+        if (_contextStack.Count == 0) return;
+        var ui = Singleton<UIManager>.Instance;
+        var top = _contextStack.Pop();
+        ui.GetView(top.ViewType)?.OnExit(top);
+        if (_contextStack.Count > 0)
+        {
+            var next = _contextStack.Peek();
+            ui.GetView(next.ViewType)?.OnResume(next);
+        }
+    }
+}
