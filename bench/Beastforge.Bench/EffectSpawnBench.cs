@@ -6,9 +6,10 @@ using ZoltGame.StrategyGameKit;
 namespace Beastforge.Bench;
 
 /// <summary>
-/// Battle effects played over and over through the real particle manager after the boot: every frame two pooled
-/// effects of each configured kind start, half of them following a walking character, and each goes back to its pool
-/// when it has played. Once the pools have grown to what is in flight, a frame should allocate nothing.
+/// Battle effects played over and over through the real particle manager after the boot: every frame the next kinds
+/// in turn start, half of them following a walking character, and each goes back to its pool when it has played —
+/// a busy battle's worth of hits, blasts and deaths. Once the pools have grown to what is in flight, a frame should
+/// allocate nothing.
 /// </summary>
 public sealed class EffectSpawnBench : IBench
 {
@@ -16,6 +17,9 @@ public sealed class EffectSpawnBench : IBench
 
     private sealed class Spawner : Component
     {
+        // Kinds started per frame; every kind comes round about once a second.
+        public const int KindsPerFrame = 2;
+
         public ParticleType[] Types = [];
         public Transform? Walker;
         public int Played;
@@ -26,8 +30,9 @@ public sealed class EffectSpawnBench : IBench
             var particles = ParticleManager.Instance!;
             frame++;
             if (Walker != null) Walker.LocalPosition = new Vector3(MathF.Sin(frame * 0.05f) * 4f, 0f, 0f);
-            for (int i = 0; i < Types.Length; i++)
+            for (int k = 0; k < KindsPerFrame; k++)
             {
+                int i = (frame * KindsPerFrame + k) % Types.Length;
                 var loose = particles.PlayEffect(Types[i], new Vector3(-6f + i * 1.5f, 1f, 0f), null, (frame & 1) == 0 ? 1 : -1);
                 var attached = particles.PlayEffect(Types[i], new Vector3(0f, 1.5f, 0f), Walker, -1);
                 if (loose != null) Played++;
@@ -58,10 +63,11 @@ public sealed class EffectSpawnBench : IBench
             spawner.Types = [.. types];
             spawner.Walker = walker.Transform;
 
-            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
+            // The warm-up covers a few rounds of every kind so each pool has grown to what is in flight at once.
+            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 900);
             if (spawner.Played == 0) throw new InvalidOperationException("No effect played; the bench measures nothing.");
             FrameMeasure.Print(output, Name, bytes, ms);
-            output.WriteLine($"{Name}.plays: {2 * types.Count} effects/frame");
+            output.WriteLine($"{Name}.plays: {2 * Spawner.KindsPerFrame} effects/frame");
         }
         StrategyGameData.Instance?.DatabaseAccess?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

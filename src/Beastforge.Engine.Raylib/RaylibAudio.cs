@@ -59,7 +59,6 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         {
             IsReady = false;
         }
-        if (!IsReady) AudioSystem.ReportNoDevice();
     }
 
     public bool IsReady { get; private set; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -15,38 +16,79 @@ public sealed class WindowOptions
 }
 
 /// <summary>The desktop backend: a resizable Raylib window, its input, text from system fonts, sound and screenshots.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed partial class RaylibBackend : IBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private readonly FontLibrary fonts = new();
     private readonly RaylibRenderer renderer;
-    private readonly IAudioOutput? audio;
+    private readonly Func<IAudioOutput?>? audioFactory;
+    private IAudioOutput? audio;
+    private bool audioOpened;
     private readonly List<string> screenshotRequests = [];
     private readonly Dictionary<string, bool> screenshotResults = [];
     private int appliedFrameRate = -1;
     private bool releaseNextFrame;
 
-    private RaylibBackend(WindowOptions options, IAudioOutput? audio)
+    private RaylibBackend(WindowOptions options, Func<IAudioOutput?>? audioFactory)
     {
         renderer = new RaylibRenderer(fonts);
-        this.audio = audio;
+        this.audioFactory = audioFactory;
         Options = options;
     }
 
     public WindowOptions Options { get; }
 
-    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
-    public static string? WhyNoWindow()
+    /// <summary>
+    /// Why a window cannot be opened here, or null when it can. On X11 systems the display is tried for real: Raylib
+    /// ends the process with a segmentation fault when it cannot reach one, which no exception handler can catch.
+    /// </summary>
+    public static string? WhyNoWindow() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? WhyNoX11Display(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), TryX11Display)
+            : null;
+
+    /// <summary>The reasoning of <see cref="WhyNoWindow"/>, with the connection attempt given (null when it worked, else why not).</summary>
+    public static string? WhyNoX11Display(string? display, string? waylandDisplay, Func<string, string?> tryDisplay)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        if (string.IsNullOrEmpty(display))
         {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-                return "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set). Run the game on a desktop, or under a virtual X server such as xvfb-run.";
+            return string.IsNullOrEmpty(waylandDisplay)
+                ? "no display is available (DISPLAY is not set). Run the game on a desktop, or under a virtual X server such as xvfb-run."
+                : $"only a Wayland display ('{waylandDisplay}') is available and the game's window needs X11 (DISPLAY is not set). Enable XWayland, or run under xvfb-run.";
         }
-        return null;
+        var failure = tryDisplay(display);
+        return failure == null ? null : $"the X display '{display}' cannot be reached ({failure}). Check DISPLAY, or run under xvfb-run.";
     }
 
-    /// <summary>Opens the window. Check <see cref="WhyNoWindow"/> first: without a display Raylib ends the process.</summary>
+    /// <summary>Connects to the X server named by <paramref name="display"/> and at once disconnects; null when that worked.</summary>
+    public static string? TryX11Display(string display)
+    {
+        try
+        {
+            var connection = X11.XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return "no X server answered";
+            X11.XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return "the X11 client library libX11.so.6 is missing; install libx11-6";
+        }
+    }
+
+    private static partial class X11
+    {
+        [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+        public static partial IntPtr XOpenDisplay(string displayName);
+
+        [LibraryImport("libX11.so.6")]
+        public static partial int XCloseDisplay(IntPtr display);
+    }
+
+    /// <summary>
+    /// Opens the window. Check <see cref="WhyNoWindow"/> first: without a display Raylib ends the process. The sound
+    /// device is opened later, when the host first asks for it, so what it reports reaches the game's log file.
+    /// </summary>
     public static RaylibBackend Open(WindowOptions options, Func<IAudioOutput?>? audioFactory = null)
     {
         var why = WhyNoWindow();
@@ -58,18 +100,27 @@ public sealed class RaylibBackend : IBackend
         RL.SetWindowMinSize(480, 270);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) RL.ToggleFullscreen();
-        IAudioOutput? audio = null;
-        if (options.Audio && audioFactory != null)
-        {
-            try { audio = audioFactory(); }
-            catch (Exception ex) { Log.Warning($"Sound is off: {ex.Message}"); }
-        }
-        return new RaylibBackend(options, audio);
+        return new RaylibBackend(options, options.Audio ? audioFactory : null);
     }
 
     public IGraphics Graphics => renderer;
     public bool ShouldClose => RL.WindowShouldClose();
-    public IAudioOutput? Audio => audio;
+    public IAudioOutput? Audio
+    {
+        get
+        {
+            if (!audioOpened)
+            {
+                audioOpened = true;
+                try { audio = audioFactory?.Invoke(); }
+                catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+                {
+                    Log.Warning($"Sound is off: {ex.Message}");
+                }
+            }
+            return audio;
+        }
+    }
 
     public float BeginFrame(int targetFrameRate)
     {

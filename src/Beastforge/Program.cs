@@ -29,6 +29,7 @@ public static class Program
             Console.WriteLine(Usage);
             Console.WriteLine("commands: play (the default), screenshot");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
+            Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder");
             return 0;
         }
         try
@@ -43,7 +44,36 @@ public static class Program
         }
     }
 
+    /// <summary>Exit codes besides 0 (played or photographed), 1 (the game stopped on an error) and 2 (bad options).</summary>
+    public const int ExitNoWindow = 3;
+    public const int ExitDataFolderUnusable = 4;
+    public const int ExitAlreadyRunning = 5;
+
     private static int Run(CommandLine cmd)
+    {
+        // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
+        // copy's log or touches its saves.
+        string folder;
+        DataFolderLock? folderLock;
+        try
+        {
+            folder = DataFolder.Prepare(cmd.DataDirectory);
+            folderLock = DataFolderLock.TryAcquire(folder);
+        }
+        catch (DataFolderException ex)
+        {
+            Console.Error.WriteLine("Beastforge: " + ex.Message);
+            return ExitDataFolderUnusable;
+        }
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Beastforge: the game is already running on the data folder {folder}. Close that copy first, or give this one another folder with --data-dir.");
+            return ExitAlreadyRunning;
+        }
+        using (folderLock) return RunLocked(cmd, folder);
+    }
+
+    private static int RunLocked(CommandLine cmd, string folder)
     {
         IBackend backend;
         if (cmd.Headless)
@@ -56,14 +86,14 @@ public static class Program
             if (why != null)
             {
                 Console.Error.WriteLine("Beastforge cannot open its window: " + why);
-                return 3;
+                return ExitNoWindow;
             }
             backend = RaylibBackend.Open(new WindowOptions { Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen }, AudioFactory);
         }
 
         using var host = new Host(backend, new HostOptions
         {
-            DataDirectory = cmd.DataDirectory,
+            DataDirectory = folder,
             Seed = cmd.Seed,
             Language = cmd.Language ?? "",
         });

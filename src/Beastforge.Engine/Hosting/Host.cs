@@ -24,7 +24,7 @@ public sealed class Host : IDisposable
         Clock = new Clock();
         Input = new InputState();
         DataDirectory = DataFolder.Resolve(options.DataDirectory);
-        if (options.LogToFile) { fileLog = new FileLogSink(Path.Combine(DataDirectory, "log.txt")); Log.AddSink(fileLog); }
+        if (options.LogToFile) { fileLog = FileLogSink.OpenForRun(DataDirectory); Log.AddSink(fileLog); }
         Content = new ContentFiles(options.ContentRoot ?? ContentFiles.DefaultRoot);
         Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         if (options.Seed == null) Log.Info($"Random seed {Seed} (repeat this run with --seed {Seed})");

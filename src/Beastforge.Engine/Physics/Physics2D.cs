@@ -78,6 +78,9 @@ public static class Physics2D
 
     public static bool GetLayerCollision(int layerA, int layerB) => System.GetLayerCollision(layerA, layerB);
 
+    /// <summary>Makes a layer collide with exactly the layers of <paramref name="mask"/>.</summary>
+    public static void SetLayerCollisionMask(int layer, int mask) => System.SetLayerCollisionMask(layer, mask);
+
     /// <summary>Pushes transforms moved by code to the physics world now instead of at the next step.</summary>
     public static void SyncTransforms() => System.SyncTransforms();
 

@@ -116,6 +116,16 @@ public sealed partial class PhysicsSystem : EngineSystem
         matrixVersion++;
     }
 
+    /// <summary>
+    /// Makes <paramref name="layer"/> collide with exactly the layers in <paramref name="mask"/> (both ways): every
+    /// other layer stops colliding with it.
+    /// </summary>
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        CheckLayer(layer);
+        for (int other = 0; other < 32; other++) SetLayerCollision(layer, other, (mask & (1 << other)) != 0);
+    }
+
     public bool GetLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);

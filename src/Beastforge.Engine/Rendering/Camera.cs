@@ -24,6 +24,10 @@ public sealed class Camera : Component
     {
         if (on)
         {
+            // Code that measures the view when the camera appears (battle limits, spawn points) must see the real
+            // window, not the default size that the first draw would only correct later.
+            var host = Host.Current;
+            if (host != null && host.ScreenWidth > 0 && host.ScreenHeight > 0) ScreenSize = new Vector2(host.ScreenWidth, host.ScreenHeight);
             cameras.Add(this);
             if (IsMain || Main == null || Main.IsDestroyed) Main = this;
         }

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Beastforge.Engine.Scene;
 
+/// <summary>The axes a move is measured in: the world's, or the object's own.</summary>
+public enum Space { World, Self }
+
 /// <summary>
 /// Position, rotation (degrees about the screen's normal) and scale of a scene object relative to its parent.
 /// x grows to the right and y grows upwards in world space; z only orders and is added up through the hierarchy.
@@ -111,7 +114,24 @@ public class Transform
         return Vector2.Transform(world, inv);
     }
 
+    /// <summary>Moves by <paramref name="delta"/> in world axes.</summary>
     public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>
+    /// Moves by <paramref name="delta"/> in world axes, or in the object's own axes (turned with its world rotation,
+    /// not stretched or mirrored by its scale).
+    /// </summary>
+    public void Translate(Vector3 delta, Space relativeTo)
+    {
+        if (relativeTo == Space.World)
+        {
+            Position += delta;
+            return;
+        }
+        float r = Rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        Position += new Vector3(delta.X * c - delta.Y * s, delta.X * s + delta.Y * c, delta.Z);
+    }
 
     public int ChildCount => SceneObject.ChildCount;
     public Transform GetChild(int index) => SceneObject.GetChild(index).Transform;

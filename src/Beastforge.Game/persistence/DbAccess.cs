@@ -48,6 +48,9 @@ public sealed class DbAccess : IDisposable
     /// <summary>Opens the database file at <paramref name="path"/>; the path may hold characters a connection string treats specially.</summary>
     public static DbAccess OpenFile(string path) => new(new SqliteConnectionStringBuilder { DataSource = path }.ToString());
 
+    /// <summary>The files SQLite keeps beside a database (write-ahead log, shared memory, rollback journal), by the suffix added to its name.</summary>
+    public static readonly IReadOnlyList<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
     /// <summary>
     /// Deletes a database file together with its write-ahead log and shared-memory files. A log left behind would be
     /// replayed into whatever file is put in its place next. Close every connection to the file first.
@@ -55,9 +58,10 @@ public sealed class DbAccess : IDisposable
     public static void DeleteDatabaseFiles(string path)
     {
         SqliteConnection.ClearAllPools();
-        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        if (File.Exists(path)) File.Delete(path);
+        foreach (var suffix in CompanionSuffixes)
         {
-            if (File.Exists(file)) File.Delete(file);
+            if (File.Exists(path + suffix)) File.Delete(path + suffix);
         }
     }
 

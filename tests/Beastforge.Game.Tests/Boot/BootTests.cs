@@ -440,4 +440,39 @@ public partial class BootTests
         Assert.True(game.ShowsEnglish("903"));
         Assert.False(game.ShowsEnglish("911"));
     }
+    [Theory]
+    [InlineData("EN", "Click")]
+    [InlineData("CN", "单击")]
+    [InlineData("FR", "Cliquez")]
+    [InlineData("GE", "Klicke")]
+    [InlineData("IT", "clic")]
+    [InlineData("RU", "Щёлкните")]
+    [InlineData("SP", "clic")]
+    [InlineData("PT", "Clique")]
+    [InlineData("TK", "tıkla")]
+    [InlineData("TA", "คลิก")]
+    public void The_ready_prompt_asks_for_a_click_not_a_tap(string lang, string click)
+    {
+        var file = Path.Combine(ContentFiles.DefaultRoot, "Localization", lang + ".json");
+        var prompt = SaveHelper.DeserializeObject(File.ReadAllText(file)).LanguageData["95"];
+        Assert.Contains(click, prompt, StringComparison.Ordinal);
+        // The words for a finger on glass, in the languages that had them.
+        foreach (var touch in new[] { "Tap", "Touchez", "Tippe", "Tocca", "Toca", "Toque", "dokun", "点击", "แตะ" })
+            Assert.DoesNotContain(touch, prompt, StringComparison.Ordinal);
+    }
+    [Fact]
+    public void A_boot_routine_that_ends_without_reporting_still_ends_the_spinner_with_the_data_error()
+    {
+        using var game = TestGame.Launch();
+        game.WaitUntil(() => ZoltGameFramework.Instance != null, 10, "the framework");
+        game.Framework.StopRoutine("DoInitFramework");
+
+        Assert.Equal(LoadEvenetType.DATA_ERROR, game.WaitForBoot());
+        game.Frames();
+        Assert.True(game.ShowsEnglish("901"));
+        Assert.False(game.ShowsEnglish("905"), "the loading label is still on screen");
+        Assert.True(game.Logs.Contains("the start-up stopped before it finished", LogLevel.Error));
+        game.Frames(30);
+        Assert.Equal(1, game.Logs.Count("the start-up stopped before it finished"));
+    }
 }

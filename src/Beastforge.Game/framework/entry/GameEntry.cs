@@ -33,6 +33,7 @@ public static class GameEntry
         UiEntry.Install(host);
         HomeEntry.Install(host);
         EffectsShowcase.Install();
+        BattleEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)

@@ -17,8 +17,6 @@ public static class SaveRecovery
     public const string LastGoodSuffix = ".lastgood";
     public const string DamagedSuffix = ".damaged-";
 
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
-
     public static string LastGoodPath(string databasePath) => databasePath + LastGoodSuffix;
 
     /// <summary>The name a damaged file found at <paramref name="when"/> is kept under; a free one if that time is taken.</summary>
@@ -38,12 +36,12 @@ public static class SaveRecovery
     public static void KeepLastGoodCopy(DbAccess db, string target)
     {
         var temp = target + ".tmp";
-        RemoveWithCompanions(temp);
+        DbAccess.DeleteDatabaseFiles(temp);
         db.BackupTo(temp);
         using (var fs = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
             fs.Flush(flushToDisk: true);
         // The backup writes a file that stands alone; a log beside it would be left over from another copy.
-        foreach (var c in Companions) if (File.Exists(temp + c)) File.Delete(temp + c);
+        foreach (var c in DbAccess.CompanionSuffixes) if (File.Exists(temp + c)) File.Delete(temp + c);
         File.Move(temp, target, overwrite: true);
     }
 
@@ -75,7 +73,7 @@ public static class SaveRecovery
         SqliteConnection.ClearAllPools();
         if (File.Exists(keptAs)) keptAs = KeptAsideName(databasePath, File.GetLastWriteTime(keptAs));
         if (File.Exists(databasePath)) File.Move(databasePath, keptAs);
-        foreach (var c in Companions)
+        foreach (var c in DbAccess.CompanionSuffixes)
             if (File.Exists(databasePath + c)) File.Move(databasePath + c, keptAs + c);
         return keptAs;
     }
@@ -83,14 +81,8 @@ public static class SaveRecovery
     /// <summary>Puts a copy of <paramref name="lastGood"/> at <paramref name="databasePath"/>, durably; the copy itself stays.</summary>
     public static void Restore(string lastGood, string databasePath)
     {
-        foreach (var c in Companions)
+        foreach (var c in DbAccess.CompanionSuffixes)
             if (File.Exists(databasePath + c)) throw new IOException($"{databasePath + c} is still there; the damaged save was not moved aside");
         SettingsStore.WriteDurably(databasePath, File.ReadAllBytes(lastGood));
-    }
-
-    private static void RemoveWithCompanions(string path)
-    {
-        if (File.Exists(path)) File.Delete(path);
-        foreach (var c in Companions) if (File.Exists(path + c)) File.Delete(path + c);
     }
 }

@@ -77,15 +77,16 @@ public static class StartSceneTemplate
         // Shown instead of the play button when the game data or the saved progress cannot be set up; a damaged save
         // also gets its two ways out and the name its file is kept under.
         var errorPanel = Ui.CreateImage("error", panel.SceneObject, Color.White, GameSkin.DarkPanel);
-        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(780, 170), new Vector2(0, 10));
-        var errorTitle = GameSkin.Style(Ui.CreateText("title", errorPanel.SceneObject, ""), 32, GameSkin.Warning);
-        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(740, 50), new Vector2(0, -38));
+        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(900, 190), new Vector2(0, 10));
+        // The title has room for two lines: some languages need them.
+        var errorTitle = GameSkin.Style(Ui.CreateText("title", errorPanel.SceneObject, ""), 30, GameSkin.Warning);
+        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(860, 76), new Vector2(0, -48));
         var detail = GameSkin.Style(Ui.CreateText("detail", errorPanel.SceneObject, ""), 22);
         detail.Alignment = TextAnchor.UpperCenter;
-        SetRect(detail.RectTransform!, new Vector2(0.5f, 1f), new Vector2(720, 70), new Vector2(0, -103));
+        SetRect(detail.RectTransform!, new Vector2(0.5f, 1f), new Vector2(840, 70), new Vector2(0, -126));
         var keptAs = GameSkin.Style(Ui.CreateText("keptAs", errorPanel.SceneObject, ""), 18);
         keptAs.Alignment = TextAnchor.UpperCenter;
-        SetRect(keptAs.RectTransform!, new Vector2(0.5f, 1f), new Vector2(740, 84), new Vector2(0, -184));
+        SetRect(keptAs.RectTransform!, new Vector2(0.5f, 1f), new Vector2(860, 84), new Vector2(0, -210));
         keptAs.SceneObject.SetActive(false);
         var restore = ChoiceButton("restore", errorPanel.SceneObject, 910, GameSkin.GoldButton);
         var fresh = ChoiceButton("newgame", errorPanel.SceneObject, 911, GameSkin.GoldButton);
@@ -117,8 +118,8 @@ public static class StartSceneTemplate
     private static Button ChoiceButton(string name, SceneObject parent, int textKey, IDrawable skin)
     {
         var button = Ui.CreateButton(name, parent, null, skin);
-        SetRect((RectTransform)button.Transform, new Vector2(0.5f, 0f), new Vector2(340, 72), new Vector2(0, 56));
-        var label = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, ""), 26, GameSkin.TextLight, 2);
+        SetRect((RectTransform)button.Transform, new Vector2(0.5f, 0f), new Vector2(410, 72), new Vector2(0, 52));
+        var label = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, ""), 24, GameSkin.TextLight, 2);
         label.SceneObject.AddComponent<ZoltText>().textKey = textKey;
         Ui.Stretch(label.RectTransform!);
         button.SceneObject.SetActive(false);

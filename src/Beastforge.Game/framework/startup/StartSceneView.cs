@@ -126,7 +126,12 @@ public sealed class StartSceneView : Component
             detail.Value = LTLocalization.GetText(canRestore ? "912" : "913");
             var panel = detail.SceneObject.Parent;
             panel?.SetActive(true);
-            if (panel?.Transform is RectTransform rt) rt.SizeDelta = new Vector2(rt.SizeDelta.X, 350);
+            // Taller for the file's name and the two choices, and lower, clear of the tagline.
+            if (panel?.Transform is RectTransform rt)
+            {
+                rt.SizeDelta = new Vector2(rt.SizeDelta.X, 370);
+                rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, -85);
+            }
         }
         if (keptAs != null)
         {
@@ -137,13 +142,13 @@ public sealed class StartSceneView : Component
         if (restoreButton != null)
         {
             restoreButton.SceneObject.SetActive(canRestore);
-            Place(restoreButton, -185);
+            Place(restoreButton, -220);
             restoreButton.OnClick.AddListener(OnRestoreClicked);
         }
         if (newGameButton != null)
         {
             newGameButton.SceneObject.SetActive(true);
-            Place(newGameButton, canRestore ? 185 : 0);
+            Place(newGameButton, canRestore ? 220 : 0);
             newGameButton.OnClick.AddListener(OnNewGameClicked);
         }
     }

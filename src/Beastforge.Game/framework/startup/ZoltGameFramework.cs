@@ -67,7 +67,7 @@ public sealed class ZoltGameFramework : Component
 
     protected override void OnStart()
     {
-        StartRoutine(DoInitFramework(), nameof(DoInitFramework));
+        bootRoutine = StartRoutine(DoInitFramework(), nameof(DoInitFramework));
         Utility.DeviceAspect = Core.ScreenWidth / (float)Core.ScreenHeight;
         var settings = Core.Settings;
         if (settings.HasKey(KEY_ALLOW_RATE_US))
@@ -84,6 +84,22 @@ public sealed class ZoltGameFramework : Component
             settings.SetInt(KEY_ALLOW_RATE_US, 1);
             rateUsFlag = 1;
         }
+    }
+
+    private Routine? bootRoutine;
+    private bool reported;
+
+    /// <summary>
+    /// The last net under the boot: a routine that ended without reporting (it threw where nothing caught it, or was
+    /// stopped) still turns the start screen's spinner into the data error.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (reported || bootRoutine == null || !bootRoutine.IsFinished) return;
+        reported = true;
+        LoadError = "the start-up stopped before it finished; the log says where";
+        Log.Error("The game data could not be set up: " + LoadError);
+        loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
     }
 
     /// <summary>Set when the boot stopped on a saved database that is damaged: the start screen offers the way out.</summary>
@@ -144,6 +160,7 @@ public sealed class ZoltGameFramework : Component
 
         yield return WaitEndOfFrame.Instance;
         Booted = true;
+        reported = true;
         if (loadEvent != null)
         {
             loadEvent(LoadEvenetType.SUCCESS);
@@ -157,6 +174,7 @@ public sealed class ZoltGameFramework : Component
         LoadError = problem;
         Log.Error("The game data could not be set up: " + problem);
         yield return WaitEndOfFrame.Instance;
+        reported = true;
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
     }
 
@@ -256,7 +274,9 @@ public sealed class ZoltGameFramework : Component
         }
         catch (Exception ex)
         {
-            // Whatever the set-up did not foresee still ends on the start screen, named after the asset.
+            // Whatever the set-up did not foresee still ends on the start screen, named after the asset; the log
+            // keeps where it happened.
+            Log.Error($"{path}: the set-up failed: {ex}");
             return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
         }
     }

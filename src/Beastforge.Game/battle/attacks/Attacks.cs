@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace ZoltGame.StrategyGameKit;
+
+/// <summary>
+/// The offensive half of a character: finds the nearest enemy on its lane, walks towards it until it is in range,
+/// picks the first ready attack and launches the attack's segments (damage boxes or projectiles) on their own clocks.
+/// The attack ends when its animation has played (the animation bridge calls <see cref="FinishAttack"/>).
+/// </summary>
+public class Attacks : Movement
+{
+    /// <summary>The largest height difference at which an enemy still counts as on the same lane.</summary>
+    public const float MaxXGap = 1.0f;
+
+    public List<AttackData> attacks = [];
+    public int currentAttack = -1;
+    public float[] cooldownTimers = [];
+    public float[] coolDownTimes = [];
+    public List<Character> targetTeamList = [];
+    public List<Character> playerTeamList = [];
+    public Character? currentTarget;
+    public CharacterData characterData = null!;
+
+    private SegmentRunner boxes;
+    private SegmentRunner boxEffects;
+    private SegmentRunner projectiles;
+
+    private static readonly Func<Attacks, string, float> BoxDelay = static (a, id) => a.BoxData(id) is { } d ? MathF.Max(0, d.delayTime) : -1;
+    private static readonly Func<Attacks, string, float> EffectDelay = static (a, id) => a.BoxData(id, quiet: true) is { } d ? MathF.Max(0, d.effectDelayTime) : -1;
+    private static readonly Func<Attacks, string, float> ProjectileDelay = static (a, id) => a.ProjectileData(id) is { } d ? MathF.Max(0, d.delayTime) : -1;
+    private static readonly Action<Attacks, string> FireBox = static (a, id) => a.FireDamageBox(id);
+    private static readonly Action<Attacks, string> FireEffect = static (a, id) => a.FireDamageBoxEffect(id);
+    private static readonly Action<Attacks, string> FireProjectile = static (a, id) => a.FireProjectileSegment(id);
+
+    public virtual AttackData? CurrentAttackData => currentAttack >= 0 && currentAttack < attacks.Count ? attacks[currentAttack] : null;
+
+    public override AnimationState AnimationState => CurrentAttackData?.animation ?? character.defaultAnimationState;
+
+    public float[] CooldownTimers => cooldownTimers;
+    public float[] CoolDownTimes => coolDownTimes;
+
+    public override Movement Init(Character character)
+    {
+        base.Init(character);
+        characterData = character.CharacterData;
+        attacks = [];
+        var registry = StrategyGameData.Instance!.attackDataConfig.attackDataDictionary;
+        var ids = SegmentIds.Of(characterData.attacks);
+        for (int i = ids.Length - 1; i >= 0; i--)
+        {
+            if (!registry.TryGetValue(ids[i], out var data)) continue;
+            if (data.attackType == AttackType.PassiveAttack) DoAttack(data);
+            else attacks.Add(data);
+        }
+        coolDownTimes = new float[attacks.Count];
+        cooldownTimers = new float[attacks.Count];
+        for (int i = 0; i < attacks.Count; i++)
+        {
+            coolDownTimes[i] = attacks[i].coolDownTime;
+            cooldownTimers[i] = attacks[i].startActive ? 0 : coolDownTimes[i];
+        }
+        currentAttack = -1;
+        currentTarget = null;
+        var loader = CharacterLoader.Instance;
+        if (loader != null)
+        {
+            targetTeamList = character.CharacterType == CharacterType.Opponent ? loader.PlayerTeamList : loader.OpponentTeamList;
+            playerTeamList = character.CharacterType == CharacterType.Opponent ? loader.OpponentTeamList : loader.PlayerTeamList;
+        }
+        return this;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Core.Clock.DeltaTime;
+        for (int i = 0; i < cooldownTimers.Length; i++)
+            if (cooldownTimers[i] > 0) cooldownTimers[i] -= dt;
+        AdvanceSegments();
+    }
+
+    // Segments are this component's routines: switching the monster off stops them.
+    protected override void OnDisabled() => StopSegments();
+
+    public virtual bool WantsAttack()
+    {
+        if (!Enabled || !character.Grounded || currentAttack != -1) return false;
+        FindCandidateTarget();
+        if (currentTarget == null) return false;
+        if (!FindAttackPosition()) return false;
+        for (int i = 0; i < attacks.Count; i++)
+        {
+            if (cooldownTimers[i] <= 0 && attacks[i].isActive)
+            {
+                currentAttack = i;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public virtual void FindCandidateTarget()
+    {
+        currentTarget = null;
+        float best = float.MaxValue;
+        var own = character.Transform.Position;
+        for (int i = 0; i < targetTeamList.Count; i++)
+        {
+            var c = targetTeamList[i];
+            if (c.State == CharacterState.DEAD) continue;
+            var p = c.Transform.Position;
+            if (MathF.Abs(own.Y - p.Y) > MaxXGap) continue;
+            float d = Vector3.Distance(own, p);
+            if (d < best)
+            {
+                currentTarget = c;
+                best = d;
+            }
+        }
+    }
+
+    public virtual bool FindAttackPosition()
+    {
+        var target = currentTarget!;
+        float ownFront = character.RightSidesPosition.X, targetFront = target.RightSidesPosition.X;
+        if (MathF.Abs(ownFront - targetFront) > characterData.attackRange)
+        {
+            character.State = CharacterState.GROUND;
+            character.moveDirection.horizontalDirection = ownFront > targetFront ? Direction.Left : Direction.Right;
+            return false;
+        }
+        character.moveDirection.horizontalDirection = Direction.None;
+        float ownX = character.Transform.Position.X, targetX = target.Transform.Position.X;
+        // Fronts that have crossed mean the two stand inside each other: step back out.
+        if (ownFront > targetFront && ownX < targetX) character.Transform.Translate(new Vector3(-0.5f, 0, 0));
+        else if (ownFront < targetFront && ownX > targetX) character.Transform.Translate(new Vector3(0.5f, 0, 0));
+        return true;
+    }
+
+    public virtual void Attack()
+    {
+        StopAllRoutines();
+        StopSegments();
+        DoAttack(attacks[currentAttack]);
+    }
+
+    public virtual void DoAttack(AttackData attackData)
+    {
+        var target = currentTarget;
+        if (target != null)
+        {
+            float ownFront = character.RightSidesPosition.X, targetFront = target.RightSidesPosition.X;
+            int facing = character.LastFacedDirection;
+            if ((targetFront > ownFront && facing == -1) || (targetFront < ownFront && facing == 1)) character.SwitchDirection();
+        }
+        if (attackData.attackType == AttackType.PassiveAttack) character.Attacks?.FinishAttack();
+        var segments = SegmentIds.Of(attackData.segments);
+        if (attackData.propType == PropType.Projectile) LauchProjectile(segments);
+        else
+        {
+            LauchDamageBox(segments);
+            PlayDamageBoxParticle(segments);
+        }
+    }
+
+    public virtual void LauchDamageBox(string[] segments)
+    {
+        boxes.Start(segments);
+        boxes.Advance(this, Core.Clock.Time, BoxDelay, FireBox);
+    }
+
+    public virtual void PlayDamageBoxParticle(string[] segments)
+    {
+        boxEffects.Start(segments);
+        boxEffects.Advance(this, Core.Clock.Time, EffectDelay, FireEffect);
+    }
+
+    public virtual void LauchProjectile(string[] segments)
+    {
+        projectiles.Start(segments);
+        projectiles.Advance(this, Core.Clock.Time, ProjectileDelay, FireProjectile);
+    }
+
+    /// <summary>Ends the running attack: its cooldown starts and the ground movement takes control again.</summary>
+    public void FinishAttack()
+    {
+        if (cooldownTimers.Length > 0 && currentAttack >= 0 && currentAttack < cooldownTimers.Length)
+            cooldownTimers[currentAttack] = coolDownTimes[currentAttack];
+        currentAttack = -1;
+        character.FinishedAttack();
+    }
+
+    /// <summary>True while segments of the last attack are still waiting to fire.</summary>
+    public bool HasPendingSegments => boxes.Active || boxEffects.Active || projectiles.Active;
+
+    private void AdvanceSegments()
+    {
+        double now = Core.Clock.Time;
+        if (boxes.Active) boxes.Advance(this, now, BoxDelay, FireBox);
+        if (boxEffects.Active) boxEffects.Advance(this, now, EffectDelay, FireEffect);
+        if (projectiles.Active) projectiles.Advance(this, now, ProjectileDelay, FireProjectile);
+    }
+
+    private void StopSegments()
+    {
+        boxes.Stop();
+        boxEffects.Stop();
+        projectiles.Stop();
+    }
+
+    private DamageBoxData? BoxData(string id, bool quiet = false)
+    {
+        if (StrategyGameData.Instance!.attackDataConfig.damageBoxDataDictionary.TryGetValue(id, out var data)) return data;
+        if (!quiet) BattleLog.Once("box:" + id, $"An attack of model {characterData.modelId} names the damage box \"{id}\", which does not exist; it is skipped.");
+        return null;
+    }
+
+    private ProjectileData? ProjectileData(string id)
+    {
+        if (StrategyGameData.Instance!.attackDataConfig.projectileDataDictionary.TryGetValue(id, out var data)) return data;
+        BattleLog.Once("projectile:" + id, $"An attack of model {characterData.modelId} names the projectile \"{id}\", which does not exist; it is skipped.");
+        return null;
+    }
+
+    private void Lunge(float shift, float shiftTime)
+    {
+        if (shift <= 0) return;
+        character.pushDistance = shift;
+        character.pushSpeed = Character.PushSpeed(shift, shiftTime, character.LastFacedDirection);
+    }
+
+    private void FireDamageBox(string id)
+    {
+        var data = BoxData(id)!;
+        Lunge(data.parentShift, data.parentShiftTime);
+        DamageBox.CreateDamageBox(data, character, character.RightSidesPosition, character.LastFacedDirection);
+    }
+
+    private void FireDamageBoxEffect(string id)
+    {
+        var data = BoxData(id, quiet: true)!;
+        ParticleManager.Instance?.PlayEffect(data.effectId, character.RightSidesPosition, character.Transform, character.LastFacedDirection);
+    }
+
+    private void FireProjectileSegment(string id)
+    {
+        var data = ProjectileData(id)!;
+        Lunge(data.parentShift, data.parentShiftTime);
+        var front = character.RightSidesPosition;
+        ParticleManager.Instance?.PlayEffect(data.launchEffectId, front, character.Transform, character.LastFacedDirection);
+        Projectile.CreateProjectile(data, character, front, character.LastFacedDirection);
+    }
+}

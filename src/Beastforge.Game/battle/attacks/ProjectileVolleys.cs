@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace ZoltGame.StrategyGameKit;
+
+/// <summary>
+/// The damage boxes a projectile releases where it touched something. They run on the framework's routine object, so
+/// they outlive the projectile (which may already be back in its pool), and the point and direction are those of the
+/// contact: a box released after its delay lands where the projectile hit, not where a reused projectile is now.
+/// </summary>
+public sealed class ProjectileVolleys : Component
+{
+    private struct Volley
+    {
+        public string[] Ids;
+        public int Next;
+        public double FireAt;
+        public bool Waiting;
+        public Character Attacker;
+        public Vector3 Point;
+        public int Direction;
+    }
+
+    private static ProjectileVolleys? instance;
+    private readonly List<Volley> volleys = new(32);
+
+    public static ProjectileVolleys Instance
+    {
+        get
+        {
+            if (instance == null || instance.IsDestroyed)
+            {
+                var host = RoutineHost.Instance.SceneObject;
+                instance = host.GetComponent<ProjectileVolleys>() ?? host.AddComponent<ProjectileVolleys>();
+            }
+            return instance;
+        }
+    }
+
+    public int Pending => volleys.Count;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Launch(string[] ids, Character attacker, Vector3 point, int direction)
+    {
+        if (ids.Length == 0) return;
+        volleys.Add(new Volley { Ids = ids, Attacker = attacker, Point = point, Direction = direction });
+        Advance(volleys.Count - 1);
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = volleys.Count - 1; i >= 0; i--) Advance(i);
+    }
+
+    private void Advance(int index)
+    {
+        var v = volleys[index];
+        double now = Core.Clock.Time;
+        var boxes = StrategyGameData.Instance!.attackDataConfig.damageBoxDataDictionary;
+        while (v.Next < v.Ids.Length)
+        {
+            if (!boxes.TryGetValue(v.Ids[v.Next], out var data))
+            {
+                BattleLog.Once("box:" + v.Ids[v.Next], $"A projectile names the damage box \"{v.Ids[v.Next]}\", which does not exist; it is skipped.");
+                v.Next++;
+                continue;
+            }
+            if (!v.Waiting && data.delayTime > 0)
+            {
+                v.FireAt = now + data.delayTime;
+                v.Waiting = true;
+            }
+            if (v.Waiting && now < v.FireAt - 1e-6) break;
+            v.Waiting = false;
+            v.Next++;
+            ParticleManager.Instance?.PlayEffect(data.effectId, v.Point, v.Attacker.Transform, v.Direction);
+            DamageBox.CreateDamageBox(data, v.Attacker, v.Point, v.Direction);
+        }
+        if (v.Next >= v.Ids.Length)
+        {
+            volleys[index] = volleys[^1];
+            volleys.RemoveAt(volleys.Count - 1);
+        }
+        else volleys[index] = v;
+    }
+
+    /// <summary>Drops every pending volley (a new fight begins).</summary>
+    public void Clear() => volleys.Clear();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace ZoltGame.StrategyGameKit;
+
+/// <summary>
+/// Builds the object template of every monster: the root with the character, its attack component, movements and
+/// health bar; the hurt box; child 1 "skeleton" with the rig, the animation bridge and the direction facer; and under
+/// the skeleton "BoneFollower_Blood" → "Canvas" with the bar and the floating numbers. The rig sets the size; the
+/// object itself stays at scale 1 so the bar can undo the picture's mirroring.
+/// </summary>
+public static class MonsterTemplates
+{
+    public const string Folder = "Prefab/Character/";
+
+    /// <summary>How far below its feet a monster still counts as standing.</summary>
+    public const float GroundedLookAhead = 0.05f;
+
+    /// <summary>Registers a template under every model's resource path that has none yet.</summary>
+    public static void EnsureRegistered(Templates templates)
+    {
+        for (int id = 100; id <= 119; id++) Register(templates, Folder + id.ToString(System.Globalization.CultureInfo.InvariantCulture), id.ToString(System.Globalization.CultureInfo.InvariantCulture), replace: false);
+        var models = StrategyGameData.Instance?.characterDataConfig.opponentDataDictionary.Values;
+        if (models == null) return;
+        foreach (var m in models)
+            if (!string.IsNullOrEmpty(m.resourcePath)) Register(templates, m.resourcePath, m.modelId, replace: false);
+    }
+
+    public static void Register(Templates templates, string path, string modelId, bool replace)
+    {
+        if (!replace && templates.Has(path)) return;
+        templates.Register(path, parent => Build(modelId, parent));
+    }
+
+    /// <summary>The rig's setup-pose bounds, or a unit-sized box when it has no drawn parts.</summary>
+    public static SkeletonBounds RigBounds(SkeletonData rig)
+    {
+        var pose = new Skeleton(rig);
+        pose.SetToSetupPose();
+        pose.UpdateWorldTransform();
+        return pose.GetBounds(out var b) ? b : new SkeletonBounds(-0.4f, 0, 0.4f, 0.8f);
+    }
+
+    public static SceneObject Build(string modelId, SceneObject? parent)
+    {
+        var rig = MonsterArt.Skeleton(modelId);
+        var bounds = RigBounds(rig);
+        float half = MathF.Max(0.15f, (bounds.MaxX - bounds.MinX) * 0.5f);
+        float top = MathF.Max(0.3f, bounds.MaxY);
+
+        var root = new SceneObject("Monster" + modelId, parent);
+        var character = root.AddComponent<Character>();
+        character.characterCanFall = true;
+        character.geometryLayerMask = Layers.GetMask("Ground");
+        character.groundedLookAhead = GroundedLookAhead;
+        character.detectSideCollisions = true;
+        character.sideWidth = half * 0.9f;
+        character.sideHeight = 0;
+        character.defaultAnimationState = AnimationState.IDLE;
+        root.AddComponent<Attacks>();
+        root.AddComponent<GroundMovement>();
+        root.AddComponent<BloodPanel>();
+        root.AddComponent<BlastUpMovement>();
+        root.AddComponent<DamageMovement>();
+        root.AddComponent<DeathMovement>();
+
+        var hurt = new SceneObject("hurtbox", root);
+        hurt.AddComponent<CharacterHurtBox>();
+        var box = hurt.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        // From just below the feet to the top of the rig, centred on the monster so it fits either facing.
+        box.Size = new Vector2(half * 2, top + 0.05f);
+        box.Offset = new Vector2(0, (top - 0.05f) * 0.5f);
+
+        var skeleton = new SceneObject("skeleton", root);
+        var anim = skeleton.AddComponent<SkeletonAnimation>();
+        anim.SortingLayerName = "Character";
+        anim.Initialize(rig, null, "IDLE", true);
+        skeleton.AddComponent<AnimationBridge>();
+        skeleton.AddComponent<VaroSpriteDirectionFacer>();
+
+        var follower = new SceneObject("BoneFollower_Blood", skeleton);
+        follower.Transform.LocalPosition = new Vector3(0, top + 0.22f, 0);
+        var canvasRect = Ui.CreateRect("Canvas", follower);
+        canvasRect.SizeDelta = new Vector2(0.8f, 0.1f);
+        canvasRect.SceneObject.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingLayerName = "Character" });
+        var background = Ui.CreateImage("BloodBarBG", canvasRect.SceneObject, Color.White, BattleSprites.BarBackground(false));
+        Ui.Stretch(background.RectTransform!);
+        background.RaycastTarget = false;
+        var bar = Ui.CreateImage("BloodBar", background.SceneObject, Color.White, BattleSprites.Bar(false));
+        Ui.Stretch(bar.RectTransform!, 0.015f);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        var textRect = Ui.CreateRect("BloodText", canvasRect.SceneObject, new Vector2(0.5f, 1f), new Vector2(160, 60), new Vector2(0, 0.3f));
+        textRect.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        var hud = textRect.SceneObject.AddComponent<HUDText>();
+        hud.targetPoint = textRect;
+        hud.fontSize = 30;
+        hud.fonts = ["DejaVu Sans", "DejaVu Sans"];
+        hud.color = Color.White;
+        hud.controllers = [HudNumberMotion.Ordinary, HudNumberMotion.Critical];
+        return root;
+    }
+}

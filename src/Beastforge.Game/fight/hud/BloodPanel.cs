@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace ZoltGame.Fight;
+
+/// <summary>
+/// The health bar over a monster and its floating damage and healing numbers. The bar eases towards the true health;
+/// it and the numbers undo the skeleton's mirroring so they always read left to right.
+/// </summary>
+public sealed class BloodPanel : Component
+{
+    public const string HudTextPath = "skeleton/BoneFollower_Blood/Canvas/BloodText";
+    public const string BloodBarPath = "skeleton/BoneFollower_Blood/Canvas/BloodBarBG/BloodBar";
+    public const string CanvasPath = "skeleton/BoneFollower_Blood/Canvas";
+    public const string SkeletonPath = "skeleton";
+
+    /// <summary>Seconds a damage or healing number stays.</summary>
+    public const float NumberLife = 3.0f;
+
+    public HUDText? hudText;
+    public Image? bloodBar;
+    public Canvas? bloodCanvas;
+    public Transform? skeleton;
+    public bool critical;
+    public float lastTimeBlood;
+    public float currentBlood;
+    public float bloodMax;
+    public float lerp_fillAmount;
+    public string[] bloodBarSpriteArray = [];
+
+    // Numbers are written the same way many times a fight; their texts are made once.
+    private static readonly Dictionary<float, string> gains = [];
+    private static readonly Dictionary<float, string> losses = [];
+
+    public void Init(int sortingOrder, float currentBlood, float bloodMax, bool friend)
+    {
+        hudText = SceneObject.Find(HudTextPath)?.GetComponent<HUDText>();
+        bloodBar = SceneObject.Find(BloodBarPath)?.GetComponent<Image>();
+        bloodCanvas = SceneObject.Find(CanvasPath)?.GetComponent<Canvas>();
+        skeleton = SceneObject.Find(SkeletonPath)?.Transform;
+        lastTimeBlood = this.currentBlood = currentBlood;
+        this.bloodMax = bloodMax;
+        lerp_fillAmount = bloodMax != 0 ? currentBlood / bloodMax : 0;
+        bloodBarSpriteArray = BeastforgeGameData.Instance?.UISpriteArray.BloodBarSpriteArray ?? [];
+        int first = friend ? 0 : 2;
+        if (bloodBar != null)
+        {
+            SetSprite(bloodBar, first);
+            if (bloodBar.SceneObject.Parent?.GetComponent<Image>() is { } background) SetSprite(background, first + 1);
+            bloodBar.FillAmount = lerp_fillAmount;
+        }
+        if (bloodCanvas != null) bloodCanvas.SortingOrder = sortingOrder;
+    }
+
+    private void SetSprite(Image image, int index)
+    {
+        if (index < bloodBarSpriteArray.Length && Sprites.TryGet(bloodBarSpriteArray[index], out var sprite)) image.Sprite = sprite;
+    }
+
+    public void ChangeBlood(float currentBlood, float bloodMax)
+    {
+        this.currentBlood = currentBlood;
+        this.bloodMax = bloodMax;
+        string? text = null;
+        int font = 0;
+        if (currentBlood > lastTimeBlood)
+        {
+            text = Number(gains, "+", currentBlood - lastTimeBlood);
+            font = 1;
+        }
+        else if (currentBlood < lastTimeBlood) text = Number(losses, "-", lastTimeBlood - currentBlood);
+        if (text != null) hudText?.Add(text, font, critical ? 1 : 0, NumberLife, false);
+        lastTimeBlood = currentBlood;
+    }
+
+    /// <summary>The difference in the general format with at most seven significant digits (12, 12.5, 0.3333333).</summary>
+    public static string FormatNumber(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    private static string Number(Dictionary<float, string> cache, string sign, float value)
+    {
+        if (cache.TryGetValue(value, out var text)) return text;
+        text = sign + FormatNumber(value);
+        if (cache.Count < 2048) cache[value] = text;
+        return text;
+    }
+
+    protected override void OnFrame()
+    {
+        float target = bloodMax != 0 ? currentBlood / bloodMax : 0;
+        lerp_fillAmount += (target - lerp_fillAmount) * 0.2f;
+        if (bloodBar != null) bloodBar.FillAmount = lerp_fillAmount;
+        if (skeleton == null) return;
+        var s = skeleton.LocalScale;
+        if (hudText != null) hudText.Transform.LocalScale = s * 0.01f;
+        if (bloodBar != null) bloodBar.Transform.LocalScale = s;
+    }
+}
