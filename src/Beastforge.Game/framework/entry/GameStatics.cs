@@ -50,6 +50,22 @@ public static class GameStatics
         ZoltIAPManager.Instance = null;
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
+        HomeSceneManager.Instance = null;
+        HomeSceneMainMenuView.Instance = null;
+        ToastContext.Instance = null;
+        UiCommonViewContext.Instance = null;
+        EffectsShowcase.Current = null;
+
+        CharacterLoader.Instance = null;
+        CameraMove.Instance = null;
+        ProjectileVolleys.instance = null;
+        // Parked projectiles belong to the world of the host that flew them.
+        Projectile.parked.Clear();
+        BattleLog.Reset();
+        BattleSandbox.Instance = null;
+        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
+        BattleSandbox.NextWave = BattleSandbox.DefaultWave;
+        BattleSandbox.AutoStart = true;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();
