@@ -87,6 +87,6 @@ public sealed class EffectsShowcase : Component
     public static Vector2 Origin(int index, Camera camera)
     {
         var c = Cell(index, camera);
-        return new Vector2(c.X + c.W * 0.3f, c.Y + c.H * 0.3f);
+        return new Vector2(c.X + c.W * 0.3f, c.Y + c.H * 0.24f);
     }
 }

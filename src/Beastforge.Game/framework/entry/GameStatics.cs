@@ -68,6 +68,7 @@ public static class GameStatics
         BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
+        UiEntry.Reset();
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();
