@@ -20,7 +20,7 @@ public sealed class ProjectileVolleys : Component
         public int Direction;
     }
 
-    private static ProjectileVolleys? instance;
+    internal static ProjectileVolleys? instance;
     private readonly List<Volley> volleys = new(32);
 
     public static ProjectileVolleys Instance

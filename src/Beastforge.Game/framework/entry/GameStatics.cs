@@ -56,5 +56,6 @@ public static class GameStatics
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();
         MonsterArt.Reset();
+        BattleEntry.ResetStatics();
     }
 }
