@@ -50,6 +50,11 @@ public static class GameStatics
         ZoltIAPManager.Instance = null;
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
+        HomeSceneManager.Instance = null;
+        HomeSceneMainMenuView.Instance = null;
+        ToastContext.Instance = null;
+        UiCommonViewContext.Instance = null;
+        UiEntry.Reset();
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();

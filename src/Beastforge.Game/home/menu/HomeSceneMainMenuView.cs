@@ -18,7 +18,7 @@ public sealed class HomeSceneMainMenuView : BaseView
     /// <summary>Text keys: the quit question and the refusal of a battle with an empty team.</summary>
     public const string QuitQuestionKey = "49", EmptyTeamKey = "98";
 
-    public static HomeSceneMainMenuView? Instance { get; private set; }
+    public static HomeSceneMainMenuView? Instance { get; internal set; }
 
     public Text? dayText, displayWave, goldText;
     public Button? libButton, arenaButton, missionButton, setupButton, googlePlayButton, buyCoinButton;
