@@ -14,6 +14,8 @@ public sealed class BattleSpeedBench : IBench
 
     public void Run(TextWriter output)
     {
+        // Warm-up battles, not counted: the runtime compiles the hot code again, optimised, only after it has run a while.
+        Battles(looks: true);
         var (ratio, frameMs, battleSeconds) = Battles(looks: false);
         output.WriteLine(FormattableString.Invariant($"{Name}.realtime_ratio: {ratio:0} x"));
         output.WriteLine(FormattableString.Invariant($"{Name}.frame: {frameMs:0.000} ms/frame"));
