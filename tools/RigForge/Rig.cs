@@ -16,6 +16,7 @@ public sealed class Rig
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
     private readonly List<PartSpec> parts = [];
+    private readonly List<string> eyes = [];
     private int group;
     private bool grouping;
 
@@ -199,16 +200,26 @@ public sealed class Rig
         return Poly(slot, bone, style, [.. pts]);
     }
 
-    /// <summary>A round eye with a glint, looking forward: readable as a dot at the battle's size.</summary>
+    /// <summary>
+    /// A round eye with a glint, looking forward: readable as a dot at the battle's size. It sits on a bone of its
+    /// own (named after the slot) so that it blinks in the idle.
+    /// </summary>
     public Rig Eye(string slot, string bone, float x, float y, float r, Color? iris = null)
     {
-        if (iris is { } c)
+        string lid = slot + "Lid";
+        B(lid, bone, x, y);
+        eyes.Add(lid);
+        Group(e =>
         {
-            Ellipse(slot + "White", bone, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f), x, y);
-            Ellipse(slot, bone, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), x + r * 0.25f, y);
-        }
-        else Ellipse(slot, bone, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f), x, y);
-        return Ellipse(slot + "Glint", bone, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), x + r * 0.3f, y + r * 0.35f, segments: 12);
+            if (iris is { } c)
+            {
+                e.Ellipse(slot + "White", lid, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f));
+                e.Ellipse(slot, lid, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), r * 0.25f, 0);
+            }
+            else e.Ellipse(slot, lid, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f));
+            e.Ellipse(slot + "Glint", lid, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), r * 0.3f, r * 0.35f, segments: 12);
+        });
+        return this;
     }
 
     /// <summary>A leg hanging from a hip: thigh, shin and a foot whose bottom is at the hip height minus <see cref="LegReach"/>.</summary>
@@ -435,6 +446,15 @@ public sealed class Rig
         return keys;
     }
 
+    /// <summary>Once per idle, late in it, the eyes shut for a moment.</summary>
+    private void Blink(AnimationBuilder a)
+    {
+        float at = IdleLength * 0.7f;
+        foreach (var lid in eyes)
+            a.Scale(lid, 0, 1, 1).Scale(lid, at, 1, 1, Curve.Eased(Ease.InQuad)).Scale(lid, at + 0.06f, 1, 0.1f, Curve.Eased(Ease.OutQuad))
+             .Scale(lid, at + 0.14f, 1, 1).Scale(lid, IdleLength, 1, 1);
+    }
+
     private SkeletonData Assemble(Dictionary<string, (float Time, float Y)[]>? lifts)
     {
         var builder = new SkeletonBuilder("monster-" + ModelId);
@@ -451,7 +471,7 @@ public sealed class Rig
                 if (lifts != null && lifts.TryGetValue(name, out var lift))
                     foreach (var (time, y) in lift) a.Translate(Lift, time, 0, y);
             });
-        Add("IDLE", IdleLength, idle);
+        Add("IDLE", IdleLength, idle, Blink);
         Add("WALK", WalkLength, walk);
         Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
         Add("BLASTUP", ThrownLength, thrown);
