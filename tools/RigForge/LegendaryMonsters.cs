@@ -303,7 +303,7 @@ public static class LegendaryMonsters
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
         var (hip, reach) = r.Body(0.38f, thigh, shin, footH);
         r         .B("torso", "body", 0, 0.02f)
-         .B("head", "torso", 0.03f, 0.4f)
+         .B("head", "torso", 0.04f, 0.45f)
          .B("armFar", "torso", 0.15f, 0.33f, -75)
          .B("foreFar", "armFar", 0.15f, 0, 25)
          .B("arm", "torso", -0.12f, 0.33f, -100)
@@ -322,6 +322,7 @@ public static class LegendaryMonsters
          .Limb("foreFar", "foreFar", 0.14f, 0.11f, 0.12f, r.Far)
          .Ellipse("fistFar", "foreFar", 0.08f, 0.075f, r.Far, 0.16f, 0).EndGroup()
          .LegShapes("legFar", thigh, shin, 0.12f, 0.17f, footH, r.Far, 0.2f)
+         .Ellipse("shoulderFar", "torso", 0.11f, 0.09f, r.Far, 0.17f, 0.34f)
          .Poly("torso", "torso", rock, -0.195f, -0.06f, -0.25f, 0.12f, -0.26f, 0.3f, -0.16f, 0.42f, 0.0f, 0.45f, 0.18f, 0.41f, 0.26f, 0.28f, 0.23f, 0.1f, 0.17f, -0.06f, 0.0f, -0.09f)
          .Poly("belt", "torso", dark, -0.16f, -0.04f, 0.15f, -0.04f, 0.15f, 0.03f, -0.17f, 0.03f)
          .Poly("chest", "torso", dark, -0.08f, 0.2f, 0.1f, 0.22f, 0.14f, 0.32f, 0.0f, 0.36f, -0.12f, 0.3f)
@@ -330,19 +331,18 @@ public static class LegendaryMonsters
          .Ellipse("shine", "torso", 0.06f, 0.12f, Rig.Shine, -0.12f, 0.24f, 0)
          .LegShapes("leg", thigh, shin, 0.13f, 0.18f, footH, rock, 0.2f)
          .Poly("legPlate", "leg", dark, 0.02f, -0.07f, 0.12f, -0.07f, 0.12f, 0.07f, 0.02f, 0.07f)
-         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
-         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
-         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
-         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f)
-         .Ellipse("shoulderFar", "torso", 0.12f, 0.1f, r.Far, 0.16f, 0.37f)
          .Limb("maulHandle", "maul", 0.34f, 0.04f, 0.035f, wood)
          .Box("maulHead", "maul", 0.14f, 0.24f, rock, 0.03f, 0.34f, 0)
          .Poly("maulRune", "maul", seam, 0.31f, -0.06f, 0.37f, -0.06f, 0.37f, 0.06f, 0.31f, 0.06f)
          .BeginGroup().Limb("arm", "arm", 0.16f, 0.14f, 0.12f, rock)
          .Limb("fore", "fore", 0.15f, 0.12f, 0.13f, rock)
          .Ellipse("fist", "fore", 0.085f, 0.08f, rock, 0.16f, 0).EndGroup()
-         .Ellipse("shoulder", "torso", 0.13f, 0.11f, rock, -0.12f, 0.36f)
-         .Poly("shoulderCrystal", "torso", crystal, -0.18f, 0.44f, -0.15f, 0.54f, -0.12f, 0.45f, -0.09f, 0.5f, -0.08f, 0.44f);
+         .Ellipse("shoulder", "torso", 0.12f, 0.1f, rock, -0.13f, 0.34f)
+         .Poly("shoulderCrystal", "torso", crystal, -0.19f, 0.41f, -0.16f, 0.51f, -0.13f, 0.42f, -0.1f, 0.47f, -0.09f, 0.41f)
+         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
+         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
+         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
+         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f);
 
         r.Idle(a =>
         {
