@@ -222,9 +222,9 @@ public static class CommonMonsters
 
         var leaf = r.Styled(Color.Parse("#4FA03A"), Color.Parse("#2C6224"));
         var tuft = r.Styled(Color.Parse("#B4E070"), Color.Parse("#7CB84A"), 0.8f);
-        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.0f), 0, 0.27f)
+        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.5f), 0, 0.27f).Hidden("glow")
          .Poly("leafBack", "leafBack", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Ellipse("armFar", "armFar", 0.065f, 0.035f, r.Styled(Color.Parse("#5E9A38")), 0.05f, 0)
+         .Ellipse("armFar", "armFar", 0.08f, 0.038f, r.Styled(Color.Parse("#5E9A38")), 0.07f, 0)
          .Poly("head", "head", moss, Blob(0.25f, 0.2f, 0.19f))
          .Group(g => g.Ellipse("moss1", "head", 0.075f, 0.045f, tuft, -0.12f, 0.33f)
              .Ellipse("moss2", "head", 0.085f, 0.05f, tuft, 0.02f, 0.37f)
@@ -238,9 +238,9 @@ public static class CommonMonsters
          .Ellipse("petals", "stem", 0.05f, 0.05f, r.Accent, 0.1f, 0)
          .Ellipse("flowerHeart", "stem", 0.02f, 0.02f, ShapeStyle.Solid(Color.Parse("#FFE27A")), 0.1f, 0)
          .Poly("leafFront", "leafFront", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Ellipse("arm", "arm", 0.07f, 0.04f, moss, 0.05f, 0);
+         .Ellipse("arm", "arm", 0.085f, 0.042f, moss, 0.07f, 0);
 
-        var glowOff = r.P.Glow.WithAlpha(0);
+        var glowOff = Rig.Unseen;
         r.Idle(a =>
         {
             float t = r.IdleLength;
@@ -250,7 +250,7 @@ public static class CommonMonsters
             Rig.Sway(a, "stem", t, 6, 0.2f);
             Rig.Sway(a, "arm", t, 10, 0.1f);
             Rig.Sway(a, "armFar", t, 10, 0.4f);
-            a.Color("glow", 0, glowOff).Color("glow", t / 2, r.P.Glow.WithAlpha(0.25f)).Color("glow", t, glowOff);
+            a.Color("glow", 0, glowOff).Color("glow", t / 2, Color.White.WithAlpha(0.35f)).Color("glow", t, glowOff);
         });
         r.Walk(a =>
         {
@@ -270,7 +270,7 @@ public static class CommonMonsters
          .StrikeTurn("armFar", 60, 100)
          .StrikeTurn("leafBack", 20, -25)
          .StrikeTurn("leafFront", -20, 25)
-         .StrikeFlash("glow", glowOff, r.P.Glow.WithAlpha(0.7f))
+         .StrikeFlash("glow", glowOff, Color.White)
          .StrikeFlash("petals", Color.White, Color.Parse("#FFF0A0"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);

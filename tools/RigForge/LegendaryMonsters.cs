@@ -46,7 +46,7 @@ public static class LegendaryMonsters
         for (int i = 0; i < 3; i++)
             r.Poly("plume" + i, "plume" + i, i == 2 ? white : fire, 0, -0.025f, 0.07f, -0.035f, 0.13f, 0.0f, 0.07f, 0.03f, 0, 0.025f);
         r.Poly("jaw", "jaw", gold, -0.02f, 0.01f, 0.07f, -0.01f, -0.01f, -0.025f)
-         .Ellipse("mouthFire", "jaw", 0.05f, 0.03f, ShapeStyle.Solid(Color.White.WithAlpha(0f)), 0.1f, 0.0f)
+         .Ellipse("mouthFire", "jaw", 0.06f, 0.035f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.11f, 0.0f).Hidden("mouthFire")
          .Ellipse("head", "head", 0.085f, 0.075f, fire)
          .Poly("beak", "beak", gold, -0.02f, 0.035f, 0.07f, 0.0f, 0.1f, -0.03f, 0.04f, -0.015f, -0.02f, -0.01f)
          .Poly("mask", "head", fireDeep, -0.01f, 0.0f, 0.07f, 0.035f, 0.08f, -0.005f, 0.03f, -0.03f)
@@ -88,7 +88,7 @@ public static class LegendaryMonsters
          .StrikeMove("body", -0.03f, 0.04f, 0.03f, 0)
          .AttackTone()
          .AttackTone(r.WindUpAt, "tone_ember_crackle");
-        r.Attack(a => a.Color("mouthFire", 0, Color.Clear).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 35, 8).ThrownTurn("wing0", -40, 30).ThrownTurn("wingFar0", -30, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20).ThrownTurn("neck0", 30).ThrownTurn("tailA0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -161,7 +161,7 @@ public static class LegendaryMonsters
          .Poly("head", "head", scale, -0.07f, -0.05f, -0.08f, 0.04f, 0.0f, 0.09f, 0.1f, 0.07f, 0.2f, 0.02f, 0.21f, -0.03f, 0.05f, -0.06f)
          .Poly("brow", "head", r.Dark, -0.03f, 0.07f, 0.1f, 0.07f, 0.12f, 0.04f, 0.0f, 0.04f)
          .Eye("eye", "head", 0.07f, 0.03f, 0.025f, r.P.Glow)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.24f, -0.03f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.24f, -0.03f).Hidden("mouthGlow")
          .Poly("whisker", "whisker", fin, 0, -0.01f, 0.14f, -0.03f, 0.1f, 0.0f, 0.16f, 0.02f, 0, 0.01f)
          .Poly("frill", "frill", fin, 0, -0.05f, 0.1f, -0.07f, 0.14f, 0.0f, 0.22f, 0.03f, 0.12f, 0.07f, 0, 0.05f)
          .Poly("frillRays", "frill", finFar, 0.02f, -0.005f, 0.17f, 0.02f, 0.02f, 0.01f);
@@ -198,7 +198,7 @@ public static class LegendaryMonsters
          .StrikeTurn("coil0", -5, 5).StrikeTurn("coil3", 8, -6)
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.03f, "tone_shoot");
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear));
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15);
         return r.Grounded("IDLE", "WALK").Build();
     }
@@ -431,7 +431,7 @@ public static class LegendaryMonsters
          .LegShapes("legFront", thigh, shin, 0.055f, 0.07f, footH, scale)
          .Ellipse("pearl", "legFront", 0.035f, 0.035f, pearl, thigh + shin * 0.4f, 0.06f)
          .Poly("jaw", "jaw", belly, -0.02f, 0.01f, 0.13f, -0.01f, 0.11f, -0.035f, -0.02f, -0.03f)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.2f, -0.02f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.2f, -0.02f).Hidden("mouthGlow")
          .Poly("head", "head", scale, -0.06f, -0.04f, -0.07f, 0.04f, 0.0f, 0.08f, 0.09f, 0.06f, 0.17f, 0.02f, 0.18f, -0.02f, 0.04f, -0.05f)
          .Poly("snoutPlate", "head", belly, 0.08f, 0.04f, 0.16f, 0.015f, 0.1f, 0.02f)
          .Eye("eye", "head", 0.06f, 0.025f, 0.024f, r.P.Accent)
@@ -472,7 +472,7 @@ public static class LegendaryMonsters
          .StrikeFlash("pearl", Color.White, Color.Parse("#E0FFFF"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15)
          .ThrownTurn("legFront", 50, 20).ThrownTurn("legFarFront", 30, -20);

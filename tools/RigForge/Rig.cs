@@ -17,6 +17,10 @@ public sealed class Rig
     private readonly List<(float Time, string Tone)> attackTones = [];
     private readonly List<PartSpec> parts = [];
     private readonly List<string> eyes = [];
+    private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
+
+    /// <summary>The colour of a slot that shows nothing until an animation brings it up (a mouth of fire, a spark).</summary>
+    public static readonly Color Unseen = Color.White.WithAlpha(0);
     private int group;
     private bool grouping;
 
@@ -131,6 +135,13 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>Starts these slots unseen: only the animations that flare them up show them.</summary>
+    public Rig Hidden(params string[] slots)
+    {
+        foreach (var slot in slots) hidden.Add(slot);
+        return this;
+    }
+
     private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
     {
         if (!grouping) group++;
@@ -157,7 +168,7 @@ public sealed class Rig
             {
                 var p = parts[i];
                 var fill = p.Style with { Outline = null, OutlineWidth = 0 };
-                b.Slot(p.Slot, p.Bone, p.Slot).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
+                b.Slot(p.Slot, p.Bone, p.Slot, hidden.Contains(p.Slot) ? Unseen : null).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
             }
             start = end;
         }
