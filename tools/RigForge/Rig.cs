@@ -31,14 +31,12 @@ public sealed class Rig
         Element = element;
         P = Palette.Of(element);
         Line = line / scale;
-        Scale = scale;
         structure.Add(b => b.Bone("root", scaleX: scale, scaleY: scale).Bone(Lift, "root"));
     }
 
     /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
     public const string Lift = "lift";
 
-    public float Scale { get; }
 
     public string ModelId { get; }
     public Element Element { get; }
@@ -268,7 +266,6 @@ public sealed class Rig
     public Rig Idle(Action<AnimationBuilder> keys) { idle.Add(keys); return this; }
     public Rig Walk(Action<AnimationBuilder> keys) { walk.Add(keys); return this; }
     public Rig Attack(Action<AnimationBuilder> keys) { attack.Add(keys); return this; }
-    public Rig Thrown(Action<AnimationBuilder> keys) { thrown.Add(keys); return this; }
 
     /// <summary>A sound in the attack (the element's tone at the strike unless said otherwise).</summary>
     public Rig AttackTone(float? time = null, string? tone = null)
