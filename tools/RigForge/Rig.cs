@@ -18,11 +18,11 @@ public sealed class Rig
     private readonly List<PartSpec> parts = [];
     private readonly List<string> eyes = [];
     private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
+    private int group;
+    private bool grouping;
 
     /// <summary>The colour of a slot that shows nothing until an animation brings it up (a mouth of fire, a spark).</summary>
     public static readonly Color Unseen = Color.White.WithAlpha(0);
-    private int group;
-    private bool grouping;
 
     /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
     public Rig(string modelId, Element element, float scale, float line = 0.026f)
@@ -36,7 +36,6 @@ public sealed class Rig
 
     /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
     public const string Lift = "lift";
-
 
     public string ModelId { get; }
     public Element Element { get; }
@@ -65,7 +64,6 @@ public sealed class Rig
     public ShapeStyle InkFill => ShapeStyle.Solid(Palette.Ink);
     public static ShapeStyle Shine => ShapeStyle.Solid(new Color(255, 255, 255, 120));
     public ShapeStyle GlowFill(float alpha) => ShapeStyle.Solid(P.Glow.WithAlpha(alpha));
-    public static ShapeStyle Solid(Color c) => ShapeStyle.Solid(c);
     public ShapeStyle Styled(Color fill, Color? shade = null, float line = 1f) => new(fill, shade ?? Palette.Shade(fill, 0.75f), Palette.Ink, Line * line);
 
     // ---- bones and parts ----------------------------------------------------------------------------------
