@@ -221,12 +221,15 @@ public static class CommonMonsters
          .B("face", "head", 0.06f, 0.16f);
 
         var leaf = r.Styled(Color.Parse("#4FA03A"), Color.Parse("#2C6224"));
-        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.0f), 0, 0.27f)
+        var tuft = r.Styled(Color.Parse("#B4E070"), Color.Parse("#7CB84A"), 0.8f);
+        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.5f), 0, 0.27f).Hidden("glow")
          .Poly("leafBack", "leafBack", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Poly("armFar", "armFar", r.Styled(Color.Parse("#5E9A38")), 0, -0.03f, 0.09f, -0.02f, 0.11f, 0.0f, 0.09f, 0.02f, 0, 0.03f)
-         .Poly("head", "head", moss, -0.22f, 0.02f, -0.25f, 0.12f, -0.22f, 0.24f, -0.12f, 0.33f, 0.0f, 0.36f, 0.12f, 0.33f, 0.22f, 0.24f, 0.25f, 0.12f, 0.22f, 0.02f, 0.12f, 0.0f, -0.12f, 0.0f)
-         .Poly("mossTufts", "head", r.Styled(Color.Parse("#A8DA62")), -0.2f, 0.22f, -0.12f, 0.3f, -0.05f, 0.27f, 0.02f, 0.33f, 0.1f, 0.28f, 0.17f, 0.27f, 0.14f, 0.22f, 0.04f, 0.25f, -0.06f, 0.22f)
-         .Ellipse("shine", "head", 0.07f, 0.04f, Rig.Shine, -0.1f, 0.26f, 20)
+         .Ellipse("armFar", "armFar", 0.08f, 0.038f, r.Styled(Color.Parse("#5E9A38")), 0.07f, 0)
+         .Poly("head", "head", moss, Blob(0.25f, 0.2f, 0.19f))
+         .Group(g => g.Ellipse("moss1", "head", 0.075f, 0.045f, tuft, -0.12f, 0.33f)
+             .Ellipse("moss2", "head", 0.085f, 0.05f, tuft, 0.02f, 0.37f)
+             .Ellipse("moss3", "head", 0.065f, 0.04f, tuft, 0.14f, 0.32f))
+         .Ellipse("shine", "head", 0.07f, 0.035f, Rig.Shine, -0.1f, 0.25f, 20)
          .Eye("eye", "face", 0.0f, 0.0f, 0.04f)
          .Eye("eye2", "face", 0.11f, 0.0f, 0.035f)
          .Ellipse("blush", "face", 0.03f, 0.018f, ShapeStyle.Solid(Color.Parse("#F07A9A90")), -0.03f, -0.05f)
@@ -235,9 +238,9 @@ public static class CommonMonsters
          .Ellipse("petals", "stem", 0.05f, 0.05f, r.Accent, 0.1f, 0)
          .Ellipse("flowerHeart", "stem", 0.02f, 0.02f, ShapeStyle.Solid(Color.Parse("#FFE27A")), 0.1f, 0)
          .Poly("leafFront", "leafFront", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Poly("arm", "arm", moss, 0, -0.035f, 0.09f, -0.025f, 0.12f, 0.0f, 0.09f, 0.025f, 0, 0.035f);
+         .Ellipse("arm", "arm", 0.085f, 0.042f, moss, 0.07f, 0);
 
-        var glowOff = r.P.Glow.WithAlpha(0);
+        var glowOff = Rig.Unseen;
         r.Idle(a =>
         {
             float t = r.IdleLength;
@@ -247,7 +250,7 @@ public static class CommonMonsters
             Rig.Sway(a, "stem", t, 6, 0.2f);
             Rig.Sway(a, "arm", t, 10, 0.1f);
             Rig.Sway(a, "armFar", t, 10, 0.4f);
-            a.Color("glow", 0, glowOff).Color("glow", t / 2, r.P.Glow.WithAlpha(0.25f)).Color("glow", t, glowOff);
+            a.Color("glow", 0, glowOff).Color("glow", t / 2, Color.White.WithAlpha(0.35f)).Color("glow", t, glowOff);
         });
         r.Walk(a =>
         {
@@ -267,12 +270,26 @@ public static class CommonMonsters
          .StrikeTurn("armFar", 60, 100)
          .StrikeTurn("leafBack", 20, -25)
          .StrikeTurn("leafFront", -20, 25)
-         .StrikeFlash("glow", glowOff, r.P.Glow.WithAlpha(0.7f))
+         .StrikeFlash("glow", glowOff, Color.White)
          .StrikeFlash("petals", Color.White, Color.Parse("#FFF0A0"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
         r.ThrownTurn("head", 25, 12).ThrownTurn("arm", -70, 20).ThrownTurn("armFar", 70, 20).ThrownTurn("leafBack", 30, 20).ThrownTurn("leafFront", -30, 20);
         return r.Grounded("IDLE").NeverSinks("WALK").Build();
+    }
+
+    /// <summary>An ellipse sitting on the ground: its bottom flattened where it would dip below y = 0.01.</summary>
+    private static float[] Blob(float rx, float ry, float cy)
+    {
+        const int n = 40;
+        var pts = new List<float>(n * 2);
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            pts.Add(rx * MathF.Cos(a));
+            pts.Add(MathF.Max(0.01f, cy + ry * MathF.Sin(a)));
+        }
+        return [.. pts];
     }
 
     /// <summary>104: a storm bird, round and violet with a lightning crest and a long tail; calls down sparks.</summary>

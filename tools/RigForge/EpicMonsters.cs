@@ -52,7 +52,7 @@ public static class EpicMonsters
          .Ellipse("throat", "neck0", 0.07f, 0.03f, r.Belly, 0.06f, -0.04f)
          .Poly("horn", "horn", horn, 0, -0.025f, 0.12f, -0.01f, 0.2f, 0.04f, 0.1f, 0.025f, 0, 0.025f)
          .Poly("jaw", "jaw", r.Belly, -0.02f, 0.01f, 0.16f, 0.0f, 0.14f, -0.03f, -0.02f, -0.03f)
-         .Ellipse("mouthFire", "jaw", 0.06f, 0.03f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0f)), 0.17f, 0.0f)
+         .Ellipse("mouthFire", "jaw", 0.07f, 0.035f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.18f, 0.0f).Hidden("mouthFire")
          .Poly("head", "head", r.Hide, -0.07f, -0.04f, -0.07f, 0.05f, 0.0f, 0.08f, 0.1f, 0.05f, 0.19f, 0.01f, 0.19f, -0.03f, 0.05f, -0.05f)
          .Poly("brow", "head", r.Dark, -0.04f, 0.06f, 0.08f, 0.06f, 0.11f, 0.03f, 0.0f, 0.03f)
          .Eye("eye", "head", 0.05f, 0.025f, 0.023f, r.P.Accent)
@@ -100,11 +100,10 @@ public static class EpicMonsters
          .StrikeTurn("wingHand", 25, -15)
          .StrikeTurn("wingFar", 30, -20)
          .StrikeTurn("tail0", 15, -10)
-         .StrikeFlash("mouthFire", r.P.Accent.WithAlpha(0), Color.White)
          .StrikeFlash("heart", Color.White, Color.Parse("#FFFFFF"))
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.1f, "tone_ember_crackle");
-        r.Attack(a => a.Color("mouthFire", 0, Color.Clear).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo + 0.1f, Color.White).Color("mouthFire", r.AttackLength, Color.Clear));
+        r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo + 0.1f, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 35, 8).ThrownTurn("neck0", 30, 10).ThrownTurn("jaw", -25).ThrownTurn("wing", 50, 30).ThrownTurn("wingFar", 40, -30)
          .ThrownTurn("legFront", 55, 15).ThrownTurn("legFarFront", 40, -15).ThrownTurn("legBack", -45, 15).ThrownTurn("legFarBack", -35, -15).ThrownTurn("tail0", -30, 15);
         return r.Grounded("IDLE", "WALK").Build();

@@ -46,7 +46,7 @@ public static class LegendaryMonsters
         for (int i = 0; i < 3; i++)
             r.Poly("plume" + i, "plume" + i, i == 2 ? white : fire, 0, -0.025f, 0.07f, -0.035f, 0.13f, 0.0f, 0.07f, 0.03f, 0, 0.025f);
         r.Poly("jaw", "jaw", gold, -0.02f, 0.01f, 0.07f, -0.01f, -0.01f, -0.025f)
-         .Ellipse("mouthFire", "jaw", 0.05f, 0.03f, ShapeStyle.Solid(Color.White.WithAlpha(0f)), 0.1f, 0.0f)
+         .Ellipse("mouthFire", "jaw", 0.06f, 0.035f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.11f, 0.0f).Hidden("mouthFire")
          .Ellipse("head", "head", 0.085f, 0.075f, fire)
          .Poly("beak", "beak", gold, -0.02f, 0.035f, 0.07f, 0.0f, 0.1f, -0.03f, 0.04f, -0.015f, -0.02f, -0.01f)
          .Poly("mask", "head", fireDeep, -0.01f, 0.0f, 0.07f, 0.035f, 0.08f, -0.005f, 0.03f, -0.03f)
@@ -88,7 +88,7 @@ public static class LegendaryMonsters
          .StrikeMove("body", -0.03f, 0.04f, 0.03f, 0)
          .AttackTone()
          .AttackTone(r.WindUpAt, "tone_ember_crackle");
-        r.Attack(a => a.Color("mouthFire", 0, Color.Clear).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 35, 8).ThrownTurn("wing0", -40, 30).ThrownTurn("wingFar0", -30, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20).ThrownTurn("neck0", 30).ThrownTurn("tailA0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -161,7 +161,7 @@ public static class LegendaryMonsters
          .Poly("head", "head", scale, -0.07f, -0.05f, -0.08f, 0.04f, 0.0f, 0.09f, 0.1f, 0.07f, 0.2f, 0.02f, 0.21f, -0.03f, 0.05f, -0.06f)
          .Poly("brow", "head", r.Dark, -0.03f, 0.07f, 0.1f, 0.07f, 0.12f, 0.04f, 0.0f, 0.04f)
          .Eye("eye", "head", 0.07f, 0.03f, 0.025f, r.P.Glow)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.24f, -0.03f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.24f, -0.03f).Hidden("mouthGlow")
          .Poly("whisker", "whisker", fin, 0, -0.01f, 0.14f, -0.03f, 0.1f, 0.0f, 0.16f, 0.02f, 0, 0.01f)
          .Poly("frill", "frill", fin, 0, -0.05f, 0.1f, -0.07f, 0.14f, 0.0f, 0.22f, 0.03f, 0.12f, 0.07f, 0, 0.05f)
          .Poly("frillRays", "frill", finFar, 0.02f, -0.005f, 0.17f, 0.02f, 0.02f, 0.01f);
@@ -198,7 +198,7 @@ public static class LegendaryMonsters
          .StrikeTurn("coil0", -5, 5).StrikeTurn("coil3", 8, -6)
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.03f, "tone_shoot");
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear));
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15);
         return r.Grounded("IDLE", "WALK").Build();
     }
@@ -303,7 +303,7 @@ public static class LegendaryMonsters
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
         var (hip, reach) = r.Body(0.38f, thigh, shin, footH);
         r         .B("torso", "body", 0, 0.02f)
-         .B("head", "torso", 0.03f, 0.4f)
+         .B("head", "torso", 0.04f, 0.45f)
          .B("armFar", "torso", 0.15f, 0.33f, -75)
          .B("foreFar", "armFar", 0.15f, 0, 25)
          .B("arm", "torso", -0.12f, 0.33f, -100)
@@ -322,6 +322,7 @@ public static class LegendaryMonsters
          .Limb("foreFar", "foreFar", 0.14f, 0.11f, 0.12f, r.Far)
          .Ellipse("fistFar", "foreFar", 0.08f, 0.075f, r.Far, 0.16f, 0).EndGroup()
          .LegShapes("legFar", thigh, shin, 0.12f, 0.17f, footH, r.Far, 0.2f)
+         .Ellipse("shoulderFar", "torso", 0.11f, 0.09f, r.Far, 0.17f, 0.34f)
          .Poly("torso", "torso", rock, -0.195f, -0.06f, -0.25f, 0.12f, -0.26f, 0.3f, -0.16f, 0.42f, 0.0f, 0.45f, 0.18f, 0.41f, 0.26f, 0.28f, 0.23f, 0.1f, 0.17f, -0.06f, 0.0f, -0.09f)
          .Poly("belt", "torso", dark, -0.16f, -0.04f, 0.15f, -0.04f, 0.15f, 0.03f, -0.17f, 0.03f)
          .Poly("chest", "torso", dark, -0.08f, 0.2f, 0.1f, 0.22f, 0.14f, 0.32f, 0.0f, 0.36f, -0.12f, 0.3f)
@@ -330,19 +331,18 @@ public static class LegendaryMonsters
          .Ellipse("shine", "torso", 0.06f, 0.12f, Rig.Shine, -0.12f, 0.24f, 0)
          .LegShapes("leg", thigh, shin, 0.13f, 0.18f, footH, rock, 0.2f)
          .Poly("legPlate", "leg", dark, 0.02f, -0.07f, 0.12f, -0.07f, 0.12f, 0.07f, 0.02f, 0.07f)
-         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
-         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
-         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
-         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f)
-         .Ellipse("shoulderFar", "torso", 0.12f, 0.1f, r.Far, 0.16f, 0.37f)
          .Limb("maulHandle", "maul", 0.34f, 0.04f, 0.035f, wood)
          .Box("maulHead", "maul", 0.14f, 0.24f, rock, 0.03f, 0.34f, 0)
          .Poly("maulRune", "maul", seam, 0.31f, -0.06f, 0.37f, -0.06f, 0.37f, 0.06f, 0.31f, 0.06f)
          .BeginGroup().Limb("arm", "arm", 0.16f, 0.14f, 0.12f, rock)
          .Limb("fore", "fore", 0.15f, 0.12f, 0.13f, rock)
          .Ellipse("fist", "fore", 0.085f, 0.08f, rock, 0.16f, 0).EndGroup()
-         .Ellipse("shoulder", "torso", 0.13f, 0.11f, rock, -0.12f, 0.36f)
-         .Poly("shoulderCrystal", "torso", crystal, -0.18f, 0.44f, -0.15f, 0.54f, -0.12f, 0.45f, -0.09f, 0.5f, -0.08f, 0.44f);
+         .Ellipse("shoulder", "torso", 0.12f, 0.1f, rock, -0.13f, 0.34f)
+         .Poly("shoulderCrystal", "torso", crystal, -0.19f, 0.41f, -0.16f, 0.51f, -0.13f, 0.42f, -0.1f, 0.47f, -0.09f, 0.41f)
+         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
+         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
+         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
+         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f);
 
         r.Idle(a =>
         {
@@ -431,7 +431,7 @@ public static class LegendaryMonsters
          .LegShapes("legFront", thigh, shin, 0.055f, 0.07f, footH, scale)
          .Ellipse("pearl", "legFront", 0.035f, 0.035f, pearl, thigh + shin * 0.4f, 0.06f)
          .Poly("jaw", "jaw", belly, -0.02f, 0.01f, 0.13f, -0.01f, 0.11f, -0.035f, -0.02f, -0.03f)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.2f, -0.02f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.2f, -0.02f).Hidden("mouthGlow")
          .Poly("head", "head", scale, -0.06f, -0.04f, -0.07f, 0.04f, 0.0f, 0.08f, 0.09f, 0.06f, 0.17f, 0.02f, 0.18f, -0.02f, 0.04f, -0.05f)
          .Poly("snoutPlate", "head", belly, 0.08f, 0.04f, 0.16f, 0.015f, 0.1f, 0.02f)
          .Eye("eye", "head", 0.06f, 0.025f, 0.024f, r.P.Accent)
@@ -472,7 +472,7 @@ public static class LegendaryMonsters
          .StrikeFlash("pearl", Color.White, Color.Parse("#E0FFFF"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15)
          .ThrownTurn("legFront", 50, 20).ThrownTurn("legFarFront", 30, -20);

@@ -379,7 +379,7 @@ public static class RareMonsters
          .Poly("head", "head", r.Hide, -0.06f, -0.05f, -0.07f, 0.03f, 0.0f, 0.08f, 0.1f, 0.06f, 0.18f, 0.01f, 0.17f, -0.03f, 0.04f, -0.05f)
          .Poly("headStripe", "head", stripe, -0.03f, 0.06f, 0.02f, 0.08f, 0.05f, -0.045f, 0.0f, -0.05f)
          .Eye("eye", "head", 0.08f, 0.025f, 0.025f, r.P.Accent)
-         .Ellipse("spark", "head", 0.05f, 0.05f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0f)), 0.22f, 0.0f);
+         .Ellipse("spark", "head", 0.05f, 0.05f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.22f, 0.0f).Hidden("spark");
 
         r.Idle(a =>
         {
@@ -406,11 +406,10 @@ public static class RareMonsters
          .StrikeTurn("head", 10, 15)
          .StrikeTurn("jaw", -10, -35)
          .StrikeTurn("finTop", -20, 30)
-         .StrikeFlash("spark", Color.White.WithAlpha(0), Color.White)
          .StrikeFlash("finTop", Color.White, Color.Parse("#FFFFE0"))
          .StrikeTurn("tail0", -6, 4).StrikeTurn("tail2", 8, -6).StrikeTurn("tail4", -8, 8)
          .AttackTone();
-        r.Attack(a => a.Color("spark", 0, Color.Clear).Color("spark", r.WindUpAt, new Color(255, 255, 255, 60)).Color("spark", r.StrikeAt, Color.White).Color("spark", r.HoldTo, Color.Clear));
+        r.Attack(a => a.Color("spark", 0, Rig.Unseen).Color("spark", r.WindUpAt, new Color(255, 255, 255, 60)).Color("spark", r.StrikeAt, Color.White).Color("spark", r.HoldTo, Rig.Unseen));
         r.ThrownTurn("body", 25, 10).ThrownTurn("neck", 35, 15).ThrownTurn("jaw", -30).ThrownTurn("tail0", -20, 20).ThrownTurn("tail2", -15, -20).ThrownTurn("tail4", -20, 20);
         return r.Grounded("IDLE", "WALK").Build();
     }

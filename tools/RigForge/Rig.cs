@@ -16,8 +16,13 @@ public sealed class Rig
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
     private readonly List<PartSpec> parts = [];
+    private readonly List<string> eyes = [];
+    private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
     private int group;
     private bool grouping;
+
+    /// <summary>The colour of a slot that shows nothing until an animation brings it up (a mouth of fire, a spark).</summary>
+    public static readonly Color Unseen = Color.White.WithAlpha(0);
 
     /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
     public Rig(string modelId, Element element, float scale, float line = 0.026f)
@@ -26,14 +31,11 @@ public sealed class Rig
         Element = element;
         P = Palette.Of(element);
         Line = line / scale;
-        Scale = scale;
         structure.Add(b => b.Bone("root", scaleX: scale, scaleY: scale).Bone(Lift, "root"));
     }
 
     /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
     public const string Lift = "lift";
-
-    public float Scale { get; }
 
     public string ModelId { get; }
     public Element Element { get; }
@@ -62,7 +64,6 @@ public sealed class Rig
     public ShapeStyle InkFill => ShapeStyle.Solid(Palette.Ink);
     public static ShapeStyle Shine => ShapeStyle.Solid(new Color(255, 255, 255, 120));
     public ShapeStyle GlowFill(float alpha) => ShapeStyle.Solid(P.Glow.WithAlpha(alpha));
-    public static ShapeStyle Solid(Color c) => ShapeStyle.Solid(c);
     public ShapeStyle Styled(Color fill, Color? shade = null, float line = 1f) => new(fill, shade ?? Palette.Shade(fill, 0.75f), Palette.Ink, Line * line);
 
     // ---- bones and parts ----------------------------------------------------------------------------------
@@ -130,6 +131,13 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>Starts these slots unseen: only the animations that flare them up show them.</summary>
+    public Rig Hidden(params string[] slots)
+    {
+        foreach (var slot in slots) hidden.Add(slot);
+        return this;
+    }
+
     private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
     {
         if (!grouping) group++;
@@ -156,7 +164,7 @@ public sealed class Rig
             {
                 var p = parts[i];
                 var fill = p.Style with { Outline = null, OutlineWidth = 0 };
-                b.Slot(p.Slot, p.Bone, p.Slot).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
+                b.Slot(p.Slot, p.Bone, p.Slot, hidden.Contains(p.Slot) ? Unseen : null).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
             }
             start = end;
         }
@@ -199,16 +207,26 @@ public sealed class Rig
         return Poly(slot, bone, style, [.. pts]);
     }
 
-    /// <summary>A round eye with a glint, looking forward: readable as a dot at the battle's size.</summary>
+    /// <summary>
+    /// A round eye with a glint, looking forward: readable as a dot at the battle's size. It sits on a bone of its
+    /// own (named after the slot) so that it blinks in the idle.
+    /// </summary>
     public Rig Eye(string slot, string bone, float x, float y, float r, Color? iris = null)
     {
-        if (iris is { } c)
+        string lid = slot + "Lid";
+        B(lid, bone, x, y);
+        eyes.Add(lid);
+        Group(e =>
         {
-            Ellipse(slot + "White", bone, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f), x, y);
-            Ellipse(slot, bone, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), x + r * 0.25f, y);
-        }
-        else Ellipse(slot, bone, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f), x, y);
-        return Ellipse(slot + "Glint", bone, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), x + r * 0.3f, y + r * 0.35f, segments: 12);
+            if (iris is { } c)
+            {
+                e.Ellipse(slot + "White", lid, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f));
+                e.Ellipse(slot, lid, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), r * 0.25f, 0);
+            }
+            else e.Ellipse(slot, lid, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f));
+            e.Ellipse(slot + "Glint", lid, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), r * 0.3f, r * 0.35f, segments: 12);
+        });
+        return this;
     }
 
     /// <summary>A leg hanging from a hip: thigh, shin and a foot whose bottom is at the hip height minus <see cref="LegReach"/>.</summary>
@@ -246,7 +264,6 @@ public sealed class Rig
     public Rig Idle(Action<AnimationBuilder> keys) { idle.Add(keys); return this; }
     public Rig Walk(Action<AnimationBuilder> keys) { walk.Add(keys); return this; }
     public Rig Attack(Action<AnimationBuilder> keys) { attack.Add(keys); return this; }
-    public Rig Thrown(Action<AnimationBuilder> keys) { thrown.Add(keys); return this; }
 
     /// <summary>A sound in the attack (the element's tone at the strike unless said otherwise).</summary>
     public Rig AttackTone(float? time = null, string? tone = null)
@@ -435,6 +452,15 @@ public sealed class Rig
         return keys;
     }
 
+    /// <summary>Once per idle, late in it, the eyes shut for a moment.</summary>
+    private void Blink(AnimationBuilder a)
+    {
+        float at = IdleLength * 0.7f;
+        foreach (var lid in eyes)
+            a.Scale(lid, 0, 1, 1).Scale(lid, at, 1, 1, Curve.Eased(Ease.InQuad)).Scale(lid, at + 0.06f, 1, 0.1f, Curve.Eased(Ease.OutQuad))
+             .Scale(lid, at + 0.14f, 1, 1).Scale(lid, IdleLength, 1, 1);
+    }
+
     private SkeletonData Assemble(Dictionary<string, (float Time, float Y)[]>? lifts)
     {
         var builder = new SkeletonBuilder("monster-" + ModelId);
@@ -451,7 +477,7 @@ public sealed class Rig
                 if (lifts != null && lifts.TryGetValue(name, out var lift))
                     foreach (var (time, y) in lift) a.Translate(Lift, time, 0, y);
             });
-        Add("IDLE", IdleLength, idle);
+        Add("IDLE", IdleLength, idle, Blink);
         Add("WALK", WalkLength, walk);
         Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
         Add("BLASTUP", ThrownLength, thrown);

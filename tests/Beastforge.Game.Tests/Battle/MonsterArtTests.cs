@@ -125,6 +125,36 @@ public class MonsterArtTests
         Assert.InRange(b.Width, 0.4f, 3f);
     }
 
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void A_part_an_animation_flares_up_can_be_seen(string modelId)
+    {
+        // A slot whose colour an animation changes is a glow, a flash or a fire: at some moment it must show,
+        // which an invisible shape under it would never allow.
+        var rig = Packaged(modelId);
+        foreach (var clip in rig.Animations)
+        {
+            var skeleton = new Skeleton(rig);
+            var first = new Dictionary<string, Color>();
+            var brightest = new Dictionary<string, float>();
+            var changed = new HashSet<string>();
+            for (int i = 0; i <= 30; i++)
+            {
+                skeleton.SetToSetupPose();
+                clip.Apply(skeleton, clip.Duration * i / 30, loop: false);
+                foreach (var slot in skeleton.Slots)
+                {
+                    if (slot.Attachment is not ShapeAttachment shape) continue;
+                    if (!first.TryAdd(slot.Name, slot.Color) && first[slot.Name] != slot.Color) changed.Add(slot.Name);
+                    float seen = slot.Color.Alpha * shape.Style.Fill.Alpha;
+                    brightest[slot.Name] = MathF.Max(brightest.GetValueOrDefault(slot.Name), seen);
+                }
+            }
+            foreach (var slot in changed)
+                Assert.True(brightest[slot] > 0.05f, $"model {modelId}'s \"{clip.Name}\" animates the colour of '{slot}', which never shows (at most {brightest[slot]:0.00} opaque)");
+        }
+    }
+
     [Fact]
     public void Each_tier_stands_taller_than_the_one_below()
     {
