@@ -170,6 +170,10 @@ public class MainMenuTests
         Assert.True(MenuGame.Menu.SceneObject.ActiveSelf);
         Assert.True(MenuGame.Menu.IsOnTop);
         Assert.Equal("5", MenuGame.Menu.dayText!.Value);
+        // Its buttons answer again once it is back.
+        Data.profile.CurrentPlayerTeam = StrategyGameProfile.EmptyTeam();
+        game.Tap("mission");
+        Assert.IsType<ToastContext>(MenuGame.Stack.PeekOrNull());
     }
 
     [Fact]
