@@ -12,9 +12,12 @@ namespace Beastforge.RigForge;
 public sealed class Rig
 {
     private readonly List<Action<SkeletonBuilder>> structure = [];
-    private readonly HashSet<string> grounded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
+    private readonly List<PartSpec> parts = [];
+    private int group;
+    private bool grouping;
 
     /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
     public Rig(string modelId, Element element, float scale, float line = 0.026f)
@@ -83,14 +86,13 @@ public sealed class Rig
 
     public Rig Ellipse(string slot, string bone, float rx, float ry, ShapeStyle style, float x = 0, float y = 0, float rotation = 0, int segments = 32)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments)));
-        return this;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Ellipse(name, rx, ry, st, x, y, rotation, segments));
     }
 
     public Rig Box(string slot, string bone, float width, float height, ShapeStyle style, float radius = -1, float x = 0, float y = 0, float rotation = 0)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation)));
-        return this;
+        float r = radius < 0 ? MathF.Min(width, height) / 2 : radius;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Box(name, width, height, st, r, x, y, rotation));
     }
 
     /// <summary>A polygon from x, y pairs in the bone's space.</summary>
@@ -98,7 +100,83 @@ public sealed class Rig
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[i * 2], xy[i * 2 + 1]);
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Polygon(slot, slot, style, pts)));
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Polygon(name, pts, st));
+    }
+
+    /// <summary>
+    /// Parts drawn as one piece: their outlines are drawn first, under all their fills, so the seams between them
+    /// vanish and only the piece's silhouette is outlined (a leg's thigh, shin and foot; the links of a tail).
+    /// </summary>
+    public Rig Group(Action<Rig> draw)
+    {
+        bool outer = grouping;
+        if (!outer) { group++; grouping = true; }
+        draw(this);
+        if (!outer) grouping = false;
+        return this;
+    }
+
+    /// <summary>Starts a piece drawn as one (see <see cref="Group"/>), for parts added in loops; <see cref="EndGroup"/> closes it.</summary>
+    public Rig BeginGroup()
+    {
+        group++;
+        grouping = true;
+        return this;
+    }
+
+    public Rig EndGroup()
+    {
+        grouping = false;
+        return this;
+    }
+
+    private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
+    {
+        if (!grouping) group++;
+        parts.Add(new PartSpec(slot, bone, style, make, group));
+        return this;
+    }
+
+    private sealed record PartSpec(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
+
+    private void AddParts(SkeletonBuilder b)
+    {
+        for (int start = 0; start < parts.Count;)
+        {
+            int end = start;
+            while (end < parts.Count && parts[end].Group == parts[start].Group) end++;
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                if (p.Style.Outline is not { } ink || p.Style.OutlineWidth <= 0) continue;
+                var inkStyle = new ShapeStyle(ink, null, ink, p.Style.OutlineWidth);
+                b.Slot(p.Slot + "Ink", p.Bone, p.Slot + "Ink").Skin("default", s => s.Add(p.Slot + "Ink", p.Make(p.Slot + "Ink", inkStyle)));
+            }
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                var fill = p.Style with { Outline = null, OutlineWidth = 0 };
+                b.Slot(p.Slot, p.Bone, p.Slot).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>
+    /// A soft glow behind the monster: rings of light fading outwards (the innermost, "glow", is the one that
+    /// pulses and flares in the animations).
+    /// </summary>
+    public Rig Aura(string bone, float rx, float ry, float alpha, float x = 0, float y = 0)
+    {
+        var light = Color.Lerp(P.Glow, Color.White, 0.25f);
+        // Kept close round the body, so it reads as light on the outline rather than a disc behind it.
+        float[] sizes = [0.8f, 0.7f, 0.6f];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            string slot = i == sizes.Length - 1 ? "glow" : "glowHalo" + i;
+            float a = alpha * (i == sizes.Length - 1 ? 1.2f : 0.45f + 0.3f * i);
+            Ellipse(slot, bone, rx * sizes[i], ry * sizes[i], ShapeStyle.Solid(light.WithAlpha(a)), x, y);
+        }
         return this;
     }
 
@@ -140,16 +218,28 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>
+    /// The "body" bone of a monster on legs, <paramref name="bodyY"/> above the ground; gives where its hips are
+    /// (below the body, for <see cref="LegBones"/>) so that a straight leg's foot rests on the ground, and that reach.
+    /// </summary>
+    public (float Hip, float Reach) Body(float bodyY, float thigh, float shin, float footHeight)
+    {
+        B("body", Lift, 0, bodyY);
+        float reach = LegReach(thigh, shin, footHeight);
+        return (reach - bodyY, reach);
+    }
+
     /// <summary>How far below its hip a leg's foot reaches (with its outline).</summary>
     public float LegReach(float thigh, float shin, float footHeight) => thigh + shin + footHeight / 2 + Line;
 
-    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f)
-    {
-        Limb(name, name, thigh, width, width * 0.8f, style);
-        Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
-        // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
-        return Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
-    }
+    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f) =>
+        Group(r =>
+        {
+            r.Limb(name, name, thigh, width, width * 0.8f, style);
+            r.Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
+            // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
+            r.Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
+        });
 
     // ---- animations ---------------------------------------------------------------------------------------
 
@@ -305,7 +395,14 @@ public sealed class Rig
     /// </summary>
     public Rig Grounded(params string[] animations)
     {
-        foreach (var a in animations) grounded.Add(a);
+        foreach (var a in animations) grounded[a] = true;
+        return this;
+    }
+
+    /// <summary>Like <see cref="Grounded"/>, but only lifts what would sink: a hop still leaves the ground.</summary>
+    public Rig NeverSinks(params string[] animations)
+    {
+        foreach (var a in animations) grounded[a] = false;
         return this;
     }
 
@@ -314,16 +411,16 @@ public sealed class Rig
         var plain = Assemble(null);
         if (grounded.Count == 0) return plain;
         var lifts = new Dictionary<string, (float Time, float Y)[]>(StringComparer.Ordinal);
-        foreach (var name in grounded) lifts[name] = Measure(plain, name);
+        foreach (var (name, exact) in grounded) lifts[name] = Measure(plain, name, exact);
         return Assemble(lifts);
     }
 
-    private static (float Time, float Y)[] Measure(SkeletonData data, string animation)
+    private static (float Time, float Y)[] Measure(SkeletonData data, string animation, bool exact)
     {
         var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
         var skeleton = new Skeleton(data);
         float scale = data.Bones[0].ScaleY;
-        const int n = 24;
+        const int n = 48;
         var keys = new (float, float)[n + 1];
         for (int i = 0; i <= n; i++)
         {
@@ -332,7 +429,8 @@ public sealed class Rig
             clip.Apply(skeleton, t, loop: true);
             skeleton.UpdateWorldTransform();
             skeleton.GetBounds(out var b);
-            keys[i] = (t, -b.MinY / scale);
+            float lift = -b.MinY / scale;
+            keys[i] = (t, exact ? lift : MathF.Max(0, lift));
         }
         return keys;
     }
@@ -341,6 +439,7 @@ public sealed class Rig
     {
         var builder = new SkeletonBuilder("monster-" + ModelId);
         foreach (var step in structure) step(builder);
+        AddParts(builder);
         var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
         var declared = new HashSet<string>();
         foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);

@@ -16,7 +16,7 @@ public sealed class EffectsShowcase : Component
     /// <summary>Seconds between two rounds of plays; long enough for the slowest effect to finish.</summary>
     public const float Period = 3.5f;
 
-    public static EffectsShowcase? Current { get; private set; }
+    public static EffectsShowcase? Current { get; internal set; }
 
     /// <summary>Seconds after a round of plays at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 0.3f;
@@ -87,6 +87,6 @@ public sealed class EffectsShowcase : Component
     public static Vector2 Origin(int index, Camera camera)
     {
         var c = Cell(index, camera);
-        return new Vector2(c.X + c.W * 0.3f, c.Y + c.H * 0.3f);
+        return new Vector2(c.X + c.W * 0.3f, c.Y + c.H * 0.24f);
     }
 }

@@ -8,6 +8,8 @@ public static class StartSceneTemplate
 {
     public const string SceneName = "StartScene";
 
+    /// <summary>The two monsters greeting the player: the ember drake and the storm fox spirit, facing each other.</summary>
+    public const string LeftModel = "110", RightModel = "114";
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
 
     public static void Build()
@@ -17,8 +19,8 @@ public static class StartSceneTemplate
         camera.HalfHeight = 5;
         camera.ClearColor = GameSkin.Night;
 
-        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -3.3f, 1), "default", facingRight: true);
-        var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), "ember", facingRight: false);
+        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -3.3f, 1), LeftModel, facingRight: true);
+        var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), RightModel, facingRight: false);
 
         var ui = new UiBuilder();
 
@@ -82,14 +84,14 @@ public static class StartSceneTemplate
         view.playButton = panel.Find("play")!.GetComponent<Button>();
     }
 
-    private static SceneObject DisplayCreature(string name, Vector3 position, string skin, bool facingRight)
+    private static SceneObject DisplayCreature(string name, Vector3 position, string modelId, bool facingRight)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new Vector3(facingRight ? 1.5f : -1.5f, 1.5f, 1);
         var anim = obj.AddComponent<SkeletonAnimation>();
         anim.SortingLayerName = "Character";
-        anim.Initialize(SampleRigs.TestCreature(), skin, "idle", true);
+        anim.Initialize(MonsterArt.Skeleton(modelId), null, "IDLE", true);
         return obj;
     }
 }
