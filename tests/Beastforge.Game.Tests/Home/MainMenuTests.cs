@@ -151,6 +151,16 @@ public class MainMenuTests
         game.Frames(2);
         Assert.Equal(1f, arena.LocalScale.X);
         Assert.Equal(wide, arena.AnchoredPosition);
+
+        // Resized while the lab's screen hides the menu: the menu takes the window's shape when it comes back.
+        game.Tap("lib");
+        game.Screen.Width = 1024;
+        game.Screen.Height = 768;
+        game.Frames(2);
+        game.Click("UIRoot/CompoundView/card/back");
+        game.Frames();
+        Assert.True(MenuGame.Menu.IsOnTop);
+        Assert.Equal(0.8f, arena.LocalScale.X);
     }
 
     [Fact]

@@ -131,6 +131,22 @@ public class ToastTests
     }
 
     [Fact]
+    public void A_toast_covered_by_a_dialog_past_its_time_still_closes_by_itself_once_uncovered()
+    {
+        using var game = MenuGame.Boot();
+        var stack = MenuGame.Stack;
+        var toast = ShowToast("under a dialog", ToastStyle.NONE);
+        stack.Push(new UiCommonViewContext("98", stack.Pop, UiLayoutType.normal_oneBtn));
+        game.Frames((int)(toast.holdSeconds * 30) + 30);
+        Assert.IsType<UiCommonViewContext>(stack.PeekOrNull());
+
+        stack.Pop();
+        Assert.IsType<ToastContext>(stack.PeekOrNull());
+        game.WaitUntil(() => MenuGame.Menu.IsOnTop, (int)(toast.holdSeconds * 30) + 30, "the uncovered toast to close");
+        Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_click_anywhere_closes_the_toast_and_an_unclicked_toast_closes_by_itself()
     {
         using var game = MenuGame.Boot();

@@ -125,6 +125,23 @@ public class ViewStackTests
         Assert.True(MenuGame.Menu.IsOnTop);
     }
 
+    [Fact]
+    public void A_view_whose_template_cannot_be_built_is_not_left_on_the_stack_and_the_screen_below_comes_back()
+    {
+        using var game = MenuGame.Boot();
+        Register(game.Host, masked: false, "A");
+        var stack = MenuGame.Stack;
+        stack.Push(Context("A"));
+        Singleton<UIManager>.Instance._UITypeDict["Ghost"] = new UIType("Test/NoTemplate");
+        ProbeView.Journal.Clear();
+
+        stack.Push(Context("Ghost"));
+
+        Assert.True(game.Logs.Contains("No object template at 'Test/NoTemplate'"));
+        Assert.Equal(["A.pause", "A.resume"], ProbeView.Journal);
+        Assert.Same(View("A"), Singleton<UIManager>.Instance.GetView(stack.PeekOrNull()!.ViewType));
+    }
+
     [Theory]
     [InlineData("Views/Popups/Toast", "Toast")]
     [InlineData("Toast", "Toast")]
