@@ -180,10 +180,14 @@ public class MainMenuTests
         Assert.True(MenuGame.Menu.SceneObject.ActiveSelf);
         Assert.True(MenuGame.Menu.IsOnTop);
         Assert.Equal("5", MenuGame.Menu.dayText!.Value);
-        // Its buttons answer again once it is back.
+        // Its buttons, the lab's own included, are drawn and answer again once it is back.
+        Assert.True(game.ShowsEnglish("310"));
         Data.profile.CurrentPlayerTeam = StrategyGameProfile.EmptyTeam();
         game.Tap("mission");
         Assert.IsType<ToastContext>(MenuGame.Stack.PeekOrNull());
+        game.Tap(Core.World.FindFirst<Toast>()!.SceneObject.Find("BG")!);
+        game.Tap("lib");
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
     }
 
     [Fact]
