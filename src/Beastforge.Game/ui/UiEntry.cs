@@ -7,6 +7,12 @@ public static class UiEntry
     {
         host.Templates.Register(ToastTemplate.Path, ToastTemplate.Build);
         host.Templates.Register(UiCommonViewTemplate.Path, UiCommonViewTemplate.Build);
+        // Whatever the new scene does at its start, the views of the old one are gone with it.
+        host.Scenes.Loaded += static _ =>
+        {
+            Singleton<ContextManager>.Instance.Init();
+            Singleton<UIManager>.Instance.Forget();
+        };
         ScreenCatalog.Register("toast", new(StartSceneTemplate.SceneName, ToastShown) { Prepare = o => (style, opened) = (Parse(o, "style", ToastStyle.JUMP), false) });
         ScreenCatalog.Register("dialog", new(StartSceneTemplate.SceneName, DialogShown) { Prepare = o => (layout, opened) = (Parse(o, "layout", UiLayoutType.normal_twoBtn), false) });
     }

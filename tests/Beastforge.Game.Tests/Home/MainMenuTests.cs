@@ -151,6 +151,16 @@ public class MainMenuTests
         game.Frames(2);
         Assert.Equal(1f, arena.LocalScale.X);
         Assert.Equal(wide, arena.AnchoredPosition);
+
+        // Resized while the lab's screen hides the menu: the menu takes the window's shape when it comes back.
+        game.Tap("lib");
+        game.Screen.Width = 1024;
+        game.Screen.Height = 768;
+        game.Frames(2);
+        game.Click("UIRoot/CompoundView/card/back");
+        game.Frames();
+        Assert.True(MenuGame.Menu.IsOnTop);
+        Assert.Equal(0.8f, arena.LocalScale.X);
     }
 
     [Fact]
@@ -170,6 +180,14 @@ public class MainMenuTests
         Assert.True(MenuGame.Menu.SceneObject.ActiveSelf);
         Assert.True(MenuGame.Menu.IsOnTop);
         Assert.Equal("5", MenuGame.Menu.dayText!.Value);
+        // Its buttons, the lab's own included, are drawn and answer again once it is back.
+        Assert.True(game.ShowsEnglish("310"));
+        Data.profile.CurrentPlayerTeam = StrategyGameProfile.EmptyTeam();
+        game.Tap("mission");
+        Assert.IsType<ToastContext>(MenuGame.Stack.PeekOrNull());
+        game.Tap(Core.World.FindFirst<Toast>()!.SceneObject.Find("BG")!);
+        game.Tap("lib");
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
     }
 
     [Fact]

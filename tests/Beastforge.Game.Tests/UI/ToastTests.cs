@@ -131,6 +131,22 @@ public class ToastTests
     }
 
     [Fact]
+    public void A_toast_covered_by_a_dialog_past_its_time_still_closes_by_itself_once_uncovered()
+    {
+        using var game = MenuGame.Boot();
+        var stack = MenuGame.Stack;
+        var toast = ShowToast("under a dialog", ToastStyle.NONE);
+        stack.Push(new UiCommonViewContext("98", stack.Pop, UiLayoutType.normal_oneBtn));
+        game.Frames((int)(toast.holdSeconds * 30) + 30);
+        Assert.IsType<UiCommonViewContext>(stack.PeekOrNull());
+
+        stack.Pop();
+        Assert.IsType<ToastContext>(stack.PeekOrNull());
+        game.WaitUntil(() => MenuGame.Menu.IsOnTop, (int)(toast.holdSeconds * 30) + 30, "the uncovered toast to close");
+        Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_click_anywhere_closes_the_toast_and_an_unclicked_toast_closes_by_itself()
     {
         using var game = MenuGame.Boot();
@@ -143,5 +159,41 @@ public class ToastTests
         ShowToast("wait", ToastStyle.JUMP);
         game.WaitUntil(() => MenuGame.Menu.IsOnTop, 30 * 5, "the toast to close by itself");
         Assert.False(toast.SceneObject.ActiveSelf);
+    }
+}
+
+public class ToastOverAnyScreenTests
+{
+    [Fact]
+    public void A_toast_opens_over_the_start_screen_which_has_no_view_root_and_a_click_closes_it()
+    {
+        using var game = Boot.TestGame.Boot();
+        game.Frames();
+        Assert.Null(game.Host.World.FindWithTag(UIManager.UIRootTag));
+
+        Toast.Show("over the start screen", ToastStyle.NONE);
+        game.Frames(2);
+
+        var toast = Core.World.FindFirst<Toast>()!;
+        Assert.True(game.Shows("over the start screen"));
+        var root = toast.SceneObject.Parent!;
+        Assert.Equal(UIManager.UIRootTag, root.Tag);
+        Assert.True(root.GetComponent<Canvas>()!.SortingOrder > game.Host.World.Find("StartScene")!.GetComponent<Canvas>()!.SortingOrder);
+        game.Tap(toast.SceneObject.Find("BG")!);
+        Assert.Null(Singleton<ContextManager>.Instance.PeekOrNull());
+        Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Loading_a_scene_that_does_not_start_the_view_stack_itself_still_leaves_the_last_scenes_screens_behind()
+    {
+        using var game = Home.MenuGame.Boot();
+        Assert.True(Singleton<ContextManager>.Instance.Count > 0);
+
+        SMSceneManager.Instance!.LoadScreen(SceneType.STARTSCENE);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == StartSceneTemplate.SceneName, Boot.TestGame.TransitionFrameCap, "the start scene");
+
+        Assert.Null(Singleton<ContextManager>.Instance.PeekOrNull());
+        Assert.Empty(Singleton<UIManager>.Instance._UIDict);
     }
 }

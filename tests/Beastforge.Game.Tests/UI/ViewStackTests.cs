@@ -125,6 +125,23 @@ public class ViewStackTests
         Assert.True(MenuGame.Menu.IsOnTop);
     }
 
+    [Fact]
+    public void A_view_whose_template_cannot_be_built_is_not_left_on_the_stack_and_the_screen_below_comes_back()
+    {
+        using var game = MenuGame.Boot();
+        Register(game.Host, masked: false, "A");
+        var stack = MenuGame.Stack;
+        stack.Push(Context("A"));
+        Singleton<UIManager>.Instance._UITypeDict["Ghost"] = new UIType("Test/NoTemplate");
+        ProbeView.Journal.Clear();
+
+        stack.Push(Context("Ghost"));
+
+        Assert.True(game.Logs.Contains("No object template at 'Test/NoTemplate'"));
+        Assert.Equal(["A.pause", "A.resume"], ProbeView.Journal);
+        Assert.Same(View("A"), Singleton<UIManager>.Instance.GetView(stack.PeekOrNull()!.ViewType));
+    }
+
     [Theory]
     [InlineData("Views/Popups/Toast", "Toast")]
     [InlineData("Toast", "Toast")]
@@ -194,5 +211,25 @@ public class ViewStackLifetimeTests
         Assert.Null(HomeSceneManager.Instance);
         Assert.Null(UiCommonViewContext.Instance);
         Assert.Null(ToastContext.Instance);
+    }
+}
+
+public class ViewConfigurationTests
+{
+    [Fact]
+    public void A_view_name_or_font_type_configured_twice_is_logged_and_the_first_entry_wins()
+    {
+        using var content = new Boot.ContentCopy().Edit("Data/ZoltGameData.json", json => json
+            .Replace("{ \"name\": \"Toast\", \"resoucePath\": \"View/Common/Toast\" }",
+                "{ \"name\": \"Toast\", \"resoucePath\": \"View/Common/Toast\" }, { \"name\": \"Toast\", \"resoucePath\": \"Elsewhere/Toast\" }", StringComparison.Ordinal)
+            .Replace("{ \"fontType\": \"ARIAL\", \"font\": \"DejaVu Sans\" }",
+                "{ \"fontType\": \"ARIAL\", \"font\": \"DejaVu Sans\" }, { \"fontType\": \"ARIAL\", \"font\": \"Other Sans\" }", StringComparison.Ordinal));
+        using var game = Boot.TestGame.Boot(contentRoot: content.Root);
+
+        var ui = Singleton<UIManager>.Instance;
+        Assert.Equal("View/Common/Toast", ui.GetUIType("Toast")!.Path);
+        Assert.Equal("DejaVu Sans", ui.GetFont(FontType.ARIAL));
+        Assert.True(game.Logs.Contains("UI NameToast Already Exists"));
+        Assert.True(game.Logs.Contains("Font TypeARIAL Already Exists"));
     }
 }

@@ -50,6 +50,8 @@ public sealed class HomeSceneMainMenuView : BaseView
         cancelEvent = CancelCallBack;
         resizeSource = UiSystem.Instance;
         if (resizeSource != null) resizeSource.ScreenResized += OnScreenResized;
+        // The window may have changed shape while the menu was hidden behind the lab.
+        if (alreadyInit) OnScreenResized(new Vector2(Core.ScreenWidth, Core.ScreenHeight));
     }
 
     protected override void OnDisabled()

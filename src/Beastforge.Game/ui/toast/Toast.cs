@@ -44,6 +44,14 @@ public sealed class Toast : BaseView
         StartRoutine(Entrance(), nameof(Entrance));
     }
 
+    /// <summary>Uncovered again (a dialog over it has closed): the toast waits its time once more, then closes.</summary>
+    public override void OnResume(BaseContext context)
+    {
+        if (!EntranceDone) return;
+        StopRoutine(nameof(Hold));
+        StartRoutine(Hold(), nameof(Hold));
+    }
+
     public override void OnExit(BaseContext context)
     {
         StopAllRoutines();
@@ -141,6 +149,12 @@ public sealed class Toast : BaseView
         }
         tip?.SceneObject.SetActive(true);
         EntranceDone = true;
+        StartRoutine(Hold(), nameof(Hold));
+    }
+
+    /// <summary>Closes the toast after <see cref="holdSeconds"/>, if it is still the screen on top by then.</summary>
+    private IEnumerator Hold()
+    {
         yield return new WaitRealSeconds(holdSeconds);
         var stack = Singleton<ContextManager>.Instance;
         if (shownContext != null && stack.PeekOrNull() == shownContext) stack.Pop();
