@@ -32,26 +32,17 @@ public sealed class BackgroundFrameBench : IBench
     {
         foreach (var (mode, build) in new (string, Func<SceneObject?, SceneObject>)[] { ("main", BackgroundTemplates.BuildMain), ("hunt", BackgroundTemplates.BuildHunt) })
         {
-            var dir = Path.Combine(Path.GetTempPath(), "bf-bench-background-" + Guid.NewGuid().ToString("N"));
-            using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
+            using (var game = new BootedGame("background"))
             {
-                GameEntry.Install(host);
-                host.Scenes.LoadNow(GameEntry.FirstScene);
-                for (int i = 0; i < 600 && StartSceneView.Instance?.IsReady != true; i++) host.RunFrame();
-                if (StartSceneView.Instance?.Result != LoadEvenetType.SUCCESS || ParticleManager.Instance == null)
-                    throw new InvalidOperationException("The boot did not reach the ready prompt: " + ZoltGameFramework.Instance?.LoadError);
-
+                var host = game.Host;
                 var background = build(new SceneObject("FightScene"));
                 background.AddComponent<Pan>();
                 // A long warm-up: the ambient effects' pools grow to what is in flight, and every row wraps round.
                 var (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 900);
                 if (BackGroundManager.Instance == null) throw new InvalidOperationException("No background ran; the bench measures nothing.");
                 FrameMeasure.Print(output, Name + "." + mode, bytes, ms);
-                output.WriteLine($"{Name}.{mode}.triangles: {((HeadlessBackend)host.Backend).Recorder.TrianglesDrawn} tri/frame");
+                output.WriteLine($"{Name}.{mode}.triangles: {game.Backend.Recorder.TrianglesDrawn} tri/frame");
             }
-            StrategyGameData.Instance?.DatabaseAccess?.Dispose();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

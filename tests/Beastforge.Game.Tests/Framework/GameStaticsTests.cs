@@ -65,6 +65,11 @@ public class GameStaticsTests
     [
         "ZoltGame.Fight.BattleEffects.table",
         "ZoltGame.Fight.ParticleTypeExtensions.names",
+        "ZoltGame.Fight.BloodPanel.gains",
+        "ZoltGame.Fight.BloodPanel.losses",
+        "ZoltGame.Fight.HUDText.objectNames",
+        "ZoltGame.StrategyGameKit.AnimationStateExtensions.names",
+        "ZoltGame.StrategyGameKit.SegmentIds.cache",
         "Beastforge.Engine.Animation.SampleRigs.testCreature",
         "Beastforge.Engine.Hosting.Host.Current",
         "Beastforge.Engine.Hosting.ProcessState.resets",
@@ -82,6 +87,10 @@ public class GameStaticsTests
             game.PressPlay();
             game.WaitUntilHome();
             game.Frames(30);
+            // A fight: characters, attacks, projectiles, effects, numbers, the camera.
+            game.Host.Scenes.LoadNow(BattleSandboxTemplate.SceneName);
+            game.WaitUntil(() => BattleSandbox.Instance?.Fighting == true, 120, "the sandbox fight");
+            game.Frames(300);
         }
 
         using var next = new GameTestHost();

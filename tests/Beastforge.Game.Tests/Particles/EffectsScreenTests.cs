@@ -28,4 +28,34 @@ public sealed class EffectsScreenTests : IDisposable
         }
         Assert.DoesNotContain(ParticleType.Max, EffectsShowcase.Types);
     }
+
+    [Theory]
+    [InlineData("mode", "up")]
+    [InlineData("step", "-1")]
+    [InlineData("step", "35")]
+    public void The_effects_screen_refuses_options_it_cannot_show(string option, string value)
+    {
+        Assert.True(ScreenCatalog.TryGet("effects", out var target));
+        var ex = Assert.Throws<ArgumentException>(() => target.Prepare!(new ScreenOptions(new Dictionary<string, string> { [option] = value })));
+        Assert.Contains(value, ex.Message);
+    }
+
+    [Fact]
+    public void Mirrored_the_effects_face_left_from_the_far_side_of_their_cells()
+    {
+        Assert.True(ScreenCatalog.TryGet("effects", out var target));
+        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["mode"] = "left", ["step"] = "0" });
+        target.Prepare!(ScreenCatalog.Options);
+        game.WaitUntil(target.Ready, 30 * 20, "the mirrored effects screen");
+        var camera = Camera.Main!;
+        foreach (var type in EffectsShowcase.Types)
+        {
+            var pool = ResourceManager.Instance.GetPool(EffectTemplates.PathOf(type))!;
+            var effect = game.Host.World.FindAll<ParticlePoolObject>().Single(p => p.SceneObject.Name == EffectTemplates.PathOf(type) && p.SceneObject.ActiveSelf);
+            Assert.Equal(-1, effect.Transform.LocalScale.X);
+            var (x, _, w, _) = EffectsShowcase.Cell(Array.IndexOf(EffectsShowcase.Types, type), camera);
+            Assert.True(effect.Transform.Position.X > x + w / 2, type + " does not start on the far side of its cell");
+            Assert.Equal(1, pool.ObjectsInUse);
+        }
+    }
 }

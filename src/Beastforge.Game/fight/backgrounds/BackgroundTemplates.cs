@@ -5,7 +5,7 @@ namespace ZoltGame.Fight;
 /// <summary>
 /// The two battle backgrounds, the forge-lit canyon of the main mission ("bg_main") and the marsh at dusk of the hunt
 /// ("bg_hunt"), and the scenery templates their rows are made from. The ground line is at y = <see cref="GroundY"/>,
-/// under the fighters' feet.
+/// where the fighters stand.
 /// </summary>
 public static class BackgroundTemplates
 {
@@ -14,7 +14,7 @@ public static class BackgroundTemplates
     public const string MainName = "bg_main";
     public const string HuntName = "bg_hunt";
 
-    public const float GroundY = -2.1f;
+    public const float GroundY = CharacterLoader.CHARACTER_POSITION_Y;
 
     /// <summary>Sorting orders inside the background sorting layer, far to near.</summary>
     internal const int SkyOrder = 0, LightOrder = 2, FarOrder = 10, CloudOrder = 12, MidOrder = 20, DriftOrder = 25, GroundOrder = 30, NearOrder = 35;

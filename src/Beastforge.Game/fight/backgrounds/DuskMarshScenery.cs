@@ -116,7 +116,7 @@ public static class DuskMarshScenery
     {
         var random = Core.CosmeticRandom;
         var cell = Sprite("groundCell", parent, GroundOrder);
-        cell.Rect(-1.02f, -2f, 2.04f, 2f, new Color(52, 44, 40), new Color(18, 18, 24))
+        cell.Rect(-1.02f, -2.4f, 2.04f, 2.4f, new Color(52, 44, 40), new Color(18, 18, 24))
             .Rect(-1.02f, -0.14f, 2.04f, 0.2f, new Color(78, 112, 60), new Color(50, 74, 46))
             .Rect(-1.02f, -0.3f, 2.04f, 0.16f, new Color(60, 52, 42), new Color(52, 44, 40, 0))
             .Rect(-1.02f, -1.5f, 2.04f, 0.05f, new Color(40, 36, 36, 150), new Color(40, 36, 36, 50));

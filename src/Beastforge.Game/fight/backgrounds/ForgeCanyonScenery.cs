@@ -105,7 +105,7 @@ public static class ForgeCanyonScenery
     {
         var random = Core.CosmeticRandom;
         var cell = Sprite("groundCell", parent, GroundOrder);
-        cell.Rect(-1.02f, -2f, 2.04f, 2f, new Color(70, 44, 40), new Color(24, 16, 22))
+        cell.Rect(-1.02f, -2.4f, 2.04f, 2.4f, new Color(70, 44, 40), new Color(24, 16, 22))
             .Rect(-1.02f, -0.16f, 2.04f, 0.2f, new Color(122, 78, 60), new Color(84, 54, 46))
             .Rect(-1.02f, -0.62f, 2.04f, 0.06f, new Color(86, 56, 50, 160), new Color(86, 56, 50, 60))
             .Rect(-1.02f, -1.34f, 2.04f, 0.05f, new Color(70, 46, 44, 140), new Color(70, 46, 44, 50));

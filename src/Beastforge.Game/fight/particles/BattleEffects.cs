@@ -32,7 +32,10 @@ public static class BattleEffects
     private static Dictionary<ParticleType, BattleEffect> Build()
     {
         var effects = new Dictionary<ParticleType, BattleEffect>();
-        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers));
+        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers)
+        {
+            Blood = type is ParticleType.DuZiJiYaXue or ParticleType.DuZiJiYaXue2 or ParticleType.PenXue or ParticleType.PenXue2,
+        });
 
         Add(ParticleType.DuZiJiYaXue, BellyBlood(burst: 30, upward: false), Mist(Blood, 0.9f), Ring(BloodDark.WithAlpha(0.7f), 1.3f, flat: 0.35f));
         Add(ParticleType.DuZiJiYaXue2, BellyBlood(burst: 26, upward: true), BloodSpray(110, 80, 22), Splat(Blood, BloodDark, 0.9f), Mist(BloodDark, 1.2f));
@@ -41,7 +44,8 @@ public static class BattleEffects
         Add(ParticleType.ChuiZiZaDi, Ring(new Color(255, 236, 170), 2.4f, flat: 0.3f), Ring(new Color(255, 180, 90, 160), 1.6f, flat: 0.3f, delay: 0.06f),
             Chips(Stone, 22, 6f), GroundDust(new Color(170, 150, 130), 2.2f), GroundSparks());
         Add(ParticleType.HuiFuJiNeng, HealAura(), Crosses(), Ring(Heal.WithAlpha(0.8f), 1.4f, flat: 0.3f), Motes(Heal, 1f));
-        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(210, 255, 200), 1.1f, 0.25f), Rays(new Color(230, 255, 170), 14, 0.22f), Motes(new Color(255, 240, 160), 0.4f));
+        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(110, 255, 150), 1.3f, 0.3f), Rays(new Color(200, 255, 150), 14, 0.24f),
+            Ring(new Color(170, 255, 190, 200), 1.2f, flat: 1f), Motes(new Color(255, 240, 160), 0.4f));
         Add(ParticleType.GunZiZaDi, Ring(new Color(210, 170, 120, 200), 1.4f, flat: 0.3f), Clods(), GroundDust(new Color(150, 118, 84), 1.5f));
         Add(ParticleType.QiangKouHuoMiao, MuzzleFlame(), Flash(new Color(255, 200, 110), 0.6f, 0.14f), MuzzleSmoke());
         Add(ParticleType.QiangKouGuang, Flash(Color.White, 1f, 0.14f), Rays(new Color(255, 245, 190), 8, 0.16f), ForwardSparks());
@@ -65,8 +69,9 @@ public static class BattleEffects
         Add(ParticleType.LvSeNianYe, Goo(), GooDrips(), Bubbles());
         Add(ParticleType.LvSeNianYeJiQi, Ring(Slime.WithAlpha(0.85f), 1.2f, flat: 0.3f), SplashDrops(), Splat(Slime, SlimeDark, 0.7f));
         Add(ParticleType.LvSeNianYeShiTou, Boulders(), Goo(count: 10, speed: 2.5f), Ring(new Color(150, 170, 120, 200), 1.1f, flat: 0.3f));
-        Add(ParticleType.JiQiSiWang, Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
-            BlackSmoke(), Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
+        // The smoke is the bottom layer, so the fire burns in front of it.
+        Add(ParticleType.JiQiSiWang, BlackSmoke(), Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
+            Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
         return effects;
     }
 
