@@ -20,6 +20,8 @@ public static partial class Budgets
         ["start-screen.update"] = 2,
         ["effect-spawn.update"] = 5,
         ["fight-frame.update"] = 5,
+        ["background-frame.main.update"] = 4,
+        ["background-frame.hunt.update"] = 4,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

@@ -10,10 +10,8 @@ public static class FightSceneTemplate
 {
     public const string SceneName = "FightScene";
     public const string RootName = "FightSceneManager";
-    public const string MainBackground = "bg_main";
-    public const string HuntBackground = "bg_hunt";
-    public const string MainBackgroundPath = "Prefab/Background/Main";
-    public const string HuntBackgroundPath = "Prefab/Background/Hunt";
+    public const string MainBackground = BackgroundTemplates.MainName;
+    public const string HuntBackground = BackgroundTemplates.HuntName;
 
     public static void Build()
     {
@@ -28,28 +26,10 @@ public static class FightSceneTemplate
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(400, 1);
 
         var root = new SceneObject(RootName);
-        Background(root, MainBackgroundPath, MainBackground);
-        Background(root, HuntBackgroundPath, HuntBackground);
+        BackgroundTemplates.BuildMain(root);
+        BackgroundTemplates.BuildHunt(root);
         root.AddComponent<FightSceneManager>();
 
         new UiBuilder().Canvas("UIRoot", 0).Tagged(UIManager.UIRootTag);
-    }
-
-    /// <summary>The mode's scenery under the root; a plain dusk backdrop stands in while the scenery is not installed.</summary>
-    private static void Background(SceneObject root, string path, string name)
-    {
-        var templates = Core.Templates;
-        SceneObject obj;
-        if (templates.Has(path))
-        {
-            obj = templates.Instantiate(path)!;
-            obj.SetParent(root, keepWorldPosition: false);
-        }
-        else
-        {
-            obj = new SceneObject(name, root);
-            obj.AddComponent<BattleBackdrop>().SortingLayerName = "Background";
-        }
-        obj.Name = name;
     }
 }

@@ -33,9 +33,9 @@ public sealed class PluginManager : Component
 
     public void LogEvent(string name) => Record("LogEvent " + name);
 
-    /// <summary>An analytics event with a label and a value (a stage passed: the days so far and the stage reached).</summary>
-    public void LogEvent(string eventId, string eventName, string label, long value) =>
-        Record("LogEvent " + eventId + " " + eventName + " " + label + " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>An analytics event with its category, action, label and value; the desktop only logs it.</summary>
+    public void LogEvent(string category, string action, string lebel, long value) =>
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LogEvent {category} {action} {lebel} {value}"));
 
     /// <summary>A campaign's day count for the leaderboard.</summary>
     public void SubmitScore(int score) => Record("SubmitScore " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
