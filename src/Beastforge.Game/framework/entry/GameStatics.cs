@@ -57,17 +57,6 @@ public static class GameStatics
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
         EffectsShowcase.Current = null;
-
-        CharacterLoader.Instance = null;
-        CameraMove.Instance = null;
-        ProjectileVolleys.instance = null;
-        // Parked projectiles belong to the world of the host that flew them.
-        Projectile.parked.Clear();
-        BattleLog.Reset();
-        BattleSandbox.Instance = null;
-        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam();
-        BattleSandbox.NextWave = BattleSandbox.DefaultWave();
-        BattleSandbox.AutoStart = true;
         UiEntry.Reset();
 
         Utility.DeviceAspect = 0;
