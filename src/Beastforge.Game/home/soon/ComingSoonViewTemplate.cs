@@ -18,7 +18,6 @@ public static class ComingSoonViewTemplate
             v.useMask = true;
             v.maskColor = new Color(10, 6, 20, 170);
         });
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 }
