@@ -98,11 +98,11 @@ public static class RareMonsters
          .B("eyes", "head", 0.12f, 0.05f)
          .B("stalk", "eyes", -0.02f, 0.05f, 80)
          .B("stalkFar", "eyes", 0.03f, 0.04f, 70)
-         .B("arm", "head", 0.17f, -0.01f, 20)
+         .B("arm", "body", 0.17f, -0.01f, 20)
          .B("forearm", "arm", 0.12f, 0, 40)
          .B("claw", "forearm", 0.1f, 0, -50)
          .B("pincer", "claw", 0.02f, -0.03f, 0)
-         .B("armFar", "head", 0.2f, 0.02f, 30)
+         .B("armFar", "body", 0.2f, 0.02f, 30)
          .B("clawFar", "armFar", 0.1f, 0, -20);
         // Pointed legs splay out and down: the tips are the feet.
         string[] legs = ["legFar1", "legFar2", "legFar3", "leg1", "leg2", "leg3"];
