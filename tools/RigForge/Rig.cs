@@ -15,7 +15,7 @@ public sealed class Rig
     private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
-    private readonly List<PartSpec> parts = [];
+    private readonly List<PlannedPart> parts = [];
     private readonly List<string> eyes = [];
     private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
     private int group;
@@ -141,11 +141,11 @@ public sealed class Rig
     private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
     {
         if (!grouping) group++;
-        parts.Add(new PartSpec(slot, bone, style, make, group));
+        parts.Add(new PlannedPart(slot, bone, style, make, group));
         return this;
     }
 
-    private sealed record PartSpec(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
+    private sealed record PlannedPart(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
 
     private void AddParts(SkeletonBuilder b)
     {
