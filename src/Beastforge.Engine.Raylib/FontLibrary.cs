@@ -27,7 +27,13 @@ internal sealed class FontLibrary : IDisposable
         public bool Loaded;
         public readonly SortedSet<int> Codepoints = [];
         public bool Dirty = true;
+        public float SizeScale = 1f;
+        public float BaselineShift;
     }
+
+    // Ascent and line height (ascent − descent) per em of DejaVu Sans, the family the layouts are made with.
+    private const float ReferenceAscent = 1901f / 2048f;
+    private const float ReferenceLineHeight = (1901f + 483f) / 2048f;
 
     private readonly Dictionary<string, Face?> faces = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string?> familyFiles = new(StringComparer.OrdinalIgnoreCase);
@@ -114,6 +120,7 @@ internal sealed class FontLibrary : IDisposable
                 {
                     face = new Face { Family = family, File = file, Bytes = File.ReadAllBytes(file) };
                     for (int c = 32; c < 127; c++) face.Codepoints.Add(c);
+                    if (Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase))) MatchReference(face);
                 }
                 catch (IOException ex)
                 {
@@ -138,6 +145,43 @@ internal sealed class FontLibrary : IDisposable
         if (thaiFamily == null && warnedFamilies.Add(ThaiFamilies[0]))
             Log.Warning($"No Thai font ({string.Join(", ", ThaiFamilies)}) was found; Thai letters cannot be drawn." + PackageHint(ThaiFamilies[0]));
         return thaiFamily;
+    }
+
+    /// <summary>
+    /// Raylib sizes a font by its line height. Thai fonts leave room for stacked marks, so at the same size their
+    /// letters come out far smaller than the Latin ones beside them; such a face is drawn larger, by the ratio of its
+    /// line height to the reference family's, and raised so its baseline stays where the reference family's would be.
+    /// </summary>
+    private static void MatchReference(Face face)
+    {
+        if (!TryReadVerticalMetrics(face.Bytes!, out float ascent, out float lineHeight) || lineHeight <= ReferenceLineHeight) return;
+        face.SizeScale = lineHeight / ReferenceLineHeight;
+        face.BaselineShift = face.SizeScale * ascent / lineHeight - ReferenceAscent / ReferenceLineHeight;
+    }
+
+    /// <summary>Ascent and ascent − descent per em, from the font file's "head" and "hhea" tables.</summary>
+    internal static bool TryReadVerticalMetrics(byte[] font, out float ascent, out float lineHeight)
+    {
+        ascent = lineHeight = 0;
+        if (font.Length < 12) return false;
+        int tables = font[4] << 8 | font[5];
+        int head = -1, hhea = -1;
+        for (int i = 0; i < tables; i++)
+        {
+            int at = 12 + 16 * i;
+            if (at + 16 > font.Length) return false;
+            int offset = font[at + 8] << 24 | font[at + 9] << 16 | font[at + 10] << 8 | font[at + 11];
+            if (font[at] == 'h' && font[at + 1] == 'e' && font[at + 2] == 'a' && font[at + 3] == 'd') head = offset;
+            else if (font[at] == 'h' && font[at + 1] == 'h' && font[at + 2] == 'e' && font[at + 3] == 'a') hhea = offset;
+        }
+        if (head < 0 || hhea < 0 || head + 20 > font.Length || hhea + 8 > font.Length) return false;
+        int unitsPerEm = font[head + 18] << 8 | font[head + 19];
+        short asc = (short)(font[hhea + 4] << 8 | font[hhea + 5]);
+        short desc = (short)(font[hhea + 6] << 8 | font[hhea + 7]);
+        if (unitsPerEm == 0) return false;
+        ascent = asc / (float)unitsPerEm;
+        lineHeight = (asc - desc) / (float)unitsPerEm;
+        return true;
     }
 
     private static string PackageHint(string family)
@@ -208,9 +252,17 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    public Font FontFor(string? family, string text, out bool ready)
+    public Font FontFor(string? family, string text, out bool ready) => FontFor(family, text, out ready, out _, out _);
+
+    /// <summary>
+    /// The font for a text, with the factor to draw it larger by and how far (in sizes) to raise it so that its
+    /// letters match the reference family's (1 and 0 for most faces).
+    /// </summary>
+    public Font FontFor(string? family, string text, out bool ready, out float sizeScale, out float baselineShift)
     {
         var face = GetFace(family, text);
+        sizeScale = face?.SizeScale ?? 1f;
+        baselineShift = face?.BaselineShift ?? 0f;
         if (face == null) { ready = true; return RL.GetFontDefault(); }
         Collect(face, text);
         if (face.Dirty)

@@ -67,9 +67,12 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         text = fonts.Placed(text);
-        var font = fonts.FontFor(fontFamily, text, out bool ready);
+        var font = fonts.FontFor(fontFamily, text, out bool ready, out float scale, out float shift);
         if (!ready) return;
         var c = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        float lineStep = size * 1.15f;
+        position.Y -= shift * size;
+        size *= scale;
         float spacing = size * 0.02f;
         if (text.IndexOf('\n') < 0)
         {
@@ -80,7 +83,7 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
         foreach (var line in text.Split('\n'))
         {
             if (line.Length > 0) DrawLine(font, line, new Vector2(position.X, y), size, spacing, c);
-            y += size * 1.15f;
+            y += lineStep;
         }
     }
 
@@ -88,12 +91,14 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
         text = fonts.Placed(text);
-        var font = fonts.FontFor(fontFamily, text, out _);
-        float spacing = size * 0.02f;
-        if (text.IndexOf('\n') < 0) return new Vector2(LineWidth(font, text, size, spacing), size);
+        var font = fonts.FontFor(fontFamily, text, out _, out float scale, out _);
+        // Widths follow the size the text is drawn at; the line box keeps the asked-for size.
+        float drawn = size * scale;
+        float spacing = drawn * 0.02f;
+        if (text.IndexOf('\n') < 0) return new Vector2(LineWidth(font, text, drawn, spacing), size);
         float w = 0;
         var lines = text.Split('\n');
-        foreach (var line in lines) w = MathF.Max(w, LineWidth(font, line, size, spacing));
+        foreach (var line in lines) w = MathF.Max(w, LineWidth(font, line, drawn, spacing));
         return new Vector2(w, size + (lines.Length - 1) * size * 1.15f);
     }
 

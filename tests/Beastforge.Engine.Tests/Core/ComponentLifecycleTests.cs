@@ -215,4 +215,144 @@ public class ComponentLifecycleTests
         Assert.Null(t.Host.Templates.Instantiate("Prefab/Missing"));
         Assert.True(t.Logs.Contains("Prefab/Missing", LogLevel.Error));
     }
+
+    [Fact]
+    public void Destroying_one_component_disables_it_calls_its_destroyed_hook_once_and_leaves_the_object()
+    {
+        using var t = new TestHost();
+        Recorder.Calls = [];
+        var o = new SceneObject("o");
+        var gone = o.AddComponent(new Recorder { Tag = "gone" });
+        var kept = o.AddComponent(new Recorder { Tag = "kept" });
+        t.Frames(1);
+        Recorder.Calls.Clear();
+
+        gone.Destroy();
+        gone.Destroy();
+        t.Frames(1);
+        Assert.Equal(["gone:disabled", "gone:destroyed"], Recorder.Calls.Where(c => c is "gone:disabled" or "gone:destroyed"));
+        Assert.True(gone.IsDestroyed);
+        Assert.False(o.IsDestroyed);
+        Assert.Same(kept, o.GetComponent<Recorder>());
+
+        Recorder.Calls.Clear();
+        t.Frames(1);
+        Assert.DoesNotContain(Recorder.Calls, c => c.StartsWith("gone:", StringComparison.Ordinal));
+        Assert.Contains("kept:frame", Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_timed_destroy_happens_when_its_time_has_come_and_not_before()
+    {
+        using var t = new TestHost();
+        var soon = new SceneObject("soon");
+        var later = new SceneObject("later");
+        later.Destroy(0.5f);
+        soon.Destroy(0.1f);
+        // Frames are 1/30 s.
+        t.Frames(2);
+        Assert.False(soon.IsDestroyed);
+        t.Frames(2);
+        Assert.True(soon.IsDestroyed);
+        Assert.False(later.IsDestroyed);
+        t.Frames(11);
+        Assert.True(later.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_destroyed_persistent_object_leaves_the_surviving_roots()
+    {
+        using var t = new TestHost();
+        var keeper = new SceneObject("keeper");
+        keeper.AddComponent(new Recorder { Tag = "k" });
+        keeper.MarkPersistent();
+        keeper.MarkPersistent();
+        Assert.Single(t.World.PersistentRoots, r => r == keeper);
+        Assert.DoesNotContain(keeper, t.World.SceneRoots);
+
+        keeper.Destroy();
+        t.Frames(1);
+        Assert.DoesNotContain(keeper, t.World.PersistentRoots);
+        Assert.Empty(t.World.FindAll<Recorder>(includeInactive: true));
+        Assert.Null(t.World.FindFirst<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Shutting_the_host_down_destroys_the_surviving_objects_too()
+    {
+        Recorder.Calls = [];
+        using (var t = new TestHost())
+        {
+            var keeper = new SceneObject("keeper");
+            keeper.AddComponent(new Recorder { Tag = "k" });
+            keeper.MarkPersistent();
+            new SceneObject("plain").AddComponent(new Recorder { Tag = "p" });
+            t.Frames(1);
+            Recorder.Calls.Clear();
+        }
+        Assert.Contains("k:destroyed", Recorder.Calls);
+        Assert.Contains("p:destroyed", Recorder.Calls);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_first_frame_starts_once_when_enabled_later()
+    {
+        using var t = new TestHost();
+        Recorder.Calls = [];
+        var r = new SceneObject("o").AddComponent(new Recorder { Tag = "r" });
+        r.Enabled = false;
+        t.Frames(2);
+        Assert.DoesNotContain("r:start", Recorder.Calls);
+        Assert.DoesNotContain("r:frame", Recorder.Calls);
+
+        r.Enabled = true;
+        t.Frames(2);
+        Assert.Single(Recorder.Calls, c => c == "r:start");
+        Assert.Contains("r:frame", Recorder.Calls);
+    }
+
+    [Fact]
+    public void Switching_an_object_on_leaves_its_disabled_components_disabled()
+    {
+        using var t = new TestHost();
+        Recorder.Calls = [];
+        var o = new SceneObject("o");
+        var off = o.AddComponent(new Recorder { Tag = "off" });
+        off.Enabled = false;
+        t.Frames(1);
+        o.SetActive(false);
+        o.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(["off:created", "off:enabled", "off:disabled"], Recorder.Calls.Where(c => c.StartsWith("off:", StringComparison.Ordinal)));
+        Assert.False(off.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_template_built_inside_another_build_is_created_with_it_after_the_whole_build()
+    {
+        using var t = new TestHost();
+        Recorder.Calls = [];
+        t.Host.Templates.Register("Prefab/Part", parent =>
+        {
+            var part = new SceneObject("part", parent);
+            part.AddComponent(new Recorder { Tag = "part" });
+            return part;
+        });
+        t.Host.Templates.Register("Prefab/Whole", parent =>
+        {
+            var whole = new SceneObject("whole", parent);
+            whole.AddComponent(new Recorder { Tag = "whole" });
+            t.Host.Templates.Instantiate("Prefab/Part", whole);
+            // The part's hooks wait for the whole build, so they can rely on what is built after it.
+            Assert.Empty(Recorder.Calls);
+            var hidden = new SceneObject("hidden", whole);
+            hidden.SetActive(false);
+            hidden.AddComponent(new Recorder { Tag = "hidden" });
+            return whole;
+        });
+
+        t.Host.Templates.Instantiate("Prefab/Whole");
+
+        Assert.Equal(["whole:created", "whole:enabled", "part:created", "part:enabled"], Recorder.Calls);
+    }
 }

@@ -295,4 +295,175 @@ public class RoutineTests
         r.StopRoutine("running");
         Assert.True(running.IsStopped);
     }
+
+    [Fact]
+    public void A_real_time_wait_lasts_its_seconds_even_at_time_scale_zero()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        t.Clock.TimeScale = 0;
+        r.StartRoutine(Wait(new WaitRealSeconds(0.5f), log, "real"));
+        // Frames are 1/30 s: fifteen of them make the half second.
+        t.Frames(14);
+        Assert.Empty(log);
+        t.Frames(1);
+        Assert.Equal(["real"], log);
+    }
+
+    [Fact]
+    public void A_stopped_routine_never_runs_again_and_a_failing_one_counts_as_stopped()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var counting = r.StartRoutine(r.Counting());
+        t.Frames(2);
+        r.StopRoutine(counting);
+        t.Frames(3);
+        Assert.Equal(["tick0", "tick1", "tick2"], r.Steps);
+        Assert.True(counting.IsFinished && counting.IsStopped);
+
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        var failing = r.StartRoutine(Failing());
+        t.Frames(1);
+        Assert.True(failing.IsStopped);
+    }
+
+    private sealed class PhaseLog : Component
+    {
+        public readonly List<string> Log = [];
+        protected override void OnFrame() => Log.Add("frame");
+        protected override void OnLateFrame() => Log.Add("late");
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_the_late_hooks_and_plain_yields_in_the_next_frame()
+    {
+        using var t = new TestHost();
+        var p = new SceneObject("p").AddComponent<PhaseLog>();
+        t.Frames(1);
+        p.Log.Clear();
+        IEnumerator Body()
+        {
+            p.Log.Add("start");
+            yield return WaitEndOfFrame.Instance;
+            p.Log.Add("end of frame");
+            yield return null;
+            p.Log.Add("next");
+            yield return WaitEndOfFrame.Instance;
+            p.Log.Add("end of frame 2");
+        }
+        p.StartRoutine(Body());
+        t.Frames(2);
+        Assert.Equal(["start", "frame", "late", "end of frame", "frame", "next", "late", "end of frame 2"], p.Log);
+    }
+
+    private sealed class StartsInFrame : Component
+    {
+        public readonly List<int> Steps = [];
+        private bool begun;
+
+        protected override void OnFrame()
+        {
+            if (begun) return;
+            begun = true;
+            StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            while (true)
+            {
+                Steps.Add(SceneObject.World.Clock.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_frame_steps_once_in_it_and_then_once_per_frame()
+    {
+        using var t = new TestHost();
+        var s = new SceneObject("s").AddComponent<StartsInFrame>();
+        t.Frames(3);
+        Assert.Equal(3, s.Steps.Count);
+        Assert.Equal(s.Steps.Distinct(), s.Steps);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_inline_and_its_caller_goes_on_in_the_same_frame()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        IEnumerator Inner()
+        {
+            log.Add("inner " + t.Clock.FrameCount);
+            yield return null;
+            log.Add("inner again " + t.Clock.FrameCount);
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer " + t.Clock.FrameCount);
+        }
+        int start = t.Clock.FrameCount;
+        r.StartRoutine(Outer());
+        t.Frames(1);
+        Assert.Equal(["inner " + start, "inner again " + (start + 1), "outer " + (start + 1)], log);
+    }
+
+    public static TheoryData<string, int> Waits() => new()
+    {
+        // What is yielded, and in which frame after the start the routine goes on (the condition turns at frame 3).
+        { "until", 3 },
+        { "while", 3 },
+        { "something else", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Condition_waits_hold_until_the_condition_turns_and_anything_else_waits_a_frame(string kind, int resumesAt)
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        int frames = 0;
+        int? resumed = null;
+        object wait = kind switch
+        {
+            "until" => new WaitUntil(() => frames >= 3),
+            "while" => new WaitWhile(() => frames < 3),
+            _ => 42,
+        };
+        IEnumerator Body()
+        {
+            yield return wait;
+            resumed = frames;
+        }
+        r.StartRoutine(Body());
+        Assert.Null(resumed);
+        for (int i = 0; i < 5 && resumed == null; i++)
+        {
+            frames++;
+            t.Frames(1);
+        }
+        Assert.Equal(resumesAt, resumed);
+    }
+
+    [Fact]
+    public void A_routine_that_ends_in_its_first_step_leaves_no_trace_on_its_component()
+    {
+        using var t = new TestHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        static IEnumerator Nothing() { yield break; }
+        var done = r.StartRoutine(Nothing());
+        Assert.True(done.IsFinished);
+        Assert.Empty(r.routines ?? []);
+        t.Frames(1);
+        Assert.Equal(0, t.World.RoutineCount);
+    }
 }

@@ -59,15 +59,39 @@ public class SettingsStoreTests
         Assert.Equal(0, s.Count);
     }
 
-    [Fact]
-    public void A_value_of_another_type_reads_as_the_default()
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void A_value_of_another_type_reads_as_the_default(string stored)
     {
         var s = new SettingsStore();
-        s.SetString("k", "5");
-        Assert.Equal(0, s.GetInt("k"));
-        s.SetInt("k", 5);
-        Assert.Equal("", s.GetString("k"));
-        Assert.Equal(5, s.GetInt("k"));
+        switch (stored)
+        {
+            case "int": s.SetInt("k", 5); break;
+            case "float": s.SetFloat("k", 5f); break;
+            default: s.SetString("k", "5"); break;
+        }
+        Assert.Equal(stored == "int" ? 5 : -1, s.GetInt("k", -1));
+        Assert.Equal(stored == "float" ? 5f : -1f, s.GetFloat("k", -1f));
+        Assert.Equal(stored == "string" ? "5" : "none", s.GetString("k", "none"));
+    }
+
+    [Fact]
+    public void Setting_what_is_already_stored_or_clearing_an_empty_store_writes_nothing()
+    {
+        var s = new SettingsStore(NewFolder());
+        s.SetInt("gold", 5);
+        s.SetString("name", "pup");
+        s.Flush();
+        s.SetInt("gold", 5);
+        s.SetString("name", "pup");
+        s.DeleteKey("missing");
+        Assert.False(s.IsDirty);
+
+        var empty = new SettingsStore(NewFolder());
+        empty.DeleteAll();
+        Assert.False(empty.IsDirty);
     }
 
     [Theory]
@@ -83,6 +107,7 @@ public class SettingsStoreTests
         {
             Assert.Equal(0, t.Host.Settings.Count);
             Assert.True(t.Logs.Contains("damaged", LogLevel.Error));
+            Assert.Equal(1, t.Logs.Count("damaged"));
             var aside = Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*");
             Assert.Single(aside);
             Assert.Equal(content, File.ReadAllText(aside[0]));
@@ -140,6 +165,9 @@ public class SettingsStoreTests
             Assert.Equal("1n2n-1n-1", s.GetString("player_team"));
             Assert.True(t.Logs.Contains("damaged", LogLevel.Error));
             Assert.True(t.Logs.Contains(SettingsStore.LastGoodFileName));
+            Assert.Equal(1, t.Logs.Count("damaged"));
+            // The copy that was loaded stays where it is.
+            Assert.Empty(Directory.GetFiles(dir, SettingsStore.LastGoodFileName + ".damaged-*"));
             var aside = Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*"));
             Assert.Equal("{ half a file", File.ReadAllText(aside));
             t.Frames(1);
@@ -169,6 +197,19 @@ public class SettingsStoreTests
             Assert.Equal("{ one", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".damaged-*"))));
             Assert.Equal("{ two", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, SettingsStore.LastGoodFileName + ".damaged-*"))));
         }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void A_settings_file_from_before_the_copy_was_kept_gets_its_copy_at_the_first_frame()
+    {
+        var dir = NewFolder();
+        Run(dir, t => t.Host.Settings.SetInt("gold", 30));
+        File.Delete(Path.Combine(dir, SettingsStore.LastGoodFileName));
+        Run(dir, _ => { });
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ damaged");
+        using (var t = new TestHost(dir))
+            Assert.Equal(30, t.Host.Settings.GetInt("gold"));
         Directory.Delete(dir, true);
     }
 
@@ -206,5 +247,13 @@ public class SettingsStoreWriteFailureTests
         t.Frames(1);
         Assert.False(t.Host.Settings.IsDirty);
         Assert.Contains("\"gold\"", File.ReadAllText(file));
+        Assert.True(t.Logs.Contains("written to " + file + " again", LogLevel.Info));
+
+        // A later failure is a new problem and is reported again.
+        Directory.CreateDirectory(file + ".tmp");
+        t.Host.Settings.SetInt("gold", 6);
+        t.Frames(3);
+        Assert.Equal(2, t.Logs.Count("Could not write the settings"));
+        Directory.Delete(file + ".tmp");
     }
 }

@@ -127,14 +127,19 @@ public sealed class DamageTests : IDisposable
         Assert.True(target.pushDistance > 0);
     }
 
-    [Fact]
-    public void A_throw_with_no_shift_time_lifts_the_target_and_it_lands_without_ever_leaving_the_numbers()
+    [Theory]
+    [InlineData(0.05f)]
+    // A look-ahead longer than a frame's rise: snapping a rising monster back to the ground would keep it there.
+    [InlineData(0.6f)]
+    public void A_throw_with_no_shift_time_lifts_the_target_and_it_lands_without_ever_leaving_the_numbers(float lookAhead)
     {
         // targetShiftTime 0 with a throw once gave a speed of 0/0.
         var toss = rig.Box(b => { b.canBlastUp = true; b.blastUpHeigh = 1.2f; b.targetShift = 0; b.targetShiftTime = 0; b.damageRate = 0; });
         var attack = rig.Attack(toss.id, cooldown: 30);
         rig.Player(rig.Model(attack: 0, range: 2, attacks: attack.id), 0);
         var target = rig.Opponent(rig.Model(blood: 1000), 1.2f);
+        target.groundedLookAhead = lookAhead;
+        target.FootRay!.LookAhead = lookAhead;
         rig.WaitUntil(() => target.State == CharacterState.BEATUP, 60, "the throw");
         float highest = target.Transform.Position.Y;
         rig.WaitUntil(() =>

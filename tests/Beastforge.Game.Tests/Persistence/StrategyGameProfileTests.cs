@@ -253,6 +253,18 @@ public sealed class StrategyGameProfileTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_whole_row_again_updates_it_and_adds_no_second_row()
+    {
+        var profile = Boot();
+        profile.Copy(0, 77, 5, 6, 2, 1);
+
+        profile.InsertToDatabase();
+        profile.InsertToDatabase();
+
+        Assert.Equal([(0L, 77L, 1L, 5L, 6L, 2L)], Rows());
+    }
+
+    [Fact]
     public void ResetData_without_a_profile_row_still_leaves_the_reset_gold_for_the_next_boot()
     {
         db.DeleteContents("profile").Dispose();
