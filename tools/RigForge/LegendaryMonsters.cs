@@ -16,7 +16,7 @@ public static class LegendaryMonsters
          .B("jaw", "head", 0.07f, -0.03f)
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
          .Chain("wingFar", "torso", 3, 0.03f, 0.12f, 70, 0.17f, 18)
-         .Chain("wing", "torso", 3, -0.02f, 0.1f, 88, 0.17f, 22)
+         .Chain("wing", "torso", 3, -0.07f, 0.09f, 102, 0.17f, 20)
          .Chain("tailA", "torso", 4, -0.15f, -0.04f, 215, 0.1f, 8)
          .Chain("tailB", "torso", 4, -0.15f, -0.02f, 195, 0.11f, -6)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
@@ -114,7 +114,7 @@ public static class LegendaryMonsters
                 float cx = along + MathF.Cos(rad) * len / 2, cy = MathF.Sin(rad) * len / 2;
                 r.Ellipse($"{bone}Feather{k}", bone, len / 2, 0.035f, k % 2 == 0 ? feather : tip, cx, cy, angle, 20);
             }
-            r.Limb(bone, bone, 0.17f, 0.07f - i * 0.012f, 0.06f - i * 0.012f, arm);
+            r.Limb(bone, bone, 0.17f, 0.055f - i * 0.01f, 0.045f - i * 0.01f, arm);
         }
     }
 
