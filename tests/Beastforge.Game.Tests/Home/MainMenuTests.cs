@@ -17,6 +17,7 @@ public class MainMenuTests
         Assert.Equal(Data.profile.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.goldText!.Value);
         Assert.True(game.Shows("1/" + Data.stageDataList.Count));
         Assert.Equal(SceneType.HOMESCENE, SMSceneManager.Instance!.CurrentScene);
+        Assert.Equal(HomeSceneManager.HomeMusic, AudioManager.Instance!.CurrentMusicName);
     }
 
     [Theory]

@@ -22,9 +22,6 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
     // so would turning a collider round, so a shot takes one that last flew its way when there is one.
     internal static readonly Dictionary<string, Stack<Projectile>[]> parked = new(StringComparer.Ordinal);
 
-    /// <summary>Forgets the parked projectiles (they belong to the host that made them).</summary>
-    internal static void ForgetParked() => parked.Clear();
-
     private double endTime;
     private bool live;
     private Renderer? look;

@@ -17,24 +17,10 @@ public static class BattleEntry
         {
             Prepare = static options =>
             {
-                BattleSandbox.NextTeam = Teams(options, "team", BattleSandbox.DefaultTeam());
-                BattleSandbox.NextWave = Teams(options, "wave", BattleSandbox.DefaultWave());
+                BattleSandbox.NextTeam = Teams(options, "team", BattleSandbox.DefaultTeam);
+                BattleSandbox.NextWave = Teams(options, "wave", BattleSandbox.DefaultWave);
             },
         });
-    }
-
-    /// <summary>Puts the battle kit's statics back to how the process began (a new host starts).</summary>
-    public static void ResetStatics()
-    {
-        CharacterLoader.Instance = null;
-        CameraMove.Instance = null;
-        BattleSandbox.Instance = null;
-        BattleSandbox.AutoStart = true;
-        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam();
-        BattleSandbox.NextWave = BattleSandbox.DefaultWave();
-        ProjectileVolleys.instance = null;
-        Projectile.ForgetParked();
-        BattleLog.Reset();
     }
 
     /// <summary>A team or wave option: up to four model ids, "-1" for an empty place.</summary>

@@ -18,11 +18,11 @@ public sealed class BattleSandbox : Component
     public static BattleSandbox? Instance { get; internal set; }
 
     /// <summary>The teams the next sandbox fights with (set by the screen's options or by a test).</summary>
-    public static string[] NextTeam { get; set; } = DefaultTeam();
-    public static string[] NextWave { get; set; } = DefaultWave();
+    public static string[] NextTeam { get; set; } = DefaultTeam;
+    public static string[] NextWave { get; set; } = DefaultWave;
 
-    public static string[] DefaultTeam() => ["105", "103", "-1", "-1"];
-    public static string[] DefaultWave() => ["101", "102", "-1", "-1"];
+    internal static string[] DefaultTeam => ["105", "103", "-1", "-1"];
+    internal static string[] DefaultWave => ["101", "102", "-1", "-1"];
 
     /// <summary>
     /// False: the sandbox only prepares an empty fight (loader, templates, seeded random source) and leaves placing

@@ -65,8 +65,8 @@ public static class GameStatics
         Projectile.parked.Clear();
         BattleLog.Reset();
         BattleSandbox.Instance = null;
-        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam();
-        BattleSandbox.NextWave = BattleSandbox.DefaultWave();
+        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
+        BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
         UiEntry.Reset();
 
@@ -75,6 +75,5 @@ public static class GameStatics
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();
         MonsterArt.Reset();
-        BattleEntry.ResetStatics();
     }
 }
