@@ -75,8 +75,8 @@ public static class EpicMonsters
             Rig.Sway(a, "wingFar", t, 6, 0.25f);
             Rig.Sway(a, "wingFarHand", t, 8, 0.15f);
             Rig.Follow(a, "tail", 4, t, 4, 0.1f, 1.2f);
-            a.Color("heart", 0, Color.White).Color("heart", t / 2, new Color(255, 255, 255, 110)).Color("heart", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 140)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "heart", t, Color.White, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 140));
         });
         r.Walk(a =>
         {
@@ -164,7 +164,7 @@ public static class EpicMonsters
             Rig.Follow(a, "reach", 3, t, 6, 0.1f, 1.3f);
             Rig.Sway(a, "finL", t, 10, 0, cycles: 2);
             Rig.Sway(a, "finR", t, 10, 0.5f, cycles: 2);
-            a.Color("spot1", 0, Color.White).Color("spot1", t / 2, new Color(255, 255, 255, 90)).Color("spot1", t, Color.White);
+            Rig.Pulse(a, "spot1", t, Color.White, new Color(255, 255, 255, 90));
         });
         r.Walk(a =>
         {
@@ -250,7 +250,7 @@ public static class EpicMonsters
             Rig.Sway(a, "crownBack", t, 4, 0.5f);
             Rig.Follow(a, "arm", 2, t, 5, 0.12f);
             Rig.Follow(a, "armFar", 2, t, 5, 0.12f, phase: 0.3f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 130)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 130));
         });
         r.Walk(a =>
         {
@@ -326,8 +326,8 @@ public static class EpicMonsters
             Rig.Sway(a, "head", t, 3, 0.1f);
             Rig.Sway(a, "ear", t, 12, 0.0f, cycles: 2);
             Rig.Follow(a, "tail", 2, t, 15, cycles: 2);
-            a.Color("rune", 0, Color.White).Color("rune", t / 2, new Color(255, 255, 255, 100)).Color("rune", t, Color.White);
-            a.Color("rune2", 0, new Color(255, 255, 255, 100)).Color("rune2", t / 2, Color.White).Color("rune2", t, new Color(255, 255, 255, 100));
+            Rig.Pulse(a, "rune", t, Color.White, new Color(255, 255, 255, 100));
+            Rig.Pulse(a, "rune2", t, new Color(255, 255, 255, 100), Color.White);
         });
         r.Walk(a =>
         {
@@ -410,7 +410,7 @@ public static class EpicMonsters
             Rig.Sway(a, "neck", t, 3, 0.1f);
             Rig.Sway(a, "ear", t, 5, 0.2f, cycles: 2);
             for (int i = 0; i < tailAngles.Length; i++) Rig.Follow(a, "tail" + i, 3, t, 5, 0.1f, 1.2f, phase: i * 0.15f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {

@@ -64,8 +64,8 @@ public static class LegendaryMonsters
             Rig.Follow(a, "plume", 3, t, 6, 0.1f, 1.2f, cycles: 2);
             Rig.Sway(a, "neck0", t, 3, 0.1f);
             Rig.Sway(a, "head", t, 4, 0.0f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 110)).Color("glow", t, Color.White);
-            a.Color("glowCore", 0, new Color(255, 255, 255, 110)).Color("glowCore", t / 2, Color.White).Color("glowCore", t, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glowCore", t, new Color(255, 255, 255, 110), Color.White);
         });
         r.Walk(a =>
         {
@@ -177,7 +177,7 @@ public static class LegendaryMonsters
             Rig.Sway(a, "frillFar", t, 8, 0.3f, cycles: 2);
             Rig.Sway(a, "whisker", t, 10, 0.2f, cycles: 2);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -270,7 +270,7 @@ public static class LegendaryMonsters
             Rig.Sway(a, "jaw", t, 8, 0.4f, cycles: 2, offset: -6);
             Rig.Sway(a, "jawR", t, 8, 0.7f, cycles: 2, offset: -6);
             Rig.Follow(a, "tail", 3, t, 6, 0.1f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -352,8 +352,8 @@ public static class LegendaryMonsters
             Rig.Sway(a, "arm", t, 3, 0.1f);
             Rig.Sway(a, "armFar", t, 3, 0.25f);
             Rig.Sway(a, "maul", t, 3, 0.0f);
-            a.Color("seam", 0, Color.White).Color("seam", t / 2, new Color(255, 210, 160)).Color("seam", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "seam", t, Color.White, new Color(255, 210, 160));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -450,8 +450,8 @@ public static class LegendaryMonsters
             Rig.Sway(a, "head", t, 4, -0.1f);
             Rig.Follow(a, "whisker", 3, t, 10, 0.12f, 1.2f, cycles: 2);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
-            a.Color("pearl", 0, Color.White).Color("pearl", t / 2, new Color(200, 240, 255)).Color("pearl", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
+            Rig.Pulse(a, "pearl", t, Color.White, new Color(200, 240, 255));
         });
         r.Walk(a =>
         {
