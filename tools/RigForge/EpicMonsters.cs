@@ -379,9 +379,10 @@ public static class EpicMonsters
         for (int i = 0; i < tailAngles.Length; i++)
         {
             var style = i % 2 == 0 ? fur : new ShapeStyle(Color.Parse("#7260D0"), Color.Parse("#3E2E8E"), Palette.Ink, r.Line);
-            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
-             .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.08f, 0.07f, style)
-             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f).EndGroup();
+            // Plump, rounded tails that swell towards their glowing tips, so the fan reads as fur, not spines.
+            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.05f, 0.09f, style)
+             .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.09f, 0.1f, style).EndGroup()
+             .Ellipse($"tail{i}2", $"tail{i}2", 0.075f, 0.05f, tip, 0.05f, 0);
         }
         r.Limb("earFar", "earFar", 0.13f, 0.07f, 0.01f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.045f, 0.07f, footH, r.Far)
