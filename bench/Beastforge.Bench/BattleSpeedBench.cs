@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Beastforge.Bench;
 
 /// <summary>
-/// Whole four-against-four battles run back to back in the headless host with nothing drawn (no camera pass, no
-/// canvases), each to its end: how many simulated seconds pass per second of wall time.
+/// Whole four-against-four battles run back to back in the headless host, each to its end: how many simulated
+/// seconds pass per second of wall time. "realtime_ratio" draws nothing and computes nothing that is only seen (no
+/// camera pass, no canvases, no skeleton poses, no effects: none of them decides a battle); "with_looks" still poses
+/// the skeletons and plays the effects, as a simulated fight on screen would.
 /// </summary>
 public sealed class BattleSpeedBench : IBench
 {
@@ -12,13 +14,26 @@ public sealed class BattleSpeedBench : IBench
 
     public void Run(TextWriter output)
     {
+        // Warm-up battles, not counted: the runtime compiles the hot code again, optimised, only after it has run a while.
+        Battles(looks: true);
+        var (ratio, frameMs, battleSeconds) = Battles(looks: false);
+        output.WriteLine(FormattableString.Invariant($"{Name}.realtime_ratio: {ratio:0} x"));
+        output.WriteLine(FormattableString.Invariant($"{Name}.frame: {frameMs:0.000} ms/frame"));
+        output.WriteLine(FormattableString.Invariant($"{Name}.battle: {battleSeconds:0.0} s simulated"));
+        var (withLooks, withLooksMs, _) = Battles(looks: true);
+        output.WriteLine(FormattableString.Invariant($"{Name}.realtime_ratio_with_looks: {withLooks:0} x"));
+        output.WriteLine(FormattableString.Invariant($"{Name}.frame_with_looks: {withLooksMs:0.000} ms/frame"));
+    }
+
+    private static (double Ratio, double FrameMs, double BattleSeconds) Battles(bool looks)
+    {
         double simulated = 0, wall = 0;
         int battles = 0, frames = 0;
-        for (int seed = 1; seed <= 6; seed++)
+        for (int seed = 1; seed <= 11; seed++)
         {
             using var setup = new BattleBenchSetup(seed);
             setup.PlaceTeams(blood: 300);
-            Silence(setup);
+            Silence(setup, looks);
             var sw = Stopwatch.StartNew();
             int n = 0;
             while (!setup.Decided && n < 30 * 300) { setup.Host.RunFrame(); n++; }
@@ -30,15 +45,16 @@ public sealed class BattleSpeedBench : IBench
             simulated += n * setup.Backend.FrameSeconds;
             wall += sw.Elapsed.TotalSeconds;
         }
-        output.WriteLine(FormattableString.Invariant($"{Name}.realtime_ratio: {simulated / wall:0} x"));
-        output.WriteLine(FormattableString.Invariant($"{Name}.frame: {wall * 1000 / frames:0.000} ms/frame"));
-        output.WriteLine(FormattableString.Invariant($"{Name}.battle: {simulated / battles:0.0} s simulated"));
+        return (simulated / wall, wall * 1000 / frames, simulated / battles);
     }
 
-    /// <summary>Switches every drawing off: the camera (so no world renderer is drawn) and every canvas.</summary>
-    private static void Silence(BattleBenchSetup setup)
+    private static void Silence(BattleBenchSetup setup, bool looks)
     {
-        foreach (var camera in setup.Host.World.FindAll<Camera>()) camera.Enabled = false;
-        foreach (var canvas in setup.Host.World.FindAll<Canvas>()) canvas.Enabled = false;
+        var world = setup.Host.World;
+        foreach (var camera in world.FindAll<Camera>()) camera.Enabled = false;
+        foreach (var canvas in world.FindAll<Canvas>()) canvas.Enabled = false;
+        if (looks) return;
+        foreach (var skeleton in world.FindAll<SkeletonAnimation>()) skeleton.Enabled = false;
+        ZoltGame.Fight.ParticleManager.Instance?.particleDictionary.Clear();
     }
 }

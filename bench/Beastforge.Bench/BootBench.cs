@@ -15,6 +15,9 @@ public sealed class BootBench : IBench
 
     public string Name => "boot";
 
+    // Its figures count from the process start: another bench run before it would be counted too.
+    public bool RunsFirst => true;
+
     public void Run(TextWriter output)
     {
         // The process start as a tick count, so both figures come from one monotonic clock.

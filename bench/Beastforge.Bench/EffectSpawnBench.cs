@@ -43,18 +43,12 @@ public sealed class EffectSpawnBench : IBench
 
     public void Run(TextWriter output)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-effects-" + Guid.NewGuid().ToString("N"));
-        using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
+        using (var game = new BootedGame("effects"))
         {
-            GameEntry.Install(host);
-            host.Scenes.LoadNow(GameEntry.FirstScene);
-            for (int i = 0; i < 600 && StartSceneView.Instance?.IsReady != true; i++) host.RunFrame();
-            if (StartSceneView.Instance?.Result != LoadEvenetType.SUCCESS || ParticleManager.Instance == null)
-                throw new InvalidOperationException("The boot did not reach the ready prompt: " + ZoltGameFramework.Instance?.LoadError);
-
+            var host = game.Host;
             // Effects that are not pooled make a new object on every play by design; the pooled ones are measured.
             var types = new List<ParticleType>();
-            foreach (var (type, entry) in ParticleManager.Instance.particleDictionary)
+            foreach (var (type, entry) in ParticleManager.Instance!.particleDictionary)
                 if (!entry.notDestroy) types.Add(type);
             if (types.Count == 0) throw new InvalidOperationException("No pooled effect is configured; the bench measures nothing.");
 
@@ -69,8 +63,5 @@ public sealed class EffectSpawnBench : IBench
             FrameMeasure.Print(output, Name, bytes, ms);
             output.WriteLine($"{Name}.plays: {2 * Spawner.KindsPerFrame} effects/frame");
         }
-        StrategyGameData.Instance?.DatabaseAccess?.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

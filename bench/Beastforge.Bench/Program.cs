@@ -6,6 +6,10 @@ namespace Beastforge.Bench;
 public interface IBench
 {
     string Name { get; }
+
+    /// <summary>True for a bench that measures from the process start, so it runs before every other one.</summary>
+    bool RunsFirst => false;
+
     void Run(TextWriter output);
 }
 
@@ -18,7 +22,8 @@ public static class Program
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBench).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBench)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .OrderBy(b => b.RunsFirst ? 0 : 1)
+            .ThenBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
         string names = "names: " + string.Join(", ", benches.Select(b => b.Name));
         if (args.Length == 0 || args[0] is "-h" or "--help")

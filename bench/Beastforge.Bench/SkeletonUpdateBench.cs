@@ -2,16 +2,16 @@ using System.Numerics;
 
 namespace Beastforge.Bench;
 
-/// <summary>16 rigged creatures animating (events, loops, a queue refilled on completion) and drawn through a camera in the headless host, with three animator hints.</summary>
+/// <summary>16 of the game's monsters animating (sound events, loops, a queue refilled on completion) and drawn through a camera in the headless host, with three animator hints.</summary>
 public sealed class SkeletonUpdateBench : IBench
 {
     public string Name => "skeleton-update";
 
     private static int hits;
 
-    private static void OnHit(TrackEntry entry, SkeletonEvent e) => hits += e.Int;
+    private static void OnHit(TrackEntry entry, SkeletonEvent e) => hits++;
 
-    private static readonly string[] Cycle = ["idle", "walk", "attack"];
+    private static readonly string[] Cycle = ["IDLE", "WALK", "ATTACK"];
 
     public void Run(TextWriter output)
     {
@@ -20,22 +20,23 @@ public sealed class SkeletonUpdateBench : IBench
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1 }))
         {
             new SceneObject("camera").AddComponent<Camera>().HalfHeight = 4;
-            var rig = SampleRigs.TestCreature();
             for (int i = 0; i < 16; i++)
             {
                 var o = new SceneObject("creature" + i);
                 o.Transform.LocalPosition = new Vector3(-7 + i % 8 * 2f, i < 8 ? -2 : 1, 0);
                 if (i % 2 == 1) o.Transform.LocalScale = new Vector3(-1, 1, 1);
                 var sa = o.AddComponent<SkeletonAnimation>();
-                sa.Initialize(rig, skin: i % 3 == 0 ? "ember" : null, animation: Cycle[i % 3], loop: true);
+                // A spread of the bestiary, commons to legendaries, so rig sizes vary as in a real battle.
+                var rig = MonsterArt.Skeleton((100 + i * 19 % 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                sa.Initialize(rig, animation: Cycle[i % 3], loop: true);
                 sa.SortingOrder = i;
                 sa.AnimationState.Event += OnHit;
                 if (i % 4 == 0)
                 {
                     // A one-shot that queues the next one from its completion, as the fusion machine does.
                     var state = sa.AnimationState;
-                    state.SetAnimation(0, "attack", false);
-                    state.Complete += e => { if (!e.Loop) state.AddAnimation(0, "attack", false); };
+                    state.SetAnimation(0, "ATTACK", false);
+                    state.Complete += e => { if (!e.Loop) state.AddAnimation(0, "ATTACK", false); };
                 }
             }
             // A few animator hints run beside them, as on the compound screen.

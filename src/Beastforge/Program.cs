@@ -8,7 +8,7 @@ public static class Program
 {
     public const string Usage =
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
-        "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID]]\n" +
+        "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]";
 
     public static int Main(string[] args)

@@ -37,15 +37,16 @@ public abstract class HeadlessGame : IDisposable
 
     public void Frames(int count = 1) => Host.RunFrames(count);
 
-    /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void WaitUntil(Func<bool> condition, int maxFrames = 300)
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
+    public void WaitUntil(Func<bool> condition, int maxFrames = 300, string what = "the condition")
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
             Host.RunFrame();
         }
-        Assert.Fail($"Condition not met within {maxFrames} frames.");
+        if (condition()) return;
+        Assert.Fail($"Waited {maxFrames} frames for {what}.");
     }
 
     /// <summary>Presses and releases the primary button at a window position, one frame each.</summary>

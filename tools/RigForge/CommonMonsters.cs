@@ -8,11 +8,8 @@ public static class CommonMonsters
     {
         var r = new Rig("100", Element.Stone, scale: 1.3f) { WalkLength = 0.56f, AttackLength = 0.8f };
         float thigh = 0.1f, shin = 0.085f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.2f, 0.11f)
          .B("jaw", "head", 0.07f, -0.05f)
          .B("ear", "head", -0.05f, 0.08f, 165)
@@ -23,8 +20,8 @@ public static class CommonMonsters
          .LegBones("legFront", "body", 0.11f, hip, thigh, shin)
          .LegBones("legBack", "body", -0.17f, hip, thigh, shin);
 
-        r.Limb("tail0", "tail0", 0.07f, 0.07f, 0.055f, r.Hide)
-         .Poly("tail1", "tail1", r.Dark, 0, -0.03f, 0.06f, -0.035f, 0.1f, 0, 0.06f, 0.035f, 0, 0.03f)
+        r.BeginGroup().Limb("tail0", "tail0", 0.07f, 0.07f, 0.055f, r.Hide)
+         .Poly("tail1", "tail1", r.Dark, 0, -0.03f, 0.06f, -0.035f, 0.1f, 0, 0.06f, 0.035f, 0, 0.03f).EndGroup()
          .Limb("earFar", "earFar", 0.1f, 0.07f, 0.04f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.075f, 0.1f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.075f, 0.1f, footH, r.Far)
@@ -82,11 +79,8 @@ public static class CommonMonsters
     {
         var r = new Rig("101", Element.Thorn, scale: 1.35f) { WalkLength = 0.5f, AttackLength = 0.8f };
         float thigh = 0.075f, shin = 0.07f, footH = 0.035f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.23f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.23f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.19f, -0.01f)
          .B("jaw", "head", 0.07f, -0.04f)
          .B("horn", "head", 0.04f, 0.05f, 55)
@@ -209,30 +203,33 @@ public static class CommonMonsters
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.02f, "tone_shoot");
         r.ThrownTurn("torso", 40, 10).ThrownTurn("jaw", -25).ThrownTurn("fin", 60, 25).ThrownTurn("finFar", 50, -25).ThrownTurn("tail0", -30, 20);
-        return r.Grounded("IDLE").Build();
+        return r.Grounded("IDLE").NeverSinks("WALK").Build();
     }
 
     /// <summary>103: a moss sprite, a round jelly of moss with leaves and a flower on top; heals with a glow.</summary>
     public static SkeletonData MossSprite()
     {
-        var r = new Rig("103", Element.Thorn, scale: 1.3f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 1.8f };
+        var r = new Rig("103", Element.Thorn, scale: 1.4f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 1.8f };
         var moss = new ShapeStyle(Color.Parse("#86C24A"), Color.Parse("#3F7A2A"), Palette.Ink, r.Line);
         r.B("body", Rig.Lift)
          .B("head", "body")
          .B("leafBack", "head", -0.05f, 0.34f, 120)
          .B("leafFront", "head", 0.05f, 0.34f, 50)
          .B("stem", "head", 0, 0.34f, 85)
-         .B("armFar", "head", 0.16f, 0.14f, -40)
-         .B("arm", "head", -0.17f, 0.12f, 220)
+         .B("armFar", "body", 0.16f, 0.14f, -40)
+         .B("arm", "body", -0.17f, 0.12f, 220)
          .B("face", "head", 0.06f, 0.16f);
 
         var leaf = r.Styled(Color.Parse("#4FA03A"), Color.Parse("#2C6224"));
-        r.Ellipse("glow", "head", 0.32f, 0.26f, r.GlowFill(0.0f), 0, 0.27f)
+        var tuft = r.Styled(Color.Parse("#B4E070"), Color.Parse("#7CB84A"), 0.8f);
+        r.Ellipse("glow", "body", 0.32f, 0.26f, r.GlowFill(0.5f), 0, 0.27f).Hidden("glow")
          .Poly("leafBack", "leafBack", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Poly("armFar", "armFar", r.Styled(Color.Parse("#5E9A38")), 0, -0.03f, 0.09f, -0.02f, 0.11f, 0.0f, 0.09f, 0.02f, 0, 0.03f)
-         .Poly("head", "head", moss, -0.22f, 0.02f, -0.25f, 0.12f, -0.22f, 0.24f, -0.12f, 0.33f, 0.0f, 0.36f, 0.12f, 0.33f, 0.22f, 0.24f, 0.25f, 0.12f, 0.22f, 0.02f, 0.12f, 0.0f, -0.12f, 0.0f)
-         .Poly("mossTufts", "head", r.Styled(Color.Parse("#A8DA62")), -0.2f, 0.22f, -0.12f, 0.3f, -0.05f, 0.27f, 0.02f, 0.33f, 0.1f, 0.28f, 0.17f, 0.27f, 0.14f, 0.22f, 0.04f, 0.25f, -0.06f, 0.22f)
-         .Ellipse("shine", "head", 0.07f, 0.04f, Rig.Shine, -0.1f, 0.26f, 20)
+         .Ellipse("armFar", "armFar", 0.08f, 0.038f, r.Styled(Color.Parse("#5E9A38")), 0.07f, 0)
+         .Poly("head", "head", moss, Blob(0.25f, 0.2f, 0.19f))
+         .Group(g => g.Ellipse("moss1", "head", 0.075f, 0.045f, tuft, -0.12f, 0.33f)
+             .Ellipse("moss2", "head", 0.085f, 0.05f, tuft, 0.02f, 0.37f)
+             .Ellipse("moss3", "head", 0.065f, 0.04f, tuft, 0.14f, 0.32f))
+         .Ellipse("shine", "head", 0.07f, 0.035f, Rig.Shine, -0.1f, 0.25f, 20)
          .Eye("eye", "face", 0.0f, 0.0f, 0.04f)
          .Eye("eye2", "face", 0.11f, 0.0f, 0.035f)
          .Ellipse("blush", "face", 0.03f, 0.018f, ShapeStyle.Solid(Color.Parse("#F07A9A90")), -0.03f, -0.05f)
@@ -241,9 +238,9 @@ public static class CommonMonsters
          .Ellipse("petals", "stem", 0.05f, 0.05f, r.Accent, 0.1f, 0)
          .Ellipse("flowerHeart", "stem", 0.02f, 0.02f, ShapeStyle.Solid(Color.Parse("#FFE27A")), 0.1f, 0)
          .Poly("leafFront", "leafFront", leaf, 0, 0, 0.07f, 0.05f, 0.17f, 0.03f, 0.22f, 0, 0.17f, -0.04f, 0.07f, -0.045f)
-         .Poly("arm", "arm", moss, 0, -0.035f, 0.09f, -0.025f, 0.12f, 0.0f, 0.09f, 0.025f, 0, 0.035f);
+         .Ellipse("arm", "arm", 0.085f, 0.042f, moss, 0.07f, 0);
 
-        var glowOff = r.P.Glow.WithAlpha(0);
+        var glowOff = Rig.Unseen;
         r.Idle(a =>
         {
             float t = r.IdleLength;
@@ -253,7 +250,6 @@ public static class CommonMonsters
             Rig.Sway(a, "stem", t, 6, 0.2f);
             Rig.Sway(a, "arm", t, 10, 0.1f);
             Rig.Sway(a, "armFar", t, 10, 0.4f);
-            a.Color("glow", 0, glowOff).Color("glow", t / 2, r.P.Glow.WithAlpha(0.25f)).Color("glow", t, glowOff);
         });
         r.Walk(a =>
         {
@@ -273,24 +269,35 @@ public static class CommonMonsters
          .StrikeTurn("armFar", 60, 100)
          .StrikeTurn("leafBack", 20, -25)
          .StrikeTurn("leafFront", -20, 25)
-         .StrikeFlash("glow", glowOff, r.P.Glow.WithAlpha(0.7f))
+         .StrikeFlash("glow", glowOff, Color.White)
          .StrikeFlash("petals", Color.White, Color.Parse("#FFF0A0"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
         r.ThrownTurn("head", 25, 12).ThrownTurn("arm", -70, 20).ThrownTurn("armFar", 70, 20).ThrownTurn("leafBack", 30, 20).ThrownTurn("leafFront", -30, 20);
-        return r.Grounded("IDLE").Build();
+        return r.Grounded("IDLE").NeverSinks("WALK").Build();
+    }
+
+    /// <summary>An ellipse sitting on the ground: its bottom flattened where it would dip below y = 0.01.</summary>
+    private static float[] Blob(float rx, float ry, float cy)
+    {
+        const int n = 40;
+        var pts = new List<float>(n * 2);
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            pts.Add(rx * MathF.Cos(a));
+            pts.Add(MathF.Max(0.01f, cy + ry * MathF.Sin(a)));
+        }
+        return [.. pts];
     }
 
     /// <summary>104: a storm bird, round and violet with a lightning crest and a long tail; calls down sparks.</summary>
     public static SkeletonData StormBird()
     {
-        var r = new Rig("104", Element.Storm, scale: 1.3f) { WalkLength = 0.5f, AttackLength = 0.9f, IdleLength = 1.5f };
+        var r = new Rig("104", Element.Storm, scale: 1.07f) { WalkLength = 0.5f, AttackLength = 0.9f, IdleLength = 1.5f };
         float thigh = 0.09f, shin = 0.09f, footH = 0.03f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.36f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0, 10)
+        var (hip, reach) = r.Body(0.36f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0, 10)
          .B("head", "torso", 0.13f, 0.15f, -10)
          .B("beak", "head", 0.1f, -0.01f)
          .B("jaw", "head", 0.1f, -0.03f)

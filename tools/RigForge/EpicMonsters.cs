@@ -6,20 +6,17 @@ public static class EpicMonsters
     /// <summary>110: an ember drake, a horned four-legged dragon on bat wings; breathes a flame jet.</summary>
     public static SkeletonData EmberDrake()
     {
-        var r = new Rig("110", Element.Ember, scale: 1.95f) { WalkLength = 0.64f, AttackLength = 1.1f, IdleLength = 1.8f };
+        var r = new Rig("110", Element.Ember, scale: 1.55f) { WalkLength = 0.64f, AttackLength = 1.1f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.05f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.33f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.33f, thigh, shin, footH);
+        r         .B("torso", "body")
          .Chain("neck", "torso", 2, 0.2f, 0.05f, 55, 0.11f, -15)
          .B("head", "neck1", 0.11f, 0, -40)
          .B("jaw", "head", 0.04f, -0.045f)
          .B("horn", "head", -0.04f, 0.06f, 150)
          .Chain("tail", "torso", 4, -0.24f, 0.02f, 185, 0.1f, -8)
-         .B("wingFar", "torso", 0.08f, 0.12f, 95).B("wingFarHand", "wingFar", 0.24f, 0, -45)
-         .B("wing", "torso", 0.0f, 0.12f, 105).B("wingHand", "wing", 0.26f, 0, -50)
+         .B("wingFar", "torso", 0.08f, 0.12f, 80).B("wingFarHand", "wingFar", 0.24f, 0, 40)
+         .B("wing", "torso", 0.0f, 0.12f, 88).B("wingHand", "wing", 0.26f, 0, 45)
          .LegBones("legFarFront", "body", 0.16f, hip, thigh, shin)
          .LegBones("legFarBack", "body", -0.14f, hip, thigh, shin)
          .LegBones("legFront", "body", 0.12f, hip, thigh, shin)
@@ -29,19 +26,20 @@ public static class EpicMonsters
         var membraneFar = new ShapeStyle(Color.Parse("#C0602E"), Color.Parse("#7A2014"), Palette.Ink, r.Line * 0.8f);
         var horn = r.Bone;
         var flame = new ShapeStyle(r.P.Accent, r.P.Glow, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.42f, 0.28f, r.GlowFill(0.22f), 0, 0.1f)
+        r.Aura("torso", 0.42f, 0.28f, 0.22f, 0, 0.1f)
          .Limb("wingFar", "wingFar", 0.24f, 0.04f, 0.035f, r.Far)
-         .Poly("membraneFar", "wingFar", membraneFar, 0, 0, 0.24f, 0.02f, 0.26f, -0.16f, 0.1f, -0.2f)
-         .Poly("wingFarHand", "wingFarHand", membraneFar, 0, 0.02f, 0.28f, 0.0f, 0.2f, -0.1f, 0.13f, -0.12f, 0.06f, -0.2f, 0.0f, -0.18f)
+         .Poly("membraneFar", "wingFar", membraneFar, 0, 0, 0.24f, -0.02f, 0.26f, 0.15f, 0.17f, 0.12f, 0.09f, 0.2f, 0, 0.14f)
+         .Poly("wingFarHand", "wingFarHand", membraneFar, 0, -0.02f, 0.28f, 0.0f, 0.22f, 0.07f, 0.18f, 0.05f, 0.13f, 0.13f, 0.1f, 0.1f, 0.05f, 0.18f, 0.0f, 0.15f)
          .LegShapes("legFarFront", thigh, shin, 0.07f, 0.1f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.08f, 0.1f, footH, r.Far);
+        r.BeginGroup();
         for (int i = 0; i < 4; i++)
         {
             float w = 0.11f - i * 0.022f;
             r.Limb("tail" + i, "tail" + i, 0.1f, w, w - 0.02f, r.Hide)
              .Poly("tailSpike" + i, "tail" + i, r.Dark, 0.02f, w / 2 - 0.01f, 0.05f, w / 2 + 0.05f, 0.08f, w / 2 - 0.01f);
         }
-        r.Poly("tailFlame", "tail3", flame, 0.08f, -0.03f, 0.15f, -0.06f, 0.14f, -0.01f, 0.22f, 0.0f, 0.14f, 0.02f, 0.16f, 0.06f, 0.08f, 0.03f)
+        r.Poly("tailFlame", "tail3", flame, 0.08f, -0.03f, 0.15f, -0.06f, 0.14f, -0.01f, 0.22f, 0.0f, 0.14f, 0.02f, 0.16f, 0.06f, 0.08f, 0.03f).EndGroup()
          .Ellipse("torso", "torso", 0.25f, 0.15f, r.Hide)
          .Poly("belly", "torso", r.Belly, 0.22f, -0.06f, 0.12f, -0.13f, -0.05f, -0.14f, -0.18f, -0.1f, -0.05f, -0.08f, 0.1f, -0.07f)
          .Poly("backSpines", "torso", r.Dark, -0.2f, 0.09f, -0.16f, 0.19f, -0.12f, 0.13f, -0.06f, 0.2f, -0.02f, 0.145f, 0.04f, 0.2f, 0.07f, 0.13f, 0.0f, 0.12f)
@@ -49,21 +47,21 @@ public static class EpicMonsters
          .Ellipse("heart", "torso", 0.05f, 0.045f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.8f)), 0.17f, -0.02f)
          .LegShapes("legFront", thigh, shin, 0.075f, 0.1f, footH, r.Hide)
          .LegShapes("legBack", thigh, shin, 0.09f, 0.1f, footH, r.Hide)
-         .Limb("neck0", "neck0", 0.11f, 0.12f, 0.1f, r.Hide)
-         .Limb("neck1", "neck1", 0.11f, 0.1f, 0.09f, r.Hide)
+         .BeginGroup().Limb("neck0", "neck0", 0.11f, 0.12f, 0.1f, r.Hide)
+         .Limb("neck1", "neck1", 0.11f, 0.1f, 0.09f, r.Hide).EndGroup()
          .Ellipse("throat", "neck0", 0.07f, 0.03f, r.Belly, 0.06f, -0.04f)
          .Poly("horn", "horn", horn, 0, -0.025f, 0.12f, -0.01f, 0.2f, 0.04f, 0.1f, 0.025f, 0, 0.025f)
          .Poly("jaw", "jaw", r.Belly, -0.02f, 0.01f, 0.16f, 0.0f, 0.14f, -0.03f, -0.02f, -0.03f)
-         .Ellipse("mouthFire", "jaw", 0.06f, 0.03f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0f)), 0.17f, 0.0f)
+         .Ellipse("mouthFire", "jaw", 0.07f, 0.035f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.18f, 0.0f).Hidden("mouthFire")
          .Poly("head", "head", r.Hide, -0.07f, -0.04f, -0.07f, 0.05f, 0.0f, 0.08f, 0.1f, 0.05f, 0.19f, 0.01f, 0.19f, -0.03f, 0.05f, -0.05f)
          .Poly("brow", "head", r.Dark, -0.04f, 0.06f, 0.08f, 0.06f, 0.11f, 0.03f, 0.0f, 0.03f)
          .Eye("eye", "head", 0.05f, 0.025f, 0.023f, r.P.Accent)
          .Ellipse("nostril", "head", 0.012f, 0.01f, r.InkFill, 0.17f, 0.005f, segments: 10)
-         .Poly("membrane", "wing", membrane, 0, 0, 0.26f, 0.02f, 0.28f, -0.17f, 0.1f, -0.22f)
-         .Poly("wingHand", "wingHand", membrane, 0, 0.02f, 0.3f, 0.0f, 0.22f, -0.1f, 0.15f, -0.13f, 0.07f, -0.22f, 0.0f, -0.19f)
+         .Poly("membrane", "wing", membrane, 0, 0, 0.26f, -0.02f, 0.28f, 0.17f, 0.18f, 0.14f, 0.1f, 0.22f, 0, 0.15f)
+         .Poly("wingHand", "wingHand", membrane, 0, -0.02f, 0.3f, 0.0f, 0.24f, 0.08f, 0.2f, 0.06f, 0.15f, 0.15f, 0.11f, 0.11f, 0.05f, 0.2f, 0.0f, 0.17f)
          .Limb("wing", "wing", 0.26f, 0.05f, 0.04f, r.Hide)
          .Limb("wingFinger", "wingHand", 0.3f, 0.035f, 0.02f, r.Hide)
-         .Poly("wingClaw", "wingHand", r.Bone, -0.02f, 0.0f, 0.03f, 0.06f, 0.03f, 0.0f);
+         .Poly("wingClaw", "wingHand", r.Bone, -0.02f, 0.0f, 0.03f, -0.06f, 0.03f, 0.0f);
 
         r.Idle(a =>
         {
@@ -102,11 +100,10 @@ public static class EpicMonsters
          .StrikeTurn("wingHand", 25, -15)
          .StrikeTurn("wingFar", 30, -20)
          .StrikeTurn("tail0", 15, -10)
-         .StrikeFlash("mouthFire", r.P.Accent.WithAlpha(0), Color.White)
          .StrikeFlash("heart", Color.White, Color.Parse("#FFFFFF"))
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.1f, "tone_ember_crackle");
-        r.Attack(a => a.Color("mouthFire", 0, Color.Clear).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo + 0.1f, Color.White).Color("mouthFire", r.AttackLength, Color.Clear));
+        r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo + 0.1f, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 35, 8).ThrownTurn("neck0", 30, 10).ThrownTurn("jaw", -25).ThrownTurn("wing", 50, 30).ThrownTurn("wingFar", 40, -30)
          .ThrownTurn("legFront", 55, 15).ThrownTurn("legFarFront", 40, -15).ThrownTurn("legBack", -45, 15).ThrownTurn("legFarBack", -35, -15).ThrownTurn("tail0", -30, 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -115,7 +112,7 @@ public static class EpicMonsters
     /// <summary>111: a tide squid, a tall spotted mantle over a skirt of curling tentacles; shoots water from them.</summary>
     public static SkeletonData TideSquid()
     {
-        var r = new Rig("111", Element.Tide, scale: 1.9f) { WalkLength = 0.9f, AttackLength = 0.95f, IdleLength = 2.0f };
+        var r = new Rig("111", Element.Tide, scale: 1.66f) { WalkLength = 0.9f, AttackLength = 0.95f, IdleLength = 2.0f };
         r.B("body", Rig.Lift, 0, 0.22f)
          .B("head", "body", 0, 0.02f, 12)
          .B("finL", "head", -0.02f, 0.42f, 150)
@@ -129,10 +126,14 @@ public static class EpicMonsters
         var skinFar = r.Far;
         var spot = ShapeStyle.Solid(r.P.Glow.WithAlpha(0.9f));
         var sucker = ShapeStyle.Solid(Color.Parse("#FFC0B0"));
-        r.Ellipse("glow", "head", 0.3f, 0.34f, r.GlowFill(0.16f), 0, 0.3f);
+        r.Aura("head", 0.3f, 0.34f, 0.16f, 0, 0.3f);
         for (int i = 0; i < xs.Length; i += 2)
+        {
+            r.BeginGroup();
             for (int k = 0; k < 3; k++)
                 r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.075f - k * 0.02f, 0.055f - k * 0.02f, skinFar);
+            r.EndGroup();
+        }
         r.Poly("finL", "finL", skin, 0, -0.05f, 0.1f, -0.02f, 0.12f, 0.05f, 0, 0.05f)
          .Poly("finR", "finR", skin, 0, -0.05f, 0.12f, -0.05f, 0.1f, 0.02f, 0, 0.05f)
          .Poly("head", "head", skin, -0.15f, 0.02f, -0.17f, 0.15f, -0.13f, 0.3f, -0.05f, 0.44f, 0.0f, 0.48f, 0.05f, 0.44f, 0.13f, 0.3f, 0.17f, 0.15f, 0.15f, 0.02f, 0.0f, -0.03f)
@@ -144,12 +145,16 @@ public static class EpicMonsters
          .Ellipse("collar", "head", 0.16f, 0.045f, r.Belly, 0, 0.03f)
          .Eye("eye", "head", 0.08f, 0.1f, 0.045f, Color.Parse("#FFD24A"));
         for (int i = 1; i < xs.Length; i += 2)
-            for (int k = 0; k < 3; k++)
-                r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.08f - k * 0.02f, 0.06f - k * 0.02f, skin)
-                 .Ellipse($"sucker{i}{k}", $"arm{i}{k}", 0.012f, 0.012f, sucker, 0.04f, -0.025f + k * 0.005f, segments: 8);
+        {
+            r.BeginGroup();
+            for (int k = 0; k < 3; k++) r.Limb($"arm{i}{k}", $"arm{i}{k}", 0.08f, 0.08f - k * 0.02f, 0.06f - k * 0.02f, skin);
+            r.EndGroup();
+            for (int k = 0; k < 3; k++) r.Ellipse($"sucker{i}{k}", $"arm{i}{k}", 0.012f, 0.012f, sucker, 0.04f, -0.025f + k * 0.005f, segments: 8);
+        }
+        r.BeginGroup();
         for (int k = 0; k < 3; k++)
             r.Limb("reach" + k, "reach" + k, 0.1f, 0.06f - k * 0.015f, 0.05f - k * 0.015f, skin);
-        r.Poly("reachClub", "reach2", r.Styled(Color.Parse("#FF8C7A")), 0.08f, -0.02f, 0.15f, -0.04f, 0.2f, 0.0f, 0.15f, 0.04f, 0.08f, 0.02f);
+        r.Poly("reachClub", "reach2", r.Styled(Color.Parse("#FF8C7A")), 0.08f, -0.02f, 0.15f, -0.04f, 0.2f, 0.0f, 0.15f, 0.04f, 0.08f, 0.02f).EndGroup();
 
         r.Idle(a =>
         {
@@ -186,14 +191,11 @@ public static class EpicMonsters
     /// <summary>112: a thorn treant, a walking tree with a blossoming crown and branch arms; heals the team.</summary>
     public static SkeletonData ThornTreant()
     {
-        var r = new Rig("112", Element.Thorn, scale: 1.85f) { WalkLength = 0.9f, AttackLength = 1.1f, IdleLength = 2.2f };
+        var r = new Rig("112", Element.Thorn, scale: 1.53f) { WalkLength = 0.9f, AttackLength = 1.1f, IdleLength = 2.2f };
         float thigh = 0.1f, shin = 0.1f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.27f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("trunk", "body", 0, 0, 0)
-         .B("head", "trunk", 0.02f, 0.2f)
+        var (hip, reach) = r.Body(0.27f, thigh, shin, footH);
+        r         .B("trunk", "body", 0, 0, 0)
+         .B("head", "trunk", 0.06f, 0.2f)
          .B("crown", "head", -0.02f, 0.22f)
          .B("crownBack", "crown", -0.1f, 0.02f)
          .B("crownFront", "crown", 0.1f, 0.04f)
@@ -207,7 +209,7 @@ public static class EpicMonsters
         var leaves = new ShapeStyle(Color.Parse("#6CBE44"), Color.Parse("#2E7028"), Palette.Ink, r.Line);
         var leavesDark = new ShapeStyle(Color.Parse("#4E9A36"), Color.Parse("#24561E"), Palette.Ink, r.Line);
         var blossom = new ShapeStyle(Color.Parse("#FF9AC0"), r.P.Accent, Palette.Ink, r.Line * 0.6f);
-        r.Ellipse("glow", "crown", 0.38f, 0.3f, r.GlowFill(0.14f), 0, 0.02f)
+        r.Aura("crown", 0.38f, 0.3f, 0.14f, 0, 0.02f)
          .Ellipse("crownBack", "crownBack", 0.2f, 0.16f, leavesDark)
          .Limb("armFar0", "armFar0", 0.12f, 0.06f, 0.05f, barkFar)
          .Limb("armFar1", "armFar1", 0.12f, 0.05f, 0.03f, barkFar)
@@ -230,9 +232,9 @@ public static class EpicMonsters
          .Ellipse("blossom3", "crownFront", 0.032f, 0.032f, blossom, 0.08f, 0.02f)
          .Ellipse("blossom4", "crownBack", 0.028f, 0.028f, blossom, -0.1f, -0.06f)
          .LegShapes("leg", thigh, shin, 0.09f, 0.17f, footH, bark, 0.15f)
-         .Limb("arm0", "arm0", 0.13f, 0.07f, 0.055f, bark)
+         .BeginGroup().Limb("arm0", "arm0", 0.13f, 0.07f, 0.055f, bark)
          .Limb("arm1", "arm1", 0.12f, 0.055f, 0.03f, bark)
-         .Poly("twig", "arm1", bark, 0.05f, 0.0f, 0.1f, 0.08f, 0.08f, 0.0f)
+         .Poly("twig", "arm1", bark, 0.05f, 0.0f, 0.1f, 0.08f, 0.08f, 0.0f).EndGroup()
          .Ellipse("armLeaves", "arm1", 0.07f, 0.05f, leaves, 0.12f, 0)
          .Ellipse("armBlossom", "arm1", 0.025f, 0.025f, blossom, 0.14f, 0.03f);
 
@@ -276,13 +278,10 @@ public static class EpicMonsters
     /// <summary>113: a stone rhino, a plated charger with a great amber-tipped horn; rams.</summary>
     public static SkeletonData StoneRhino()
     {
-        var r = new Rig("113", Element.Stone, scale: 1.9f) { WalkLength = 0.7f, AttackLength = 0.95f, IdleLength = 2.0f };
+        var r = new Rig("113", Element.Stone, scale: 2.02f) { WalkLength = 0.7f, AttackLength = 0.95f, IdleLength = 2.0f };
         float thigh = 0.1f, shin = 0.08f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.33f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.33f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("head", "torso", 0.25f, 0.0f, -10)
          .B("jaw", "head", 0.1f, -0.06f)
          .B("horn", "head", 0.17f, 0.03f, 50)
@@ -298,7 +297,7 @@ public static class EpicMonsters
         var plate = new ShapeStyle(Color.Parse("#7E766A"), Color.Parse("#4A443C"), Palette.Ink, r.Line);
         var horn = new ShapeStyle(Color.Parse("#F4E6C6"), Color.Parse("#C8AE80"), Palette.Ink, r.Line);
         var gem = new ShapeStyle(r.P.Glow, r.P.Accent, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.42f, 0.26f, r.GlowFill(0.12f), 0, 0.05f)
+        r.Aura("torso", 0.42f, 0.26f, 0.12f, 0, 0.05f)
          .Limb("tail0", "tail0", 0.06f, 0.04f, 0.03f, hide)
          .Poly("tail1", "tail1", r.Dark, 0, -0.02f, 0.08f, -0.04f, 0.09f, 0.03f, 0, 0.02f)
          .LegShapes("legFarFront", thigh, shin, 0.1f, 0.12f, footH, r.Far, 0.15f)
@@ -357,13 +356,10 @@ public static class EpicMonsters
     /// <summary>114: a storm fox spirit, slender with tall ears and a fan of five glowing tails; strikes in a flash.</summary>
     public static SkeletonData StormFox()
     {
-        var r = new Rig("114", Element.Storm, scale: 1.9f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.8f };
+        var r = new Rig("114", Element.Storm, scale: 1.81f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.8f };
         float thigh = 0.11f, shin = 0.11f, footH = 0.035f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.34f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.34f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("neck", "torso", 0.15f, 0.05f, 50)
          .B("head", "neck", 0.1f, 0, -50)
          .B("jaw", "head", 0.06f, -0.04f)
@@ -379,13 +375,13 @@ public static class EpicMonsters
         var fur = new ShapeStyle(Color.Parse("#8A7AE8"), Color.Parse("#4A3AA0"), Palette.Ink, r.Line);
         var tip = new ShapeStyle(Color.Parse("#FFF6A0"), r.P.Accent, Palette.Ink, r.Line * 0.8f);
         var cream = r.Belly;
-        r.Ellipse("glow", "torso", 0.42f, 0.32f, r.GlowFill(0.14f), -0.12f, 0.14f);
+        r.Aura("torso", 0.42f, 0.32f, 0.14f, -0.12f, 0.14f);
         for (int i = 0; i < tailAngles.Length; i++)
         {
             var style = i % 2 == 0 ? fur : new ShapeStyle(Color.Parse("#7260D0"), Color.Parse("#3E2E8E"), Palette.Ink, r.Line);
-            r.Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
+            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
              .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.08f, 0.07f, style)
-             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f);
+             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f).EndGroup();
         }
         r.Limb("earFar", "earFar", 0.13f, 0.07f, 0.01f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.045f, 0.07f, footH, r.Far)

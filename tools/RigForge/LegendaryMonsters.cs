@@ -6,22 +6,19 @@ public static class LegendaryMonsters
     /// <summary>115: an ember phoenix, a great upright bird with raised wings of flame and long burning tail plumes.</summary>
     public static SkeletonData EmberPhoenix()
     {
-        var r = new Rig("115", Element.Ember, scale: 2.4f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
+        var r = new Rig("115", Element.Ember, scale: 1.65f) { WalkLength = 0.6f, AttackLength = 1.1f, IdleLength = 1.6f };
         float thigh = 0.1f, shin = 0.11f, footH = 0.03f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.36f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0, 15)
+        var (hip, reach) = r.Body(0.36f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0, 15)
          .Chain("neck", "torso", 2, 0.1f, 0.13f, 70, 0.07f, -10)
          .B("head", "neck1", 0.07f, 0, -75)
          .B("beak", "head", 0.08f, -0.0f)
          .B("jaw", "head", 0.07f, -0.03f)
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
-         .Chain("wingFar", "torso", 3, 0.02f, 0.1f, 75, 0.12f, 20)
-         .Chain("wing", "torso", 3, -0.02f, 0.08f, 95, 0.13f, 25)
-         .Chain("tailA", "torso", 4, -0.16f, -0.02f, 205, 0.09f, 5)
-         .Chain("tailB", "torso", 4, -0.16f, -0.0f, 190, 0.1f, -5)
+         .Chain("wingFar", "torso", 3, 0.03f, 0.12f, 70, 0.17f, 18)
+         .Chain("wing", "torso", 3, -0.02f, 0.1f, 88, 0.17f, 22)
+         .Chain("tailA", "torso", 4, -0.15f, -0.04f, 215, 0.1f, 8)
+         .Chain("tailB", "torso", 4, -0.15f, -0.02f, 195, 0.11f, -6)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
          .LegBones("leg", "body", -0.03f, hip, thigh, shin);
 
@@ -30,14 +27,13 @@ public static class LegendaryMonsters
         var fireFar = new ShapeStyle(Color.Parse("#D86A2A"), Color.Parse("#7A2014"), Palette.Ink, r.Line * 0.8f);
         var white = new ShapeStyle(Color.Parse("#FFF6C8"), r.P.Accent, Palette.Ink, r.Line * 0.7f);
         var gold = r.Styled(Color.Parse("#FFD45A"), Color.Parse("#C88A20"));
-        r.Ellipse("glow", "torso", 0.45f, 0.5f, r.GlowFill(0.2f), -0.02f, 0.28f)
+        r.Aura("torso", 0.45f, 0.5f, 0.2f, -0.02f, 0.28f)
          .Ellipse("glowCore", "torso", 0.26f, 0.3f, r.GlowFill(0.2f), 0.0f, 0.2f);
-        for (int i = 0; i < 3; i++)
-            r.Poly("wingFar" + i, "wingFar" + i, fireFar, 0, -0.06f, 0.1f, -0.09f, 0.16f - i * 0.01f, -0.05f, 0.14f, 0.0f, 0.17f, 0.04f, 0.06f, 0.06f, 0, 0.05f);
+        Wing(r, "wingFar", fireFar, fireFar, fireDeep);
         for (int i = 0; i < 4; i++)
         {
-            r.Poly("tailA" + i, "tailA" + i, i == 3 ? white : fireDeep, 0, -0.03f, 0.06f, -0.045f, 0.12f, -0.02f, 0.1f, 0.0f, 0.13f, 0.025f, 0.06f, 0.04f, 0, 0.03f)
-             .Poly("tailB" + i, "tailB" + i, i == 3 ? white : fire, 0, -0.035f, 0.07f, -0.05f, 0.13f, -0.02f, 0.11f, 0.0f, 0.14f, 0.03f, 0.07f, 0.045f, 0, 0.035f);
+            r.Limb("tailA" + i, "tailA" + i, 0.1f, 0.05f - i * 0.008f, 0.045f - i * 0.008f, i == 3 ? white : fireDeep)
+             .Limb("tailB" + i, "tailB" + i, 0.11f, 0.055f - i * 0.008f, 0.05f - i * 0.008f, i == 3 ? white : fire);
         }
         r.LegShapes("legFar", thigh, shin, 0.03f, 0.09f, footH, r.Styled(Color.Parse("#B88420")), 0.3f)
          .Ellipse("torso", "torso", 0.17f, 0.2f, fireDeep, 0, 0.04f)
@@ -50,14 +46,12 @@ public static class LegendaryMonsters
         for (int i = 0; i < 3; i++)
             r.Poly("plume" + i, "plume" + i, i == 2 ? white : fire, 0, -0.025f, 0.07f, -0.035f, 0.13f, 0.0f, 0.07f, 0.03f, 0, 0.025f);
         r.Poly("jaw", "jaw", gold, -0.02f, 0.01f, 0.07f, -0.01f, -0.01f, -0.025f)
-         .Ellipse("mouthFire", "jaw", 0.05f, 0.03f, ShapeStyle.Solid(Color.White.WithAlpha(0f)), 0.1f, 0.0f)
+         .Ellipse("mouthFire", "jaw", 0.06f, 0.035f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.11f, 0.0f).Hidden("mouthFire")
          .Ellipse("head", "head", 0.085f, 0.075f, fire)
          .Poly("beak", "beak", gold, -0.02f, 0.035f, 0.07f, 0.0f, 0.1f, -0.03f, 0.04f, -0.015f, -0.02f, -0.01f)
          .Poly("mask", "head", fireDeep, -0.01f, 0.0f, 0.07f, 0.035f, 0.08f, -0.005f, 0.03f, -0.03f)
          .Eye("eye", "head", 0.035f, 0.01f, 0.024f, Color.Parse("#FFF6A0"));
-        for (int i = 0; i < 3; i++)
-            r.Poly("wing" + i, "wing" + i, i == 2 ? fire : fireDeep, 0, -0.07f, 0.1f, -0.1f, 0.18f - i * 0.01f, -0.06f, 0.15f, -0.01f, 0.19f, 0.04f, 0.07f, 0.07f, 0, 0.06f)
-             .Poly("wingTips" + i, "wing" + i, i == 2 ? white : fire, 0.08f, -0.095f, 0.17f, -0.065f, 0.12f, -0.045f);
+        Wing(r, "wing", fireDeep, fire, white);
 
         r.Idle(a =>
         {
@@ -94,16 +88,40 @@ public static class LegendaryMonsters
          .StrikeMove("body", -0.03f, 0.04f, 0.03f, 0)
          .AttackTone()
          .AttackTone(r.WindUpAt, "tone_ember_crackle");
-        r.Attack(a => a.Color("mouthFire", 0, Color.Clear).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 35, 8).ThrownTurn("wing0", -40, 30).ThrownTurn("wingFar0", -30, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20).ThrownTurn("neck0", 30).ThrownTurn("tailA0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();
     }
 
+    /// <summary>
+    /// A raised wing of flame: three links, each with a row of feathers trailing from it, and long primaries
+    /// fanning from the tip, lighter towards their ends.
+    /// </summary>
+    private static void Wing(Rig r, string prefix, ShapeStyle arm, ShapeStyle feather, ShapeStyle tip)
+    {
+        for (int i = 2; i >= 0; i--)
+        {
+            string bone = prefix + i;
+            int count = i == 2 ? 5 : 3;
+            for (int k = 0; k < count; k++)
+            {
+                float along = i == 2 ? 0.15f : 0.04f + k * 0.06f;
+                // The tip's primaries fan out; the links' coverts trail behind the wing.
+                float angle = i == 2 ? 10 - k * 28 + 40 : 110 + k * 12;
+                float len = i == 2 ? 0.3f - k * 0.03f : 0.13f + i * 0.03f;
+                float rad = angle * MathF.PI / 180;
+                float cx = along + MathF.Cos(rad) * len / 2, cy = MathF.Sin(rad) * len / 2;
+                r.Ellipse($"{bone}Feather{k}", bone, len / 2, 0.035f, k % 2 == 0 ? feather : tip, cx, cy, angle, 20);
+            }
+            r.Limb(bone, bone, 0.17f, 0.07f - i * 0.012f, 0.06f - i * 0.012f, arm);
+        }
+    }
+
     /// <summary>116: a tide leviathan, a great sea serpent arching out of the ground in a hump, crowned with fins.</summary>
     public static SkeletonData TideLeviathan()
     {
-        var r = new Rig("116", Element.Tide, scale: 2.3f) { WalkLength = 1.0f, AttackLength = 1.1f, IdleLength = 2.2f };
+        var r = new Rig("116", Element.Tide, scale: 2.44f) { WalkLength = 1.0f, AttackLength = 1.1f, IdleLength = 2.2f };
         const int links = 7;
         r.B("body", Rig.Lift, -0.05f, 0.1f)
          .Chain("coil", "body", links, 0, 0, 155, 0.08f, -14)
@@ -119,8 +137,9 @@ public static class LegendaryMonsters
         var fin = new ShapeStyle(Color.Parse("#FF9A82"), Color.Parse("#C84A50"), Palette.Ink, r.Line * 0.8f);
         var finFar = new ShapeStyle(Color.Parse("#C06A60"), Color.Parse("#7A2A36"), Palette.Ink, r.Line * 0.8f);
         var spot = ShapeStyle.Solid(r.P.Glow);
-        r.Ellipse("glow", "body", 0.45f, 0.36f, r.GlowFill(0.16f), -0.05f, 0.32f)
+        r.Aura("body", 0.45f, 0.36f, 0.16f, -0.05f, 0.32f)
          .Poly("frillFar", "frillFar", finFar, 0, -0.04f, 0.08f, -0.06f, 0.12f, 0.0f, 0.18f, 0.02f, 0.1f, 0.06f, 0, 0.04f);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.17f - i * 0.016f;
@@ -132,7 +151,7 @@ public static class LegendaryMonsters
          .Ellipse("body", "body", 0.11f, 0.1f, scale)
          .Limb("neck0", "neck0", 0.11f, 0.19f, 0.17f, scale)
          .Limb("neck1", "neck1", 0.11f, 0.17f, 0.15f, scale)
-         .Limb("neck2", "neck2", 0.11f, 0.15f, 0.14f, scale)
+         .Limb("neck2", "neck2", 0.11f, 0.15f, 0.14f, scale).EndGroup()
          .Poly("neckBelly", "neck0", belly, 0.0f, -0.09f, 0.11f, -0.08f, 0.2f, -0.07f, 0.3f, -0.06f, 0.3f, -0.03f, 0.0f, -0.05f)
          .Poly("neckFins", "neck1", fin, 0.0f, 0.07f, 0.03f, 0.14f, 0.06f, 0.08f, 0.09f, 0.13f, 0.11f, 0.07f)
          .Ellipse("neckSpot", "neck0", 0.02f, 0.02f, spot, 0.06f, 0.04f)
@@ -142,7 +161,7 @@ public static class LegendaryMonsters
          .Poly("head", "head", scale, -0.07f, -0.05f, -0.08f, 0.04f, 0.0f, 0.09f, 0.1f, 0.07f, 0.2f, 0.02f, 0.21f, -0.03f, 0.05f, -0.06f)
          .Poly("brow", "head", r.Dark, -0.03f, 0.07f, 0.1f, 0.07f, 0.12f, 0.04f, 0.0f, 0.04f)
          .Eye("eye", "head", 0.07f, 0.03f, 0.025f, r.P.Glow)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.24f, -0.03f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.04f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.24f, -0.03f).Hidden("mouthGlow")
          .Poly("whisker", "whisker", fin, 0, -0.01f, 0.14f, -0.03f, 0.1f, 0.0f, 0.16f, 0.02f, 0, 0.01f)
          .Poly("frill", "frill", fin, 0, -0.05f, 0.1f, -0.07f, 0.14f, 0.0f, 0.22f, 0.03f, 0.12f, 0.07f, 0, 0.05f)
          .Poly("frillRays", "frill", finFar, 0.02f, -0.005f, 0.17f, 0.02f, 0.02f, 0.01f);
@@ -179,7 +198,7 @@ public static class LegendaryMonsters
          .StrikeTurn("coil0", -5, 5).StrikeTurn("coil3", 8, -6)
          .AttackTone()
          .AttackTone(r.StrikeAt + 0.03f, "tone_shoot");
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear));
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15);
         return r.Grounded("IDLE", "WALK").Build();
     }
@@ -187,13 +206,10 @@ public static class LegendaryMonsters
     /// <summary>117: a thorn hydra, a squat thorny body on four legs carrying three long necks and heads.</summary>
     public static SkeletonData ThornHydra()
     {
-        var r = new Rig("117", Element.Thorn, scale: 2.35f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 2.0f };
+        var r = new Rig("117", Element.Thorn, scale: 2.15f) { WalkLength = 0.7f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.09f, shin = 0.08f, footH = 0.05f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.28f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.28f, thigh, shin, footH);
+        r         .B("torso", "body")
          .Chain("neckL", "torso", 3, 0.1f, 0.1f, 118, 0.1f, -22)
          .B("headL", "neckL2", 0.1f, 0, -30)
          .B("jawL", "headL", 0.03f, -0.04f)
@@ -213,11 +229,13 @@ public static class LegendaryMonsters
         var hideFar = new ShapeStyle(Color.Parse("#46822E"), Color.Parse("#22481C"), Palette.Ink, r.Line);
         var thorn = new ShapeStyle(r.P.Accent, Color.Parse("#A02858"), Palette.Ink, r.Line * 0.7f);
         var belly = new ShapeStyle(Color.Parse("#E8E0A0"), Color.Parse("#B0A860"), Palette.Ink, r.Line * 0.8f);
-        r.Ellipse("glow", "torso", 0.45f, 0.4f, r.GlowFill(0.14f), 0.05f, 0.25f);
+        r.Aura("torso", 0.45f, 0.4f, 0.14f, 0.05f, 0.25f);
         void Head(string side, ShapeStyle style, float size)
         {
             string n = "neck" + side, h = "head" + side, j = "jaw" + side;
+            r.BeginGroup();
             for (int i = 0; i < 3; i++) r.Limb(n + i, n + i, 0.1f, 0.09f * size - i * 0.008f, 0.08f * size - i * 0.008f, style);
+            r.EndGroup();
             r.Poly(n + "Thorns", n + "1", thorn, 0.0f, 0.035f, 0.03f, 0.08f, 0.05f, 0.04f, 0.07f, 0.08f, 0.09f, 0.035f)
              .Poly(j, j, belly, -0.02f, 0.01f, 0.13f * size, -0.005f, 0.11f * size, -0.035f, -0.02f, -0.03f)
              .Poly(h, h, style, -0.05f, -0.04f, -0.05f, 0.04f, 0.02f, 0.07f * size, 0.1f * size, 0.04f, 0.16f * size, 0.0f, 0.15f * size, -0.03f, 0.03f, -0.05f)
@@ -281,17 +299,14 @@ public static class LegendaryMonsters
     /// <summary>118: a stone titan, a towering giant with boulder shoulders, a crystal crown and a great stone maul.</summary>
     public static SkeletonData StoneTitan()
     {
-        var r = new Rig("118", Element.Stone, scale: 2.5f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
+        var r = new Rig("118", Element.Stone, scale: 1.75f) { WalkLength = 0.9f, AttackLength = 1.2f, IdleLength = 2.4f };
         float thigh = 0.16f, shin = 0.15f, footH = 0.06f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.38f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0.02f)
-         .B("head", "torso", 0.03f, 0.4f)
-         .B("armFar", "torso", 0.1f, 0.32f, -75)
+        var (hip, reach) = r.Body(0.38f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0.02f)
+         .B("head", "torso", 0.04f, 0.45f)
+         .B("armFar", "torso", 0.15f, 0.33f, -75)
          .B("foreFar", "armFar", 0.15f, 0, 25)
-         .B("arm", "torso", -0.08f, 0.32f, -100)
+         .B("arm", "torso", -0.12f, 0.33f, -100)
          .B("fore", "arm", 0.16f, 0, 40)
          .B("maul", "fore", 0.15f, 0, 50)
          .LegBones("legFar", "body", 0.05f, hip, thigh, shin)
@@ -302,12 +317,13 @@ public static class LegendaryMonsters
         var crystal = new ShapeStyle(Color.Parse("#FFE08A"), r.P.Accent, Palette.Ink, r.Line * 0.8f);
         var seam = ShapeStyle.Solid(r.P.Glow);
         var wood = r.Styled(Color.Parse("#8A5E3A"), Color.Parse("#4E321E"));
-        r.Ellipse("glow", "torso", 0.4f, 0.46f, r.GlowFill(0.16f), 0, 0.3f)
-         .Limb("armFar", "armFar", 0.15f, 0.1f, 0.09f, r.Far)
-         .Limb("foreFar", "foreFar", 0.14f, 0.09f, 0.1f, r.Far)
-         .Ellipse("fistFar", "foreFar", 0.07f, 0.065f, r.Far, 0.16f, 0)
+        r.Aura("torso", 0.4f, 0.46f, 0.16f, 0, 0.3f)
+         .BeginGroup().Limb("armFar", "armFar", 0.15f, 0.12f, 0.11f, r.Far)
+         .Limb("foreFar", "foreFar", 0.14f, 0.11f, 0.12f, r.Far)
+         .Ellipse("fistFar", "foreFar", 0.08f, 0.075f, r.Far, 0.16f, 0).EndGroup()
          .LegShapes("legFar", thigh, shin, 0.12f, 0.17f, footH, r.Far, 0.2f)
-         .Poly("torso", "torso", rock, -0.15f, -0.06f, -0.19f, 0.12f, -0.2f, 0.3f, -0.12f, 0.42f, 0.0f, 0.45f, 0.14f, 0.41f, 0.2f, 0.28f, 0.18f, 0.1f, 0.13f, -0.06f, 0.0f, -0.09f)
+         .Ellipse("shoulderFar", "torso", 0.11f, 0.09f, r.Far, 0.17f, 0.34f)
+         .Poly("torso", "torso", rock, -0.195f, -0.06f, -0.25f, 0.12f, -0.26f, 0.3f, -0.16f, 0.42f, 0.0f, 0.45f, 0.18f, 0.41f, 0.26f, 0.28f, 0.23f, 0.1f, 0.17f, -0.06f, 0.0f, -0.09f)
          .Poly("belt", "torso", dark, -0.16f, -0.04f, 0.15f, -0.04f, 0.15f, 0.03f, -0.17f, 0.03f)
          .Poly("chest", "torso", dark, -0.08f, 0.2f, 0.1f, 0.22f, 0.14f, 0.32f, 0.0f, 0.36f, -0.12f, 0.3f)
          .Poly("seam", "torso", seam, -0.1f, 0.1f, -0.02f, 0.2f, 0.04f, 0.14f, 0.12f, 0.22f, 0.11f, 0.19f, 0.04f, 0.11f, -0.02f, 0.17f, -0.09f, 0.08f)
@@ -315,19 +331,18 @@ public static class LegendaryMonsters
          .Ellipse("shine", "torso", 0.06f, 0.12f, Rig.Shine, -0.12f, 0.24f, 0)
          .LegShapes("leg", thigh, shin, 0.13f, 0.18f, footH, rock, 0.2f)
          .Poly("legPlate", "leg", dark, 0.02f, -0.07f, 0.12f, -0.07f, 0.12f, 0.07f, 0.02f, 0.07f)
-         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
-         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
-         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
-         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f)
-         .Ellipse("shoulderFar", "torso", 0.09f, 0.08f, r.Far, 0.12f, 0.36f)
          .Limb("maulHandle", "maul", 0.34f, 0.04f, 0.035f, wood)
          .Box("maulHead", "maul", 0.14f, 0.24f, rock, 0.03f, 0.34f, 0)
          .Poly("maulRune", "maul", seam, 0.31f, -0.06f, 0.37f, -0.06f, 0.37f, 0.06f, 0.31f, 0.06f)
-         .Limb("arm", "arm", 0.16f, 0.12f, 0.1f, rock)
-         .Limb("fore", "fore", 0.15f, 0.1f, 0.11f, rock)
-         .Ellipse("fist", "fore", 0.075f, 0.07f, rock, 0.16f, 0)
-         .Ellipse("shoulder", "torso", 0.1f, 0.09f, rock, -0.09f, 0.35f)
-         .Poly("shoulderCrystal", "torso", crystal, -0.13f, 0.41f, -0.11f, 0.49f, -0.08f, 0.42f);
+         .BeginGroup().Limb("arm", "arm", 0.16f, 0.14f, 0.12f, rock)
+         .Limb("fore", "fore", 0.15f, 0.12f, 0.13f, rock)
+         .Ellipse("fist", "fore", 0.085f, 0.08f, rock, 0.16f, 0).EndGroup()
+         .Ellipse("shoulder", "torso", 0.12f, 0.1f, rock, -0.13f, 0.34f)
+         .Poly("shoulderCrystal", "torso", crystal, -0.19f, 0.41f, -0.16f, 0.51f, -0.13f, 0.42f, -0.1f, 0.47f, -0.09f, 0.41f)
+         .Poly("head", "head", rock, -0.07f, -0.02f, -0.08f, 0.07f, -0.02f, 0.12f, 0.06f, 0.12f, 0.1f, 0.06f, 0.09f, -0.03f)
+         .Poly("crown", "head", crystal, -0.07f, 0.1f, -0.06f, 0.18f, -0.03f, 0.12f, 0.0f, 0.22f, 0.03f, 0.12f, 0.06f, 0.19f, 0.08f, 0.09f)
+         .Poly("visor", "head", r.InkFill, -0.02f, 0.05f, 0.09f, 0.055f, 0.09f, 0.015f, -0.01f, 0.01f)
+         .Ellipse("eye", "head", 0.028f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.055f, 0.035f);
 
         r.Idle(a =>
         {
@@ -384,7 +399,7 @@ public static class LegendaryMonsters
          .LegBones("legFarFront", "body", 0.02f, reach - bodyY, thigh, shin)
          .LegBones("legFront", "body", -0.02f, reach - bodyY, thigh, shin);
         // The back legs hang from the body's fourth link; they follow its sway so their hips move with it.
-        r.B("hips", "coil3", 0.04f, 0, -170 + 8 * 3)
+        r.B("hips", "coil3", 0.04f, 0, -(170 + 8 * 3))
          .LegBones("legFarBack", "hips", 0.02f, -0.03f, thigh, shin)
          .LegBones("legBack", "hips", -0.02f, -0.03f, thigh, shin);
 
@@ -393,11 +408,12 @@ public static class LegendaryMonsters
         var mane = new ShapeStyle(Color.Parse("#C8F4FF"), Color.Parse("#7AC8F0"), Palette.Ink, r.Line * 0.8f);
         var antler = new ShapeStyle(r.P.Accent, Color.Parse("#D89A20"), Palette.Ink, r.Line * 0.8f);
         var pearl = new ShapeStyle(Color.White, Color.Parse("#B8F0FF"), Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "body", 0.5f, 0.34f, r.GlowFill(0.18f), -0.2f, 0.12f)
+        r.Aura("body", 0.4f, 0.3f, 0.18f, -0.15f, 0.14f)
          .Limb("antlerFar0", "antlerFar0", 0.06f, 0.025f, 0.02f, antler)
          .Limb("antlerFar1", "antlerFar1", 0.06f, 0.02f, 0.01f, antler)
          .LegShapes("legFarFront", thigh, shin, 0.05f, 0.07f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.05f, 0.07f, footH, r.Far);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.14f - i * 0.012f;
@@ -405,18 +421,17 @@ public static class LegendaryMonsters
              .Poly("coilBelly" + i, "coil" + i, belly, 0.0f, -w / 2 + 0.035f, 0.09f, -w / 2 + 0.04f, 0.09f, -w / 2 + 0.01f, 0.0f, -w / 2 + 0.005f)
              .Poly("coilMane" + i, "coil" + i, mane, 0.0f, w / 2 - 0.01f, 0.02f, w / 2 + 0.05f, 0.05f, w / 2 + 0.02f, 0.08f, w / 2 + 0.05f, 0.09f, w / 2 - 0.01f);
         }
-        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.08f, -0.03f, 0.2f, -0.06f, 0.16f, 0.0f, 0.22f, 0.05f, 0.08f, 0.03f)
+        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.08f, -0.03f, 0.2f, -0.06f, 0.16f, 0.0f, 0.22f, 0.05f, 0.08f, 0.03f).EndGroup()
          .LegShapes("legBack", thigh, shin, 0.055f, 0.07f, footH, scale)
-         .Ellipse("body", "body", 0.08f, 0.075f, scale)
+         .BeginGroup().Ellipse("body", "body", 0.08f, 0.075f, scale)
          .Limb("neck0", "neck0", 0.09f, 0.14f, 0.12f, scale)
          .Limb("neck1", "neck1", 0.09f, 0.12f, 0.11f, scale)
-         .Limb("neck2", "neck2", 0.09f, 0.11f, 0.1f, scale)
+         .Limb("neck2", "neck2", 0.09f, 0.11f, 0.1f, scale).EndGroup()
          .Poly("neckMane", "neck1", mane, -0.02f, 0.05f, 0.0f, 0.12f, 0.04f, 0.07f, 0.07f, 0.13f, 0.1f, 0.05f)
-         .Poly("neckBelly", "neck0", belly, 0.0f, -0.04f, 0.1f, -0.035f, 0.18f, -0.03f, 0.18f, -0.005f, 0.0f, -0.01f)
          .LegShapes("legFront", thigh, shin, 0.055f, 0.07f, footH, scale)
          .Ellipse("pearl", "legFront", 0.035f, 0.035f, pearl, thigh + shin * 0.4f, 0.06f)
          .Poly("jaw", "jaw", belly, -0.02f, 0.01f, 0.13f, -0.01f, 0.11f, -0.035f, -0.02f, -0.03f)
-         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0f)), 0.2f, -0.02f)
+         .Ellipse("mouthGlow", "head", 0.06f, 0.05f, ShapeStyle.Solid(r.P.Glow.WithAlpha(0.85f)), 0.2f, -0.02f).Hidden("mouthGlow")
          .Poly("head", "head", scale, -0.06f, -0.04f, -0.07f, 0.04f, 0.0f, 0.08f, 0.09f, 0.06f, 0.17f, 0.02f, 0.18f, -0.02f, 0.04f, -0.05f)
          .Poly("snoutPlate", "head", belly, 0.08f, 0.04f, 0.16f, 0.015f, 0.1f, 0.02f)
          .Eye("eye", "head", 0.06f, 0.025f, 0.024f, r.P.Accent)
@@ -457,7 +472,7 @@ public static class LegendaryMonsters
          .StrikeFlash("pearl", Color.White, Color.Parse("#E0FFFF"))
          .AttackTone(r.StrikeAt, "tone_heal")
          .AttackTone(r.WindUpAt);
-        r.Attack(a => a.Color("mouthGlow", 0, Color.Clear).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Color.Clear)
+        r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15)
          .ThrownTurn("legFront", 50, 20).ThrownTurn("legFarFront", 30, -20);

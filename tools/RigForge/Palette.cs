@@ -1,8 +1,5 @@
 namespace Beastforge.RigForge;
 
-/// <summary>The five elements of the bestiary; each has its colours and the tone its attacks make.</summary>
-public enum Element { Stone, Ember, Tide, Thorn, Storm }
-
 /// <summary>
 /// Two or three flat colours and a highlight per element, with a bright accent for eyes, crystals and glows. Far
 /// limbs use the shaded pair so the near side reads in front.
@@ -17,7 +14,7 @@ public sealed record Palette(Color Main, Color Dark, Color Light, Color Accent, 
         Element.Ember => new(Color.Parse("#E5582C"), Color.Parse("#93251A"), Color.Parse("#FFBE63"), Color.Parse("#FFE27A"), Color.Parse("#FF8A2A"), "tone_ember_crackle"),
         Element.Tide => new(Color.Parse("#2F93D3"), Color.Parse("#1B4E8A"), Color.Parse("#A6E4F4"), Color.Parse("#FF8C7A"), Color.Parse("#7FE6FF"), "tone_tide_splash"),
         Element.Thorn => new(Color.Parse("#5EAA3A"), Color.Parse("#2C6224"), Color.Parse("#C4E882"), Color.Parse("#E8508A"), Color.Parse("#B6FF6A"), "tone_thorn_whoosh"),
-        _ => new(Color.Parse("#7462D8"), Color.Parse("#35287A"), Color.Parse("#C2B8FA"), Color.Parse("#FFE84A"), Color.Parse("#FFF27A"), "tone_storm_zap"),
+        _ => new(Color.Parse("#7462D8"), Color.Parse("#35287A"), Color.Parse("#C2B8FA"), Color.Parse("#FFE84A"), Color.Parse("#A8E8FF"), "tone_storm_zap"),
     };
 
     public static Color Shade(Color c, float f) =>

@@ -8,11 +8,8 @@ public static class RareMonsters
     {
         var r = new Rig("105", Element.Ember, scale: 1.55f) { WalkLength = 0.5f, AttackLength = 0.8f, IdleLength = 1.4f };
         float thigh = 0.13f, shin = 0.13f, footH = 0.045f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.4f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body")
+        var (hip, reach) = r.Body(0.4f, thigh, shin, footH);
+        r         .B("torso", "body")
          .B("neck", "torso", 0.2f, 0.06f, 40)
          .B("head", "neck", 0.12f, 0, -40)
          .B("jaw", "head", 0.07f, -0.05f)
@@ -27,11 +24,11 @@ public static class RareMonsters
 
         var flame = new ShapeStyle(r.P.Accent, r.P.Glow, Palette.Ink, r.Line * 0.8f);
         var flameTip = new ShapeStyle(Color.Parse("#FFF4B0"), r.P.Accent, Palette.Ink, r.Line * 0.7f);
-        r.Ellipse("glow", "torso", 0.36f, 0.22f, r.GlowFill(0.18f), 0, 0.05f)
+        r.Aura("torso", 0.36f, 0.22f, 0.18f, 0, 0.05f)
          .Limb("earFar", "earFar", 0.1f, 0.07f, 0.02f, r.Far)
-         .Limb("tail0", "tail0", 0.11f, 0.09f, 0.08f, r.Hide)
+         .BeginGroup().Limb("tail0", "tail0", 0.11f, 0.09f, 0.08f, r.Hide)
          .Limb("tail1", "tail1", 0.11f, 0.08f, 0.06f, flame)
-         .Poly("tail2", "tail2", flameTip, 0, -0.04f, 0.08f, -0.05f, 0.1f, -0.02f, 0.17f, 0, 0.1f, 0.02f, 0.13f, 0.05f, 0, 0.04f)
+         .Poly("tail2", "tail2", flameTip, 0, -0.04f, 0.08f, -0.05f, 0.1f, -0.02f, 0.17f, 0, 0.1f, 0.02f, 0.13f, 0.05f, 0, 0.04f).EndGroup()
          .LegShapes("legFarFront", thigh, shin, 0.06f, 0.09f, footH, r.Far)
          .LegShapes("legFarBack", thigh, shin, 0.07f, 0.09f, footH, r.Far)
          .Poly("torso", "torso", r.Hide, -0.27f, 0.0f, -0.22f, 0.1f, -0.05f, 0.13f, 0.14f, 0.14f, 0.25f, 0.08f, 0.26f, -0.04f, 0.16f, -0.1f, 0.0f, -0.07f, -0.16f, -0.1f, -0.26f, -0.07f)
@@ -94,18 +91,18 @@ public static class RareMonsters
     /// <summary>106: a tide crab, a wide armoured shell on pointed legs with one huge claw; snaps it shut.</summary>
     public static SkeletonData TideCrab()
     {
-        var r = new Rig("106", Element.Tide, scale: 1.6f) { WalkLength = 0.44f, AttackLength = 0.75f, IdleLength = 1.6f };
+        var r = new Rig("106", Element.Tide, scale: 2.0f) { WalkLength = 0.44f, AttackLength = 0.75f, IdleLength = 1.6f };
         const float bodyY = 0.26f;
         r.B("body", Rig.Lift, 0, bodyY)
          .B("head", "body")
          .B("eyes", "head", 0.12f, 0.05f)
          .B("stalk", "eyes", -0.02f, 0.05f, 80)
          .B("stalkFar", "eyes", 0.03f, 0.04f, 70)
-         .B("arm", "head", 0.17f, -0.01f, 20)
+         .B("arm", "body", 0.17f, -0.01f, 20)
          .B("forearm", "arm", 0.12f, 0, 40)
          .B("claw", "forearm", 0.1f, 0, -50)
          .B("pincer", "claw", 0.02f, -0.03f, 0)
-         .B("armFar", "head", 0.2f, 0.02f, 30)
+         .B("armFar", "body", 0.2f, 0.02f, 30)
          .B("clawFar", "armFar", 0.1f, 0, -20);
         // Pointed legs splay out and down: the tips are the feet.
         string[] legs = ["legFar1", "legFar2", "legFar3", "leg1", "leg2", "leg3"];
@@ -187,13 +184,10 @@ public static class RareMonsters
     /// <summary>107: a thorn mantis, upright on four thin legs, its folded arms flinging thorn darts.</summary>
     public static SkeletonData ThornMantis()
     {
-        var r = new Rig("107", Element.Thorn, scale: 1.55f) { WalkLength = 0.56f, AttackLength = 0.85f, IdleLength = 1.6f };
+        var r = new Rig("107", Element.Thorn, scale: 1.42f) { WalkLength = 0.56f, AttackLength = 0.85f, IdleLength = 1.6f };
         float thigh = 0.14f, shin = 0.15f, footH = 0.025f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("abdomen", "body", -0.04f, 0.0f, 195)
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("abdomen", "body", -0.04f, 0.0f, 195)
          .B("thorax", "body", 0.04f, 0.02f, 65)
          .B("head", "thorax", 0.3f, 0.0f, -65)
          .B("jaw", "head", 0.06f, -0.04f)
@@ -216,22 +210,22 @@ public static class RareMonsters
         r.Limb("armFar", "armFar", 0.17f, 0.05f, 0.04f, r.Far)
          .Poly("foreFar", "foreFar", r.Far, 0, -0.025f, 0.17f, -0.01f, 0.2f, 0.03f, 0, 0.02f)
          .Poly("wing", "wing", new ShapeStyle(new Color(200, 240, 170, 170), new Color(120, 190, 110, 150), Palette.Ink, r.Line * 0.6f),
-             0, -0.04f, 0.15f, -0.07f, 0.33f, -0.03f, 0.34f, 0.01f, 0.15f, 0.04f, 0, 0.03f)
-         .Poly("abdomen", "abdomen", r.Hide, 0, -0.06f, 0.12f, -0.08f, 0.25f, -0.06f, 0.32f, 0.0f, 0.25f, 0.05f, 0.12f, 0.07f, 0, 0.06f)
-         .Poly("abdomenBands", "abdomen", r.Dark, 0.08f, 0.065f, 0.11f, 0.07f, 0.11f, -0.075f, 0.08f, -0.07f)
-         .Poly("abdomenBands2", "abdomen", r.Dark, 0.17f, 0.065f, 0.2f, 0.06f, 0.2f, -0.07f, 0.17f, -0.07f)
-         .Poly("thorns", "abdomen", thorn, 0.05f, 0.06f, 0.08f, 0.12f, 0.11f, 0.065f, 0.15f, 0.06f, 0.19f, 0.11f, 0.2f, 0.055f)
-         .Limb("thorax", "thorax", 0.3f, 0.11f, 0.07f, pale)
+             0, -0.05f, 0.15f, -0.09f, 0.36f, -0.04f, 0.37f, 0.02f, 0.15f, 0.05f, 0, 0.04f)
+         .Poly("abdomen", "abdomen", r.Hide, 0, -0.081f, 0.12f, -0.108f, 0.25f, -0.081f, 0.32f, 0, 0.25f, 0.0675f, 0.12f, 0.0945f, 0, 0.081f)
+         .Poly("abdomenBands", "abdomen", r.Dark, 0.08f, 0.0878f, 0.11f, 0.0945f, 0.11f, -0.1013f, 0.08f, -0.0945f)
+         .Poly("abdomenBands2", "abdomen", r.Dark, 0.17f, 0.0878f, 0.2f, 0.081f, 0.2f, -0.0945f, 0.17f, -0.0945f)
+         .Poly("thorns", "abdomen", thorn, 0.05f, 0.081f, 0.08f, 0.162f, 0.11f, 0.0878f, 0.15f, 0.081f, 0.19f, 0.1485f, 0.2f, 0.0743f)
+         .Limb("thorax", "thorax", 0.3f, 0.14f, 0.09f, pale)
          .Poly("thoraxRidge", "thorax", r.Dark, 0.05f, 0.04f, 0.25f, 0.025f, 0.26f, 0.0f, 0.05f, 0.01f);
         foreach (var leg in new[] { "legFront", "legBack" })
             r.Limb(leg, leg, thigh, 0.04f, 0.035f, r.Hide).Poly(leg + "Shin", leg + "Shin", r.Hide, 0, -0.018f, shin + 0.012f, 0, 0, 0.018f);
         r.Poly("jaw", "jaw", r.Dark, -0.02f, 0.0f, 0.06f, -0.01f, 0.04f, -0.04f)
-         .Poly("head", "head", pale, -0.07f, 0.04f, 0.0f, 0.08f, 0.08f, 0.05f, 0.11f, -0.02f, 0.05f, -0.07f, -0.04f, -0.03f)
-         .Ellipse("eyeBig", "head", 0.045f, 0.055f, new ShapeStyle(r.P.Accent, Color.Parse("#8A1E4A"), Palette.Ink, r.Line * 0.7f), 0.015f, 0.02f)
+         .Poly("head", "head", pale, -0.0875f, 0.05f, 0, 0.1f, 0.1f, 0.0625f, 0.1375f, -0.025f, 0.0625f, -0.0875f, -0.05f, -0.0375f)
+         .Ellipse("eyeBig", "head", 0.055f, 0.065f, new ShapeStyle(r.P.Accent, Color.Parse("#8A1E4A"), Palette.Ink, r.Line * 0.7f), 0.015f, 0.02f)
          .Ellipse("eyeGlint", "head", 0.014f, 0.014f, ShapeStyle.Solid(Color.White), 0.03f, 0.045f, segments: 10)
          .Limb("antenna0", "antenna0", 0.09f, 0.018f, 0.016f, r.Dark)
          .Limb("antenna1", "antenna1", 0.09f, 0.016f, 0.012f, r.Dark)
-         .Limb("arm", "arm", 0.17f, 0.06f, 0.045f, r.Hide)
+         .Limb("arm", "arm", 0.17f, 0.075f, 0.055f, r.Hide)
          .Poly("fore", "fore", scythe, 0, -0.03f, 0.1f, -0.03f, 0.2f, -0.01f, 0.24f, 0.05f, 0.17f, 0.01f, 0, 0.025f)
          .Poly("foreSpines", "fore", thorn, 0.04f, 0.02f, 0.06f, 0.05f, 0.08f, 0.02f, 0.11f, 0.015f, 0.13f, 0.045f, 0.15f, 0.012f);
 
@@ -266,10 +260,10 @@ public static class RareMonsters
             Rig.Sway(a, "abdomen", t, 4, 0, cycles: 2);
         });
         r.StrikeTurn("thorax", -18, 14)
-         .StrikeTurn("arm", 70, -55)
-         .StrikeTurn("fore", 30, -110)
-         .StrikeTurn("armFar", 60, -40)
-         .StrikeTurn("foreFar", 20, -90)
+         .StrikeTurn("arm", 35, -30)
+         .StrikeTurn("fore", 15, -130)
+         .StrikeTurn("armFar", 30, -20)
+         .StrikeTurn("foreFar", 10, -110)
          .StrikeTurn("head", 15, -10)
          .StrikeTurn("abdomen", -10, 8)
          .StrikeTurn("wing", 20, -10)
@@ -283,13 +277,10 @@ public static class RareMonsters
     /// <summary>108: a stone golem, a boulder body on short legs with huge fists and glowing amber seams; smashes.</summary>
     public static SkeletonData StoneGolem()
     {
-        var r = new Rig("108", Element.Stone, scale: 1.6f) { WalkLength = 0.8f, AttackLength = 1.0f, IdleLength = 2.0f };
+        var r = new Rig("108", Element.Stone, scale: 1.5f) { WalkLength = 0.8f, AttackLength = 1.0f, IdleLength = 2.0f };
         float thigh = 0.11f, shin = 0.1f, footH = 0.07f;
-        float reach = r.LegReach(thigh, shin, footH);
-        const float bodyY = 0.3f;
-        float hip = reach - bodyY;
-        r.B("body", Rig.Lift, 0, bodyY)
-         .B("torso", "body", 0, 0.02f)
+        var (hip, reach) = r.Body(0.3f, thigh, shin, footH);
+        r         .B("torso", "body", 0, 0.02f)
          .B("head", "torso", 0.05f, 0.3f)
          .B("armFar", "torso", 0.12f, 0.22f, -80)
          .B("foreFar", "armFar", 0.16f, 0, 10)
@@ -301,7 +292,7 @@ public static class RareMonsters
         var rock = new ShapeStyle(Color.Parse("#A39886"), Color.Parse("#5E564B"), Palette.Ink, r.Line);
         var rockFar = r.Far;
         var seam = ShapeStyle.Solid(r.P.Glow);
-        r.Ellipse("glow", "torso", 0.34f, 0.3f, r.GlowFill(0.08f), 0, 0.18f)
+        r.Aura("torso", 0.34f, 0.3f, 0.08f, 0, 0.18f)
          .Limb("armFar", "armFar", 0.16f, 0.1f, 0.09f, rockFar)
          .Limb("foreFar", "foreFar", 0.12f, 0.09f, 0.1f, rockFar)
          .Poly("fistFar", "foreFar", rockFar, 0.1f, -0.08f, 0.2f, -0.09f, 0.24f, 0.0f, 0.2f, 0.08f, 0.1f, 0.07f)
@@ -357,7 +348,7 @@ public static class RareMonsters
     /// <summary>109: a storm eel, a long striped serpent along the ground with a raised head and crackling fins.</summary>
     public static SkeletonData StormEel()
     {
-        var r = new Rig("109", Element.Storm, scale: 1.55f) { WalkLength = 0.9f, AttackLength = 1.0f, IdleLength = 1.8f };
+        var r = new Rig("109", Element.Storm, scale: 2.2f) { WalkLength = 0.9f, AttackLength = 1.0f, IdleLength = 1.8f };
         const int links = 6;
         r.B("body", Rig.Lift, 0.1f, 0.09f)
          .Chain("tail", "body", links, -0.04f, 0, 180, 0.085f, 0)
@@ -370,6 +361,7 @@ public static class RareMonsters
 
         var stripe = r.Dark;
         var bolt = new ShapeStyle(r.P.Accent, Color.Parse("#E0A020"), Palette.Ink, r.Line * 0.8f);
+        r.BeginGroup();
         for (int i = links - 1; i >= 0; i--)
         {
             float w = 0.16f - i * 0.018f;
@@ -379,7 +371,7 @@ public static class RareMonsters
         r.Poly("tailTip", "tail" + (links - 1), bolt, 0.08f, -0.04f, 0.2f, 0.0f, 0.16f, 0.02f, 0.22f, 0.06f, 0.08f, 0.03f)
          .Ellipse("body", "body", 0.1f, 0.085f, r.Hide)
          .Limb("neck", "neck", 0.12f, 0.15f, 0.13f, r.Hide)
-         .Limb("neck2", "neck2", 0.12f, 0.13f, 0.12f, r.Hide)
+         .Limb("neck2", "neck2", 0.12f, 0.13f, 0.12f, r.Hide).EndGroup()
          .Ellipse("belly", "neck", 0.09f, 0.035f, r.Belly, 0.07f, -0.05f)
          .Poly("whisker", "whisker", bolt, 0, -0.01f, 0.12f, -0.03f, 0.09f, 0.0f, 0.14f, 0.02f, 0, 0.01f)
          .Poly("finTop", "finTop", bolt, 0, -0.02f, 0.05f, 0.05f, 0.08f, 0.01f, 0.13f, 0.06f, 0.14f, -0.0f, 0.06f, -0.04f)
@@ -387,7 +379,7 @@ public static class RareMonsters
          .Poly("head", "head", r.Hide, -0.06f, -0.05f, -0.07f, 0.03f, 0.0f, 0.08f, 0.1f, 0.06f, 0.18f, 0.01f, 0.17f, -0.03f, 0.04f, -0.05f)
          .Poly("headStripe", "head", stripe, -0.03f, 0.06f, 0.02f, 0.08f, 0.05f, -0.045f, 0.0f, -0.05f)
          .Eye("eye", "head", 0.08f, 0.025f, 0.025f, r.P.Accent)
-         .Ellipse("spark", "head", 0.05f, 0.05f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0f)), 0.22f, 0.0f);
+         .Ellipse("spark", "head", 0.05f, 0.05f, ShapeStyle.Solid(r.P.Accent.WithAlpha(0.9f)), 0.22f, 0.0f).Hidden("spark");
 
         r.Idle(a =>
         {
@@ -414,11 +406,10 @@ public static class RareMonsters
          .StrikeTurn("head", 10, 15)
          .StrikeTurn("jaw", -10, -35)
          .StrikeTurn("finTop", -20, 30)
-         .StrikeFlash("spark", Color.White.WithAlpha(0), Color.White)
          .StrikeFlash("finTop", Color.White, Color.Parse("#FFFFE0"))
          .StrikeTurn("tail0", -6, 4).StrikeTurn("tail2", 8, -6).StrikeTurn("tail4", -8, 8)
          .AttackTone();
-        r.Attack(a => a.Color("spark", 0, Color.Clear).Color("spark", r.WindUpAt, new Color(255, 255, 255, 60)).Color("spark", r.StrikeAt, Color.White).Color("spark", r.HoldTo, Color.Clear));
+        r.Attack(a => a.Color("spark", 0, Rig.Unseen).Color("spark", r.WindUpAt, new Color(255, 255, 255, 60)).Color("spark", r.StrikeAt, Color.White).Color("spark", r.HoldTo, Rig.Unseen));
         r.ThrownTurn("body", 25, 10).ThrownTurn("neck", 35, 15).ThrownTurn("jaw", -30).ThrownTurn("tail0", -20, 20).ThrownTurn("tail2", -15, -20).ThrownTurn("tail4", -20, 20);
         return r.Grounded("IDLE", "WALK").Build();
     }

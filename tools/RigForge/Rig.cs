@@ -12,9 +12,17 @@ namespace Beastforge.RigForge;
 public sealed class Rig
 {
     private readonly List<Action<SkeletonBuilder>> structure = [];
-    private readonly HashSet<string> grounded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
+    private readonly List<PlannedPart> parts = [];
+    private readonly List<string> eyes = [];
+    private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
+    private int group;
+    private bool grouping;
+
+    /// <summary>The colour of a slot that shows nothing until an animation brings it up (a mouth of fire, a spark).</summary>
+    public static readonly Color Unseen = Color.White.WithAlpha(0);
 
     /// <summary>Parts are drawn in design units; <paramref name="scale"/> turns them into battle units (it sits on the root bone).</summary>
     public Rig(string modelId, Element element, float scale, float line = 0.026f)
@@ -23,14 +31,11 @@ public sealed class Rig
         Element = element;
         P = Palette.Of(element);
         Line = line / scale;
-        Scale = scale;
         structure.Add(b => b.Bone("root", scaleX: scale, scaleY: scale).Bone(Lift, "root"));
     }
 
     /// <summary>The bone every body hangs from; it lifts the whole monster to keep it on the ground (see <see cref="Grounded"/>).</summary>
     public const string Lift = "lift";
-
-    public float Scale { get; }
 
     public string ModelId { get; }
     public Element Element { get; }
@@ -59,7 +64,6 @@ public sealed class Rig
     public ShapeStyle InkFill => ShapeStyle.Solid(Palette.Ink);
     public static ShapeStyle Shine => ShapeStyle.Solid(new Color(255, 255, 255, 120));
     public ShapeStyle GlowFill(float alpha) => ShapeStyle.Solid(P.Glow.WithAlpha(alpha));
-    public static ShapeStyle Solid(Color c) => ShapeStyle.Solid(c);
     public ShapeStyle Styled(Color fill, Color? shade = null, float line = 1f) => new(fill, shade ?? Palette.Shade(fill, 0.75f), Palette.Ink, Line * line);
 
     // ---- bones and parts ----------------------------------------------------------------------------------
@@ -83,14 +87,13 @@ public sealed class Rig
 
     public Rig Ellipse(string slot, string bone, float rx, float ry, ShapeStyle style, float x = 0, float y = 0, float rotation = 0, int segments = 32)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Ellipse(slot, slot, rx, ry, style, x, y, rotation, segments)));
-        return this;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Ellipse(name, rx, ry, st, x, y, rotation, segments));
     }
 
     public Rig Box(string slot, string bone, float width, float height, ShapeStyle style, float radius = -1, float x = 0, float y = 0, float rotation = 0)
     {
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Box(slot, slot, width, height, style, radius < 0 ? MathF.Min(width, height) / 2 : radius, x, y, rotation)));
-        return this;
+        float r = radius < 0 ? MathF.Min(width, height) / 2 : radius;
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Box(name, width, height, st, r, x, y, rotation));
     }
 
     /// <summary>A polygon from x, y pairs in the bone's space.</summary>
@@ -98,7 +101,90 @@ public sealed class Rig
     {
         var pts = new Vector2[xy.Length / 2];
         for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[i * 2], xy[i * 2 + 1]);
-        structure.Add(b => b.Slot(slot, bone, slot).Skin("default", s => s.Polygon(slot, slot, style, pts)));
+        return Part(slot, bone, style, (name, st) => ShapeAttachment.Polygon(name, pts, st));
+    }
+
+    /// <summary>
+    /// Parts drawn as one piece: their outlines are drawn first, under all their fills, so the seams between them
+    /// vanish and only the piece's silhouette is outlined (a leg's thigh, shin and foot; the links of a tail).
+    /// </summary>
+    public Rig Group(Action<Rig> draw)
+    {
+        bool outer = grouping;
+        if (!outer) { group++; grouping = true; }
+        draw(this);
+        if (!outer) grouping = false;
+        return this;
+    }
+
+    /// <summary>Starts a piece drawn as one (see <see cref="Group"/>), for parts added in loops; <see cref="EndGroup"/> closes it.</summary>
+    public Rig BeginGroup()
+    {
+        group++;
+        grouping = true;
+        return this;
+    }
+
+    public Rig EndGroup()
+    {
+        grouping = false;
+        return this;
+    }
+
+    /// <summary>Starts these slots unseen: only the animations that flare them up show them.</summary>
+    public Rig Hidden(params string[] slots)
+    {
+        foreach (var slot in slots) hidden.Add(slot);
+        return this;
+    }
+
+    private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
+    {
+        if (!grouping) group++;
+        parts.Add(new PlannedPart(slot, bone, style, make, group));
+        return this;
+    }
+
+    private sealed record PlannedPart(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
+
+    private void AddParts(SkeletonBuilder b)
+    {
+        for (int start = 0; start < parts.Count;)
+        {
+            int end = start;
+            while (end < parts.Count && parts[end].Group == parts[start].Group) end++;
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                if (p.Style.Outline is not { } ink || p.Style.OutlineWidth <= 0) continue;
+                var inkStyle = new ShapeStyle(ink, null, ink, p.Style.OutlineWidth);
+                b.Slot(p.Slot + "Ink", p.Bone, p.Slot + "Ink").Skin("default", s => s.Add(p.Slot + "Ink", p.Make(p.Slot + "Ink", inkStyle)));
+            }
+            for (int i = start; i < end; i++)
+            {
+                var p = parts[i];
+                var fill = p.Style with { Outline = null, OutlineWidth = 0 };
+                b.Slot(p.Slot, p.Bone, p.Slot, hidden.Contains(p.Slot) ? Unseen : null).Skin("default", s => s.Add(p.Slot, p.Make(p.Slot, fill)));
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>
+    /// A soft glow behind the monster: rings of light fading outwards (the innermost, "glow", is the one that
+    /// pulses and flares in the animations).
+    /// </summary>
+    public Rig Aura(string bone, float rx, float ry, float alpha, float x = 0, float y = 0)
+    {
+        var light = Color.Lerp(P.Glow, Color.White, 0.25f);
+        // Kept close round the body, so it reads as light on the outline rather than a disc behind it.
+        float[] sizes = [0.8f, 0.7f, 0.6f];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            string slot = i == sizes.Length - 1 ? "glow" : "glowHalo" + i;
+            float a = alpha * (i == sizes.Length - 1 ? 1.2f : 0.45f + 0.3f * i);
+            Ellipse(slot, bone, rx * sizes[i], ry * sizes[i], ShapeStyle.Solid(light.WithAlpha(a)), x, y);
+        }
         return this;
     }
 
@@ -121,16 +207,26 @@ public sealed class Rig
         return Poly(slot, bone, style, [.. pts]);
     }
 
-    /// <summary>A round eye with a glint, looking forward: readable as a dot at the battle's size.</summary>
+    /// <summary>
+    /// A round eye with a glint, looking forward: readable as a dot at the battle's size. It sits on a bone of its
+    /// own (named after the slot) so that it blinks in the idle.
+    /// </summary>
     public Rig Eye(string slot, string bone, float x, float y, float r, Color? iris = null)
     {
-        if (iris is { } c)
+        string lid = slot + "Lid";
+        B(lid, bone, x, y);
+        eyes.Add(lid);
+        Group(e =>
         {
-            Ellipse(slot + "White", bone, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f), x, y);
-            Ellipse(slot, bone, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), x + r * 0.25f, y);
-        }
-        else Ellipse(slot, bone, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f), x, y);
-        return Ellipse(slot + "Glint", bone, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), x + r * 0.3f, y + r * 0.35f, segments: 12);
+            if (iris is { } c)
+            {
+                e.Ellipse(slot + "White", lid, r, r * 1.1f, new ShapeStyle(Color.White, null, Palette.Ink, Line * 0.7f));
+                e.Ellipse(slot, lid, r * 0.62f, r * 0.72f, ShapeStyle.Solid(c), r * 0.25f, 0);
+            }
+            else e.Ellipse(slot, lid, r * 0.8f, r, new ShapeStyle(Palette.Ink, null, Palette.Ink, Line * 0.4f));
+            e.Ellipse(slot + "Glint", lid, r * 0.3f, r * 0.3f, ShapeStyle.Solid(Color.White), r * 0.3f, r * 0.35f, segments: 12);
+        });
+        return this;
     }
 
     /// <summary>A leg hanging from a hip: thigh, shin and a foot whose bottom is at the hip height minus <see cref="LegReach"/>.</summary>
@@ -140,23 +236,34 @@ public sealed class Rig
         return this;
     }
 
+    /// <summary>
+    /// The "body" bone of a monster on legs, <paramref name="bodyY"/> above the ground; gives where its hips are
+    /// (below the body, for <see cref="LegBones"/>) so that a straight leg's foot rests on the ground, and that reach.
+    /// </summary>
+    public (float Hip, float Reach) Body(float bodyY, float thigh, float shin, float footHeight)
+    {
+        B("body", Lift, 0, bodyY);
+        float reach = LegReach(thigh, shin, footHeight);
+        return (reach - bodyY, reach);
+    }
+
     /// <summary>How far below its hip a leg's foot reaches (with its outline).</summary>
     public float LegReach(float thigh, float shin, float footHeight) => thigh + shin + footHeight / 2 + Line;
 
-    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f)
-    {
-        Limb(name, name, thigh, width, width * 0.8f, style);
-        Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
-        // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
-        return Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
-    }
+    public Rig LegShapes(string name, float thigh, float shin, float width, float footLength, float footHeight, ShapeStyle style, float toe = 0.35f) =>
+        Group(r =>
+        {
+            r.Limb(name, name, thigh, width, width * 0.8f, style);
+            r.Limb(name + "Shin", name + "Shin", shin, width * 0.8f, width * 0.7f, style);
+            // The shin's y axis points forward (the leg hangs at -90 degrees), so the foot is long along y.
+            r.Ellipse(name + "Foot", name + "Shin", footHeight / 2, footLength / 2, style, shin, footLength * toe);
+        });
 
     // ---- animations ---------------------------------------------------------------------------------------
 
     public Rig Idle(Action<AnimationBuilder> keys) { idle.Add(keys); return this; }
     public Rig Walk(Action<AnimationBuilder> keys) { walk.Add(keys); return this; }
     public Rig Attack(Action<AnimationBuilder> keys) { attack.Add(keys); return this; }
-    public Rig Thrown(Action<AnimationBuilder> keys) { thrown.Add(keys); return this; }
 
     /// <summary>A sound in the attack (the element's tone at the strike unless said otherwise).</summary>
     public Rig AttackTone(float? time = null, string? tone = null)
@@ -305,7 +412,14 @@ public sealed class Rig
     /// </summary>
     public Rig Grounded(params string[] animations)
     {
-        foreach (var a in animations) grounded.Add(a);
+        foreach (var a in animations) grounded[a] = true;
+        return this;
+    }
+
+    /// <summary>Like <see cref="Grounded"/>, but only lifts what would sink: a hop still leaves the ground.</summary>
+    public Rig NeverSinks(params string[] animations)
+    {
+        foreach (var a in animations) grounded[a] = false;
         return this;
     }
 
@@ -314,16 +428,16 @@ public sealed class Rig
         var plain = Assemble(null);
         if (grounded.Count == 0) return plain;
         var lifts = new Dictionary<string, (float Time, float Y)[]>(StringComparer.Ordinal);
-        foreach (var name in grounded) lifts[name] = Measure(plain, name);
+        foreach (var (name, exact) in grounded) lifts[name] = Measure(plain, name, exact);
         return Assemble(lifts);
     }
 
-    private static (float Time, float Y)[] Measure(SkeletonData data, string animation)
+    private static (float Time, float Y)[] Measure(SkeletonData data, string animation, bool exact)
     {
         var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
         var skeleton = new Skeleton(data);
         float scale = data.Bones[0].ScaleY;
-        const int n = 24;
+        const int n = 48;
         var keys = new (float, float)[n + 1];
         for (int i = 0; i <= n; i++)
         {
@@ -332,15 +446,26 @@ public sealed class Rig
             clip.Apply(skeleton, t, loop: true);
             skeleton.UpdateWorldTransform();
             skeleton.GetBounds(out var b);
-            keys[i] = (t, -b.MinY / scale);
+            float lift = -b.MinY / scale;
+            keys[i] = (t, exact ? lift : MathF.Max(0, lift));
         }
         return keys;
+    }
+
+    /// <summary>Once per idle, late in it, the eyes shut for a moment.</summary>
+    private void Blink(AnimationBuilder a)
+    {
+        float at = IdleLength * 0.7f;
+        foreach (var lid in eyes)
+            a.Scale(lid, 0, 1, 1).Scale(lid, at, 1, 1, Curve.Eased(Ease.InQuad)).Scale(lid, at + 0.06f, 1, 0.1f, Curve.Eased(Ease.OutQuad))
+             .Scale(lid, at + 0.14f, 1, 1).Scale(lid, IdleLength, 1, 1);
     }
 
     private SkeletonData Assemble(Dictionary<string, (float Time, float Y)[]>? lifts)
     {
         var builder = new SkeletonBuilder("monster-" + ModelId);
         foreach (var step in structure) step(builder);
+        AddParts(builder);
         var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
         var declared = new HashSet<string>();
         foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);
@@ -352,7 +477,7 @@ public sealed class Rig
                 if (lifts != null && lifts.TryGetValue(name, out var lift))
                     foreach (var (time, y) in lift) a.Translate(Lift, time, 0, y);
             });
-        Add("IDLE", IdleLength, idle);
+        Add("IDLE", IdleLength, idle, Blink);
         Add("WALK", WalkLength, walk);
         Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
         Add("BLASTUP", ThrownLength, thrown);

@@ -123,13 +123,7 @@ internal static class ParticleMesh
     {
         float a = -rotationDegrees * (MathF.PI / 180f);
         var ax = new Vector2(MathF.Cos(a), MathF.Sin(a)) * half;
-        var ay = new Vector2(-ax.Y, ax.X);
-        var p0 = c - ax - ay;
-        var p1 = c + ax - ay;
-        var p2 = c + ax + ay;
-        var p3 = c - ax + ay;
-        Triangle(v, ref n, p0, color, p1, color, p2, color);
-        Triangle(v, ref n, p0, color, p2, color, p3, color);
+        Bar(v, ref n, c, ax, new Vector2(-ax.Y, ax.X), color);
     }
 
     private static void Cross(Vertex[] v, ref int n, Vector2 c, float half, float rotationDegrees, Color color)
@@ -142,6 +136,7 @@ internal static class ParticleMesh
         Bar(v, ref n, c, across * half, along * arm, color);
     }
 
+    /// <summary>A rectangle about <paramref name="c"/> spanned by two half-axes.</summary>
     private static void Bar(Vertex[] v, ref int n, Vector2 c, Vector2 halfLength, Vector2 halfWidth, Color color)
     {
         var p0 = c - halfLength - halfWidth;

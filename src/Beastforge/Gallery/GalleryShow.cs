@@ -10,16 +10,17 @@ public sealed class GalleryShow : Component
 {
     public enum Phase { Idle, Walk, Attack }
 
-    public const string IdleAnimation = "idle";
-    public const string WalkAnimation = "walk";
-    public const string AttackAnimation = "attack";
-    public const string HitEvent = "hit";
+    public const string IdleAnimation = "IDLE";
+    public const string WalkAnimation = "WALK";
+    public const string AttackAnimation = "ATTACK";
+    /// <summary>The monster on show: the ember wolf, whose attack sounds once, as its bite lands.</summary>
+    public const string MonsterModel = "105";
 
     /// <summary>Speeds under which a body counts as resting (units and degrees per second).</summary>
     private const float RestSpeed = 0.05f, RestSpin = 3f;
 
     /// <summary>Where on the head bone the blow lands: the tip of the snout, in the bone's own units.</summary>
-    private static readonly Vector2 Snout = new(0.36f, -0.02f);
+    private static readonly Vector2 Snout = new(0.2f, 0f);
 
     private readonly Action<TrackEntry, SkeletonEvent> onEvent;
     private readonly List<Rigidbody2D> bodies = [];
@@ -256,7 +257,8 @@ public sealed class GalleryShow : Component
 
     private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent e)
     {
-        if (e.Name != HitEvent || Creature == null) return;
+        // As in battle, the sound event of the attack marks the blow.
+        if (!e.Name.Contains("tone", StringComparison.Ordinal) || Creature == null) return;
         Hits++;
         lastHitAt = Core.Clock.Time;
         var local = head != null ? head.LocalToSkeleton(Snout) : Vector2.Zero;

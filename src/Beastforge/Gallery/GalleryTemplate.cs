@@ -212,7 +212,7 @@ public static class GalleryTemplate
         creature.Transform.LocalPosition = new Vector3(WalkFrom, FloorTop, 0);
         var anim = creature.AddComponent<SkeletonAnimation>();
         anim.SortingLayerName = "Character";
-        anim.Initialize(SampleRigs.TestCreature(), "default", GalleryShow.IdleAnimation, true);
+        anim.Initialize(MonsterArt.Skeleton(GalleryShow.MonsterModel), null, GalleryShow.IdleAnimation, true);
         show.Creature = anim;
         show.WalkFrom = WalkFrom;
         show.WalkTo = WalkTo;
@@ -344,11 +344,11 @@ public static class GalleryTemplate
         var rig = Ui.CreateRect("rig", frame.SceneObject);
         Ui.Stretch(rig, 8);
         var portrait = rig.SceneObject.AddComponent<SkeletonGraphic>();
-        portrait.Initialize(SampleRigs.TestCreature(), "ember", GalleryShow.IdleAnimation, true);
+        portrait.Initialize(MonsterArt.Skeleton(GalleryShow.MonsterModel), null, GalleryShow.IdleAnimation, true);
         portrait.FitInRect = true;
         portrait.Padding = 0.06f;
 
-        var name = Ink(Ui.CreateText("name", p, "Ember lizard"), 24, GameSkin.Ink);
+        var name = Ink(Ui.CreateText("name", p, "Ember wolf"), 24, GameSkin.Ink);
         Place(name.RectTransform!, 156, 306, 256, 30);
         var heat = Ink(Ui.CreateText("heatLabel", p, "Forge heat"), 16, Muted);
         Place(heat.RectTransform!, 156, 344, 180, 22);
@@ -374,14 +374,14 @@ public static class GalleryTemplate
         sweep.Percent = percent;
         sweep.Low = 0.18f;
         sweep.High = 0.92f;
-        var note = Ink(Ui.CreateText("skinNote", p, "UI rig, \"ember\" skin"), 15, Muted);
+        var note = Ink(Ui.CreateText("skinNote", p, "the same rig, drawn by the UI"), 15, Muted);
         Place(note.RectTransform!, 156, 400, 256, 20);
         Divider(p, 432);
 
         Section(p, "WRAPPED TEXT", 446);
         var body = Ink(Ui.CreateText("paragraph", p,
-            "Nothing here is a picture file. The lizard is a rig of bones and slots, its sparks are thrown by the " +
-            "\"hit\" event of its attack, the gem rides a quintic tween, and the crates are bodies settling under " +
+            "Nothing here is a picture file. The wolf is a rig of bones and slots, its sparks are thrown by the " +
+            "sound event of its attack, the gem rides a quintic tween, and the crates are bodies settling under " +
             "gravity. This paragraph wraps itself to the width of the panel."), 18, GameSkin.Ink);
         body.LineSpacing = 1.3f;
         Place(body.RectTransform!, 28, 472, 384, 168);
@@ -398,7 +398,7 @@ public static class GalleryTemplate
 
         var particles = Chip(root, "PARTICLES", 492, 628, "embers, fire, trail, sparks");
         show.ParticlesLabel = particles.Right;
-        var skeleton = Chip(root, "SKELETON", 752, 628, "idle");
+        var skeleton = Chip(root, "SKELETON", 752, 628, GalleryShow.IdleAnimation);
         show.AnimationLabel = skeleton.Value;
         show.HitsLabel = skeleton.Right;
         var physics = Chip(root, "PHYSICS", 1012, 628, "");

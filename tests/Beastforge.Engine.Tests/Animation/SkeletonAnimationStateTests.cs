@@ -5,7 +5,7 @@ public class AnimationStateTests
 {
     private const float Frame = 1f / 30f;
 
-    private static SkeletonData Rig => SampleRigs.TestCreature();
+    private static SkeletonData Rig => TestRigs.TestCreature();
 
     /// <summary>Steps a state and writes down what fired, as "hit@frame" and "complete:name@frame".</summary>
     private sealed class Journal

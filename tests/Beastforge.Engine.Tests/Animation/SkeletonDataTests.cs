@@ -105,7 +105,7 @@ public class SkeletonDataTests
     [Fact]
     public void The_test_creature_survives_a_round_trip_through_json_with_the_same_poses()
     {
-        var rig = SampleRigs.TestCreature();
+        var rig = TestRigs.TestCreature();
         var copy = SkeletonData.Parse(rig.ToJson());
         Assert.Equal(rig.Bones.Select(b => (b.Name, b.Parent?.Name, b.X, b.Y, b.Rotation)), copy.Bones.Select(b => (b.Name, b.Parent?.Name, b.X, b.Y, b.Rotation)));
         Assert.Equal(rig.Slots.Select(s => (s.Name, s.Bone.Name, s.AttachmentName, s.Color)), copy.Slots.Select(s => (s.Name, s.Bone.Name, s.AttachmentName, s.Color)));

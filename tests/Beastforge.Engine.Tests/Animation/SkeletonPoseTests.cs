@@ -4,7 +4,7 @@ namespace Beastforge.Engine.Tests.Animation;
 
 public class SkeletonPoseTests
 {
-    private static SkeletonData Rig => SampleRigs.TestCreature();
+    private static SkeletonData Rig => TestRigs.TestCreature();
 
     private static SkeletonData Arm() => new SkeletonBuilder("arm")
         .Bone("root")
@@ -79,7 +79,7 @@ public class SkeletonPoseTests
         var s = new Skeleton(Rig);
         var state = new SkeletonAnimationState(Rig);
         state.SetAnimation(0, "attack", false);
-        state.Update(SampleRigs.AttackHitTime);
+        state.Update(TestRigs.AttackHitTime);
         state.Apply(s);
         Assert.Equal(Color.Parse("#FFB0A0"), s.FindSlot("head")!.Color);
         state.SetAnimation(0, "idle", true);

@@ -102,6 +102,27 @@ public sealed class AnimationBridgeTests : IDisposable
     }
 
     [Fact]
+    public void A_hurt_box_without_a_character_says_so()
+    {
+        var lone = new SceneObject("lone");
+        lone.AddComponent<CharacterHurtBox>();
+        rig.Frames();
+        Assert.True(rig.Logs.Contains("Unable to find Enemy for EnemyHurtBox"));
+    }
+
+    [Fact]
+    public void Velocity_never_falls_below_the_terminal_velocity_and_a_facing_of_zero_reads_as_right()
+    {
+        var c = rig.Player(rig.Model(), 0);
+        c.SetVelocityY(-30);
+        Assert.Equal(-15, c.Velocity.Y);
+        c.AddVelocity(0, -40);
+        Assert.Equal(-15, c.Velocity.Y);
+        c.LastFacedDirection = 0;
+        Assert.Equal(1, c.LastFacedDirection);
+    }
+
+    [Fact]
     public void A_held_monster_told_to_turn_flips_its_facing_but_not_its_picture()
     {
         var c = rig.Player(rig.Model(), 0);

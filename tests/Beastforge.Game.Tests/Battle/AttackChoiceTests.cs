@@ -150,6 +150,9 @@ public sealed class AttackChoiceTests : IDisposable
         Assert.Equal(-1, opponent.LastFacedDirection);
         Assert.True(player.SceneObject.Find("skeleton")!.Transform.LocalScale.X > 0);
         Assert.True(opponent.SceneObject.Find("skeleton")!.Transform.LocalScale.X < 0);
+        // The hurt box turns with the picture: an opponent's front is on its left.
+        Assert.Equal(1, player.SceneObject.Find("hurtbox")!.Transform.LocalScale.X);
+        Assert.Equal(-1, opponent.SceneObject.Find("hurtbox")!.Transform.LocalScale.X);
         Assert.Equal("Opponent" + opponent.CharacterId, opponent.SceneObject.Name);
         Assert.Equal(Layers.NameToLayer("Opponent"), opponent.SceneObject.Find("hurtbox")!.Layer);
     }

@@ -157,7 +157,6 @@ public sealed class BattleRig : IDisposable
     public void Dispose()
     {
         for (int i = undo.Count - 1; i >= 0; i--) undo[i]();
-        BattleSandbox.AutoStart = true;
         Game.Dispose();
     }
 }

@@ -127,14 +127,19 @@ public sealed class DamageTests : IDisposable
         Assert.True(target.pushDistance > 0);
     }
 
-    [Fact]
-    public void A_throw_with_no_shift_time_lifts_the_target_and_it_lands_without_ever_leaving_the_numbers()
+    [Theory]
+    [InlineData(0.05f)]
+    // A look-ahead longer than a frame's rise: snapping a rising monster back to the ground would keep it there.
+    [InlineData(0.6f)]
+    public void A_throw_with_no_shift_time_lifts_the_target_and_it_lands_without_ever_leaving_the_numbers(float lookAhead)
     {
         // targetShiftTime 0 with a throw once gave a speed of 0/0.
         var toss = rig.Box(b => { b.canBlastUp = true; b.blastUpHeigh = 1.2f; b.targetShift = 0; b.targetShiftTime = 0; b.damageRate = 0; });
         var attack = rig.Attack(toss.id, cooldown: 30);
         rig.Player(rig.Model(attack: 0, range: 2, attacks: attack.id), 0);
         var target = rig.Opponent(rig.Model(blood: 1000), 1.2f);
+        target.groundedLookAhead = lookAhead;
+        target.FootRay!.LookAhead = lookAhead;
         rig.WaitUntil(() => target.State == CharacterState.BEATUP, 60, "the throw");
         float highest = target.Transform.Position.Y;
         rig.WaitUntil(() =>
@@ -200,5 +205,22 @@ public sealed class DamageTests : IDisposable
         var buff = patient.AddCure(cure);
         buff.DoBuff();
         Assert.Equal(0, patient.Blood);
+    }
+
+    [Fact]
+    public void Two_passive_attacks_each_land_their_delayed_boxes()
+    {
+        BuffData OneTick(float value) => rig.Cure(duration: 0.1f, interval: 1, value: value);
+        DamageBoxData SelfCure(BuffData cure, float delay) => rig.Box(b =>
+        {
+            b.targetType = TargetType.Myself; b.damageRate = 0; b.buffId = cure.id; b.boxType = BoxType.Circle;
+            b.boxSize = new Vector2(4, 4); b.offset = Vector3.Zero; b.delayTime = delay;
+        });
+        var first = rig.Attack(SelfCure(OneTick(7), 0.3f).id, type: AttackType.PassiveAttack);
+        var second = rig.Attack(SelfCure(OneTick(5), 0.5f).id, type: AttackType.PassiveAttack);
+        var monster = rig.Player(rig.Model(blood: 100, attacks: first.id + "|" + second.id), 0);
+        monster.Blood = 50;
+        rig.Frames(40);
+        Assert.Equal(62, monster.Blood);
     }
 }

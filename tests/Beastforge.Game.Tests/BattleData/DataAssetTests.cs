@@ -51,14 +51,20 @@ public sealed class DataAssetTests : IDisposable
     public void Vectors_enums_and_private_numbers_are_read_from_the_authored_form()
     {
         var asset = DataAssetReader.Read<BattleAsset>(PackagedJson, AssetFile);
-        var box = asset.attackDataConfig.damageBoxDataList.First(d => d.id == "3006");
-        Assert.Equal(new Vector3(2f, 0.4f, 0f), box.offset);
-        Assert.Equal(new Vector2(1.6f, 1.6f), box.boxSize);
-        Assert.Equal(ParticleType.ShanDian, box.effectId);
+        var json = JObject.Parse(PackagedJson);
+        var authored = Boxes(json).Children<JObject>().First(d => (bool)d["canBlastUp"]!);
+        var box = asset.attackDataConfig.damageBoxDataList.First(d => d.id == (string)authored["id"]!);
+        Assert.Equal(new Vector3((float)authored["offset"]!["x"]!, (float)authored["offset"]!["y"]!, (float)authored["offset"]!["z"]!), box.offset);
+        Assert.Equal(new Vector2((float)authored["boxSize"]!["x"]!, (float)authored["boxSize"]!["y"]!), box.boxSize);
+        Assert.Equal((ParticleType)(int)authored["effectId"]!, box.effectId);
+        Assert.True(Enum.IsDefined(box.effectId));
         Assert.True(box.canBlastUp);
-        var template = asset.characterDataConfig.characterDataModelList.First(t => t.modelId == "101");
-        Assert.Equal((300f, 22f, 8f), (template.MaxBlood, template.AttackValue, template.DefenceValue));
-        Assert.Equal(AttackType.PassiveAttack, asset.attackDataConfig.attackDataList.First(a => a.id == "1010").attackType);
+        var first = Templates(json)[0];
+        var template = asset.characterDataConfig.characterDataModelList[0];
+        Assert.Equal(((float)first["maxBlood"]!, (float)first["attackValue"]!, (float)first["defenceValue"]!),
+            (template.MaxBlood, template.AttackValue, template.DefenceValue));
+        var passive = Attacks(json).Children<JObject>().First(a => (int)a["attackType"]! == 2);
+        Assert.Equal(AttackType.PassiveAttack, asset.attackDataConfig.attackDataList.First(a => a.id == (string)passive["id"]!).attackType);
     }
 
     /// <summary>A change to the packaged data and words the report must contain: the record's path and the fault.</summary>
@@ -89,8 +95,58 @@ public sealed class DataAssetTests : IDisposable
             ["huntStageDataList[0] (stageId 1).qualityMonster1", "5 is out of range -1 to 3"]
         },
         {
-            "hunt tier without templates", j => j["huntStageDataList"]![1]!["qualityMonster3"] = 3,
+            "hunt tier without templates",
+            j => { foreach (var t in Templates(j).Children<JObject>().Where(t => (int)t["quality"]! == 3)) t["quality"] = 2; j["huntStageDataList"]![1]!["qualityMonster3"] = 3; },
             ["huntStageDataList[1] (stageId 2).qualityMonster3", "quality tier 3 has no character template"]
+        },
+        {
+            "throw without a throw time", j => { var b = FirstBox(j, "canBlastUp", true); b["targetShiftTime"] = 0; b["targetShift"] = 0; },
+            [".canBlastUp: the throw needs a targetShiftTime above 0, not 0"]
+        },
+        {
+            "knock-back without a time", j => { var b = (JObject)Boxes(j)[0]; b["targetShift"] = 0.5; b["targetShiftTime"] = 0; b["canBlastUp"] = false; },
+            ["damageBoxDataList[0] (id \"3001\").targetShift: a shift of 0.5 needs a shift time above 0, not 0"]
+        },
+        {
+            "lunge without a time", j => { var b = (JObject)Boxes(j)[0]; b["parentShift"] = 0.3; b["parentShiftTime"] = 0; },
+            ["damageBoxDataList[0] (id \"3001\").parentShift: a shift of 0.3 needs a shift time above 0, not 0"]
+        },
+        {
+            "projectile lunge without a time", j => { var p = (JObject)Projectiles(j)[0]; p["parentShift"] = 0.2; p["parentShiftTime"] = 0; },
+            ["projectileDataList[0] (id \"2001\").parentShift: a shift of 0.2 needs a shift time above 0"]
+        },
+        {
+            "damage box names a missing buff", j => Boxes(j)[2]["buffId"] = "4999",
+            ["damageBoxDataList[2] (id \"3003\").buffId: \"4999\" names no record of buffDataList"]
+        },
+        {
+            "effect that is no particle type", j => { Boxes(j)[1]["targetEffectId"] = 0; Projectiles(j)[0]["launchEffectId"] = 999; },
+            ["damageBoxDataList[1] (id \"3002\").targetEffectId: 0 is no effect", "projectileDataList[0] (id \"2001\").launchEffectId: 999 is no effect"]
+        },
+        {
+            "death effect that is no particle type", j => Templates(j)[3]["deathEffeckId"] = 42,
+            ["characterDataModelList[3] (modelId \"103\").deathEffeckId: 42 is no effect"]
+        },
+        {
+            "buff effect that is no particle type", j => j["attackDataConfig"]!["buffDataList"]![0]!["effectId"] = 7,
+            ["buffDataList[0] (id \"4001\").effectId: 7 is no effect"]
+        },
+        {
+            "recipe material that is no monster", j => j["characterComposeDataList"]![5]!["characterCompose2"] = "10",
+            ["characterComposeDataList[5] (characterId \"105\").characterCompose2: model id \"10\" has no character template"]
+        },
+        {
+            "projectile names a missing damage box", j => Projectiles(j)[0]["damageBoxs"] = "3005|3998",
+            ["projectileDataList[0] (id \"2001\").damageBoxs: \"3998\" names no record of damageBoxDataList"]
+        },
+        {
+            "repeated damage box id", j => Boxes(j)[4]["id"] = "3001",
+            ["damageBoxDataList[4]: repeated id \"3001\""]
+        },
+        {
+            "hunt stage without opponents",
+            j => { foreach (var k in new[] { "qualityMonster0", "qualityMonster1", "qualityMonster2", "qualityMonster3" }) j["huntStageDataList"]![0]![k] = -1; },
+            ["huntStageDataList[0] (stageId 1): the stage has no opponent"]
         },
         {
             "attack segment names a missing damage box", j => Attacks(j)[0]["segments"] = "3001|3999",
@@ -192,4 +248,7 @@ public sealed class DataAssetTests : IDisposable
 
     private static JArray Templates(JObject j) => (JArray)j["characterDataConfig"]!["characterDataModelList"]!;
     private static JArray Attacks(JObject j) => (JArray)j["attackDataConfig"]!["attackDataList"]!;
+    private static JArray Boxes(JObject j) => (JArray)j["attackDataConfig"]!["damageBoxDataList"]!;
+    private static JArray Projectiles(JObject j) => (JArray)j["attackDataConfig"]!["projectileDataList"]!;
+    private static JObject FirstBox(JObject j, string field, bool value) => Boxes(j).Children<JObject>().First(b => (bool)b[field]! == value);
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;
@@ -5,7 +6,7 @@ using ZoltGame.StrategyGameKit;
 namespace Beastforge.Game.Tests.Boot;
 
 /// <summary>The real start-up: first launch and relaunches in one data folder, the launch counter, the clock.</summary>
-public class BootTests
+public partial class BootTests
 {
     [Fact]
     public void A_first_launch_copies_the_database_counts_one_launch_and_switches_sound_and_music_on()
@@ -331,12 +332,16 @@ public class BootTests
         return bytes;
     }
 
+    // The first monster's health, whatever the bestiary's numbers are.
+    [GeneratedRegex(@"""maxBlood"": \d+")]
+    private static partial Regex FirstMaxBlood();
+
     public static TheoryData<string, Func<string, string>> SpoiledAssets() => new()
     {
         { "not JSON", text => text[..(text.Length / 2)] },
         { "wrong kind", text => text.Replace("\"type\": \"StrategyGameData\"", "\"type\": \"SomethingElse\"", StringComparison.Ordinal) },
-        { "wrong value type", text => text.Replace("\"maxBlood\": 220", "\"maxBlood\": \"lots\"", StringComparison.Ordinal) },
-        { "unknown field", text => text.Replace("\"maxBlood\": 220", "\"maxBlood\": 220, \"maxBlod\": 1", StringComparison.Ordinal) },
+        { "wrong value type", text => FirstMaxBlood().Replace(text, "\"maxBlood\": \"lots\"", 1) },
+        { "unknown field", text => FirstMaxBlood().Replace(text, "$0, \"maxBlod\": 1", 1) },
         { "empty", _ => "" },
     };
 

@@ -87,16 +87,7 @@ public sealed class TestGame : IDisposable
     public void Frames(int count = 1) => Game.Frames(count);
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public void WaitUntil(Func<bool> condition, int maxFrames = 300, string what = "the condition")
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Host.RunFrame();
-        }
-        if (condition()) return;
-        Assert.Fail($"Waited {maxFrames} frames for {what}.");
-    }
+    public void WaitUntil(Func<bool> condition, int maxFrames = 300, string what = "the condition") => Game.WaitUntil(condition, maxFrames, what);
 
     /// <summary>The middle of an object's rectangle on screen, in window pixels.</summary>
     public static Vector2 ScreenCentre(SceneObject obj)

@@ -42,7 +42,7 @@ public sealed class GalleryTests : IDisposable
 
         game.WaitUntil(target.Ready, maxFrames: 10 * Second);
 
-        Assert.Equal(["idle", "walk", "attack"], Show.AnimationLog.Take(3));
+        Assert.Equal(["IDLE", "WALK", "ATTACK"], Show.AnimationLog.Take(3));
         Assert.Equal(1, Show.Hits);
         Assert.True(Show.Sparks!.ParticleCount > 0, "the hit's sparks should be in the air");
         Assert.Equal(Show.Bodies.Count, Show.RestingBodies);
@@ -61,7 +61,8 @@ public sealed class GalleryTests : IDisposable
         int hitFrame = game.Clock.FrameCount;
         game.Frames(2);
 
-        Assert.InRange((hitFrame - attackFrame) / (float)Second, SampleRigs.AttackHitTime - 0.07f, SampleRigs.AttackHitTime + 0.07f);
+        float hitTime = Show.Creature!.SkeletonData.FindAnimation(GalleryShow.AttackAnimation)!.Events[0].Time;
+        Assert.InRange((hitFrame - attackFrame) / (float)Second, hitTime - 0.07f, hitTime + 0.07f);
         Assert.Equal(1, Show.BurstsPlayed);
         Assert.True(Show.Sparks.ParticleCount > 10, $"a burst of sparks, not {Show.Sparks.ParticleCount}");
         // Facing right on its first blow, so the sparks fly in front of the creature, at head height.
@@ -80,11 +81,11 @@ public sealed class GalleryTests : IDisposable
         Assert.True(first.LocalScale.X < 0, "after its first blow it faces back the way it came");
 
         game.WaitUntil(() => Show.AnimationLog.Count == 7, maxFrames: 6 * Second);
-        Assert.Equal(["idle", "walk", "attack", "idle", "walk", "attack", "idle"], Show.AnimationLog);
+        Assert.Equal(["IDLE", "WALK", "ATTACK", "IDLE", "WALK", "ATTACK", "IDLE"], Show.AnimationLog);
         Assert.Equal(GalleryTemplate.WalkFrom, first.LocalPosition.X, 0.05f);
         Assert.True(first.LocalScale.X > 0);
         Assert.Equal(2, Show.Hits);
-        Assert.Equal("idle", Show.Creature.AnimationName);
+        Assert.Equal("IDLE", Show.Creature.AnimationName);
     }
 
     [Fact]

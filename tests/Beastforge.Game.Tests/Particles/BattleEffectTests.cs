@@ -54,6 +54,22 @@ public sealed class BattleEffectTests : IDisposable
         Assert.Same(effect, Particles.PlayEffect(type, Vector3.Zero, null, 1));
     }
 
+    [Theory]
+    [InlineData(ParticleType.PenXue, true)]
+    [InlineData(ParticleType.DuZiJiYaXue2, true)]
+    [InlineData(ParticleType.JiGuang, false)]
+    public void Blood_effects_carry_room_for_their_drops_collisions(ParticleType type, bool blood)
+    {
+        var effect = Particles.PlayEffect(type, Vector3.Zero, null, 1)!;
+        game.Frames();
+        var manager = effect.GetComponent<BloodParticleManager>();
+        Assert.Equal(blood, manager != null);
+        if (manager == null) return;
+        Assert.Same(effect.GetComponent<ParticleEmitter>(), manager.part);
+        Assert.Equal(BloodParticleManager.CollisionCapacity, manager.collisionEvents.Length);
+        Assert.False(manager.isHead);
+    }
+
     [Fact]
     public void The_effects_draw_in_the_world_and_some_add_their_light()
     {

@@ -22,6 +22,9 @@ public sealed class QualityFrameSprite : IDrawable
 
     public QualityFrameSprite(int tier) => Tier = Math.Clamp(tier, 0, Tiers.Length - 1);
 
+    /// <summary>The metal of a tier's frame, for other pieces that mark the tier (a card's border).</summary>
+    public static Color TierColour(int tier) => Tiers[Math.Clamp(tier, 0, Tiers.Length - 1)].Face;
+
     public int Tier { get; }
     public Vector2 NativeSize { get; set; } = new(128, 128);
 

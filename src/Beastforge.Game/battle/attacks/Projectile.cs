@@ -20,7 +20,7 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
     // Finished projectiles by template path and by the way they flew. They stay switched on, parked out of the way:
     // switching a pooled projectile off and on again would rebuild its physics body and collider on every shot, and
     // so would turning a collider round, so a shot takes one that last flew its way when there is one.
-    private static readonly Dictionary<string, Stack<Projectile>[]> parked = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, Stack<Projectile>[]> parked = new(StringComparer.Ordinal);
 
     private double endTime;
     private bool live;

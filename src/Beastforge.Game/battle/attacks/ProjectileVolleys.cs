@@ -20,7 +20,7 @@ public sealed class ProjectileVolleys : Component
         public int Direction;
     }
 
-    private static ProjectileVolleys? instance;
+    internal static ProjectileVolleys? instance;
     private readonly List<Volley> volleys = new(32);
 
     public static ProjectileVolleys Instance
@@ -76,7 +76,10 @@ public sealed class ProjectileVolleys : Component
             if (v.Waiting && now < v.FireAt - 1e-6) break;
             v.Waiting = false;
             v.Next++;
-            ParticleManager.Instance?.PlayEffect(data.effectId, v.Point, v.Attacker.Transform, v.Direction);
+            // An attacker that died while its projectile flew cannot carry the effect: it would never finish and
+            // never go back to its pool. It plays where the projectile hit instead.
+            var parent = v.Attacker.SceneObject.ActiveInHierarchy ? v.Attacker.Transform : null;
+            ParticleManager.Instance?.PlayEffect(data.effectId, v.Point, parent, v.Direction);
             DamageBox.CreateDamageBox(data, v.Attacker, v.Point, v.Direction);
         }
         if (v.Next >= v.Ids.Length)

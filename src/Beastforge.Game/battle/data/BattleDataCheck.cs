@@ -4,11 +4,15 @@ namespace ZoltGame.StrategyGameKit;
 
 /// <summary>
 /// Checks that the authored battle records fit together before anything is built from them: ids are unique, every id
-/// a record names exists, tiers and enumeration values are in range. A fault here would otherwise surface as a crash
-/// in the middle of a fight; reported at boot it names the record to fix.
+/// a record names exists, tiers, effects and enumeration values are in range, and every push or throw has a time to
+/// run over. A fault here would otherwise surface as a crash or a vanished monster in the middle of a fight; reported
+/// at boot it names the record to fix.
 /// </summary>
 public static class BattleDataCheck
 {
+    /// <summary>The material of a recipe that cannot be fused (a monster only the shop sells).</summary>
+    public const string NO_MATERIAL = "-1";
+
     /// <summary>Every problem found, each starting with the path of the record in the data asset.</summary>
     public static List<string> Validate(
         CharacterDataConfig? characters,
@@ -22,8 +26,9 @@ public static class BattleDataCheck
         var attackIds = new HashSet<string>(StringComparer.Ordinal);
         var projectileIds = new HashSet<string>(StringComparer.Ordinal);
         var boxIds = new HashSet<string>(StringComparer.Ordinal);
+        var buffIds = new HashSet<string>(StringComparer.Ordinal);
         if (attacks == null) problems.Add("attackDataConfig: missing");
-        else CheckAttacks(attacks, attackIds, projectileIds, boxIds, problems);
+        else CheckAttacks(attacks, attackIds, projectileIds, boxIds, buffIds, problems);
 
         if (characters?.characterDataModelList != null)
         {
@@ -84,17 +89,18 @@ public static class BattleDataCheck
             if (string.IsNullOrEmpty(t.resourcePath)) problems.Add($"{path}.resourcePath: empty");
             if (t.speed < 0) problems.Add($"{path}.speed: {Num(t.speed)} is negative");
             if (t.crit is < 0 or > 1) problems.Add($"{path}.crit: {Num(t.crit)} is not a chance between 0 and 1");
+            Effect(t.deathEffeckId, path + ".deathEffeckId", problems);
         }
         return ids;
     }
 
     private static void CheckAttacks(AttackDataConfig config, HashSet<string> attackIds, HashSet<string> projectileIds,
-        HashSet<string> boxIds, List<string> problems)
+        HashSet<string> boxIds, HashSet<string> buffIds, List<string> problems)
     {
         const string root = "attackDataConfig.";
         CollectIds(config.projectileDataList, p => p.id, root + "projectileDataList", projectileIds, problems);
         CollectIds(config.damageBoxDataList, d => d.id, root + "damageBoxDataList", boxIds, problems);
-        CollectIds(config.buffDataList, b => b.id, root + "buffDataList", new HashSet<string>(StringComparer.Ordinal), problems);
+        CollectIds(config.buffDataList, b => b.id, root + "buffDataList", buffIds, problems);
         CollectIds(config.attackDataList, a => a.id, root + "attackDataList", attackIds, problems);
 
         if (config.attackDataList != null)
@@ -133,6 +139,8 @@ public static class BattleDataCheck
                 if (!(p.speed > 0)) problems.Add($"{path}.speed: {Num(p.speed)} must be above 0");
                 if (p.distance < 0) problems.Add($"{path}.distance: {Num(p.distance)} is negative");
                 if (string.IsNullOrEmpty(p.resourcePath)) problems.Add($"{path}.resourcePath: empty");
+                Effect(p.launchEffectId, path + ".launchEffectId", problems);
+                ShiftTime(p.parentShift, p.parentShiftTime, path + ".parentShift", problems);
                 foreach (var b in DataIdList.Split(p.damageBoxs))
                 {
                     if (!boxIds.Contains(b)) problems.Add($"{path}.damageBoxs: \"{b}\" names no record of damageBoxDataList");
@@ -150,6 +158,16 @@ public static class BattleDataCheck
                 Defined(d.targetType, path + ".targetType", problems);
                 Defined(d.boxType, path + ".boxType", problems);
                 if (d.duration < 0) problems.Add($"{path}.duration: {Num(d.duration)} is negative");
+                Effect(d.effectId, path + ".effectId", problems);
+                Effect(d.targetEffectId, path + ".targetEffectId", problems);
+                ShiftTime(d.parentShift, d.parentShiftTime, path + ".parentShift", problems);
+                // A throw flies sideways at targetShift / targetShiftTime, so it needs a time even without a push.
+                if (d.canBlastUp && !(d.targetShiftTime > 0))
+                    problems.Add($"{path}.canBlastUp: the throw needs a targetShiftTime above 0, not {Num(d.targetShiftTime)}");
+                else ShiftTime(d.targetShift, d.targetShiftTime, path + ".targetShift", problems);
+                // An empty buff id is a box without a buff; any other id must name one.
+                if (!string.IsNullOrEmpty(d.buffId) && !buffIds.Contains(d.buffId))
+                    problems.Add($"{path}.buffId: \"{d.buffId}\" names no record of buffDataList");
             }
         }
 
@@ -162,6 +180,7 @@ public static class BattleDataCheck
                 var path = $"{root}buffDataList[{i}] (id \"{b.id}\")";
                 Defined(b.buffType, path + ".buffType", problems);
                 if (b.interval < 0) problems.Add($"{path}.interval: {Num(b.interval)} is negative");
+                Effect(b.effectId, path + ".effectId", problems);
             }
         }
     }
@@ -186,8 +205,15 @@ public static class BattleDataCheck
             if (!templates.Contains(r.characterId)) problems.Add($"{path}.characterId: model id \"{r.characterId}\" has no character template");
             if (r.successRate is < 0 or > 1) problems.Add($"{path}.successRate: {Num(r.successRate)} is not a chance between 0 and 1");
             if (r.gold < 0) problems.Add($"{path}.gold: {r.gold} is negative");
-            // Materials that are no template make a recipe nobody can fuse (the shop's own monsters); only real pairs
-            // can clash. The fusion uses the first recipe whose materials match, so a second one would be dead data.
+            // The shop's own monsters cannot be fused: their recipes name "-1" for both materials. Any other material
+            // must be a monster, or a mistyped id would quietly make a recipe nobody can use.
+            bool shopOnly = r.characterCompose1 == NO_MATERIAL && r.characterCompose2 == NO_MATERIAL;
+            if (!shopOnly)
+            {
+                if (!templates.Contains(r.characterCompose1)) problems.Add($"{path}.characterCompose1: model id \"{r.characterCompose1}\" has no character template");
+                if (!templates.Contains(r.characterCompose2)) problems.Add($"{path}.characterCompose2: model id \"{r.characterCompose2}\" has no character template");
+            }
+            // The fusion uses the first recipe whose materials match, so a second one would be dead data.
             if (!templates.Contains(r.characterCompose1) || !templates.Contains(r.characterCompose2)) continue;
             var pair = string.CompareOrdinal(r.characterCompose1, r.characterCompose2) <= 0
                 ? (r.characterCompose1, r.characterCompose2)
@@ -289,6 +315,18 @@ public static class BattleDataCheck
             if (string.IsNullOrEmpty(value)) problems.Add($"{path}[{i}]: has no id");
             else if (!ids.Add(value)) problems.Add($"{path}[{i}]: repeated id \"{value}\"");
         }
+    }
+
+    // A push of a distance over no time is an infinite speed (and a throw 0 / 0): the character would vanish.
+    private static void ShiftTime(float shift, float time, string path, List<string> problems)
+    {
+        if (shift != 0 && !(time > 0)) problems.Add($"{path}: a shift of {Num(shift)} needs a shift time above 0, not {Num(time)}");
+    }
+
+    private static void Effect(ParticleType effect, string path, List<string> problems)
+    {
+        if (effect == ParticleType.Max || !Enum.IsDefined(effect))
+            problems.Add($"{path}: {(int)effect} is no effect of ParticleType");
     }
 
     private static void Defined<TEnum>(TEnum value, string path, List<string> problems) where TEnum : struct, Enum

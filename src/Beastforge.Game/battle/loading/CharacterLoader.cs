@@ -12,7 +12,7 @@ public class CharacterLoader : Component
     public const float CHARACTER_GAP = 1.0f;
     public const float CHARACTER_POSITION_Y = -1.78f;
 
-    public static CharacterLoader? Instance { get; private set; }
+    public static CharacterLoader? Instance { get; internal set; }
 
     public List<Character> PlayerTeamList { get; private set; } = [];
     public List<Character> OpponentTeamList { get; private set; } = [];

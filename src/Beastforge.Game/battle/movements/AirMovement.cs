@@ -25,12 +25,7 @@ public class AirMovement : Movement
             expectedJumpPeak = c.Transform.Position.Y + jumpHeight;
             c.SetVelocityY(initialVelocity);
         }
-        switch (c.moveDirection.horizontalDirection)
-        {
-            case Direction.Right: c.SetVelocityX(speed); c.Translate(speed * dt, 0, false); break;
-            case Direction.Left: c.SetVelocityX(-speed); c.Translate(-speed * dt, 0, false); break;
-            default: c.SetVelocityX(0); break;
-        }
+        PeakSeeking.Sideways(c, c.moveDirection.horizontalDirection, speed, dt);
         if (!c.Grounded || c.Velocity.Y > 0) c.SetVelocityY(PeakSeeking.AirborneVelocity(c, expectedJumpPeak, dt));
         else if (!jumpStart) c.SetVelocityY(0);
         c.Translate(0, c.Velocity.Y * dt, true);

@@ -25,12 +25,7 @@ public class BlastUpMovement : Movement
             expectedJumpPeak = c.Transform.Position.Y + blastHeight;
             c.SetVelocityY(initialVelocity);
         }
-        switch (direction)
-        {
-            case Direction.Right: c.SetVelocityX(speed); c.Translate(speed * dt, 0, false); break;
-            case Direction.Left: c.SetVelocityX(-speed); c.Translate(-speed * dt, 0, false); break;
-            default: c.SetVelocityX(0); break;
-        }
+        PeakSeeking.Sideways(c, direction, speed, dt);
         if (!c.Grounded || c.Velocity.Y > 0) c.SetVelocityY(PeakSeeking.AirborneVelocity(c, expectedJumpPeak, dt));
         else
         {

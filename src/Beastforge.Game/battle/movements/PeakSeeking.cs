@@ -15,6 +15,17 @@ internal static class PeakSeeking
         return v;
     }
 
+    /// <summary>Moves sideways at <paramref name="speed"/> towards <paramref name="direction"/> without turning the monster.</summary>
+    public static void Sideways(Character c, Direction direction, float speed, float dt)
+    {
+        switch (direction)
+        {
+            case Direction.Right: c.SetVelocityX(speed); c.Translate(speed * dt, 0, false); break;
+            case Direction.Left: c.SetVelocityX(-speed); c.Translate(-speed * dt, 0, false); break;
+            default: c.SetVelocityX(0); break;
+        }
+    }
+
     /// <summary>The starting speed that reaches <paramref name="height"/> under gravity <paramref name="g"/>; 0 for no height.</summary>
     public static float LaunchVelocity(float g, float height)
     {

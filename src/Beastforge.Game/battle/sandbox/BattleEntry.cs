@@ -17,8 +17,8 @@ public static class BattleEntry
         {
             Prepare = static options =>
             {
-                BattleSandbox.NextTeam = Teams(options, "team", ["105", "103", "-1", "-1"]);
-                BattleSandbox.NextWave = Teams(options, "wave", ["101", "102", "-1", "-1"]);
+                BattleSandbox.NextTeam = Teams(options, "team", BattleSandbox.DefaultTeam);
+                BattleSandbox.NextWave = Teams(options, "wave", BattleSandbox.DefaultWave);
             },
         });
     }

@@ -15,11 +15,14 @@ public sealed class BattleSandbox : Component
     /// <summary>Character ids of the in-memory player monsters start here.</summary>
     public const int SandboxCharacterIdBase = 900000;
 
-    public static BattleSandbox? Instance { get; private set; }
+    public static BattleSandbox? Instance { get; internal set; }
 
     /// <summary>The teams the next sandbox fights with (set by the screen's options or by a test).</summary>
-    public static string[] NextTeam { get; set; } = ["105", "103", "-1", "-1"];
-    public static string[] NextWave { get; set; } = ["101", "102", "-1", "-1"];
+    public static string[] NextTeam { get; set; } = DefaultTeam;
+    public static string[] NextWave { get; set; } = DefaultWave;
+
+    internal static string[] DefaultTeam => ["105", "103", "-1", "-1"];
+    internal static string[] DefaultWave => ["101", "102", "-1", "-1"];
 
     /// <summary>
     /// False: the sandbox only prepares an empty fight (loader, templates, seeded random source) and leaves placing

@@ -15,9 +15,8 @@ public static class BattleSandboxTemplate
         camera.ClearColor = GameSkin.Night;
         cam.AddComponent<CameraMove>();
 
-        var backdrop = new SceneObject("backdrop");
-        var look = backdrop.AddComponent<BattleBackdrop>();
-        look.SortingLayerName = "Background";
+        // The main mission's scenery, with its ground row under the battle line.
+        BackgroundTemplates.BuildMain(new SceneObject("FightScene"));
 
         // The battle line: monsters stand on the top of this collider.
         var ground = new SceneObject("ground");

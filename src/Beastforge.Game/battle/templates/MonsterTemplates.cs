@@ -44,7 +44,9 @@ public static class MonsterTemplates
     {
         var rig = MonsterArt.Skeleton(modelId);
         var bounds = RigBounds(rig);
-        float half = MathF.Max(0.15f, (bounds.MaxX - bounds.MinX) * 0.5f);
+        // The rig faces right: its front is its right edge, and the hurt box covers it from tail to snout.
+        float front = MathF.Max(0.15f, bounds.MaxX);
+        float back = MathF.Min(-0.15f, bounds.MinX);
         float top = MathF.Max(0.3f, bounds.MaxY);
 
         var root = new SceneObject("Monster" + modelId, parent);
@@ -53,7 +55,9 @@ public static class MonsterTemplates
         character.geometryLayerMask = Layers.GetMask("Ground");
         character.groundedLookAhead = GroundedLookAhead;
         character.detectSideCollisions = true;
-        character.sideWidth = half * 0.9f;
+        character.sideWidth = front * 0.9f;
+        // The hurt box is as lopsided as the rig, so it turns with the monster.
+        character.switchCollidersOnDirectionChange = true;
         character.sideHeight = 0;
         character.defaultAnimationState = AnimationState.IDLE;
         root.AddComponent<Attacks>();
@@ -67,9 +71,9 @@ public static class MonsterTemplates
         hurt.AddComponent<CharacterHurtBox>();
         var box = hurt.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        // From just below the feet to the top of the rig, centred on the monster so it fits either facing.
-        box.Size = new Vector2(half * 2, top + 0.05f);
-        box.Offset = new Vector2(0, (top - 0.05f) * 0.5f);
+        // From just below the feet to the top of the rig.
+        box.Size = new Vector2(front - back, top + 0.05f);
+        box.Offset = new Vector2((front + back) * 0.5f, (top - 0.05f) * 0.5f);
 
         var skeleton = new SceneObject("skeleton", root);
         var anim = skeleton.AddComponent<SkeletonAnimation>();

@@ -12,7 +12,7 @@ public sealed class CameraMove : Component
 {
     public const float OrthographicSize = 3.9f;
 
-    public static CameraMove? Instance { get; private set; }
+    public static CameraMove? Instance { get; internal set; }
 
     public CameraMode cameraMode = CameraMode.None;
     public Vector2 screenLimitation;

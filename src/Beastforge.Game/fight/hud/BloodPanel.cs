@@ -88,10 +88,11 @@ public sealed class BloodPanel : Component
     {
         float target = bloodMax != 0 ? currentBlood / bloodMax : 0;
         lerp_fillAmount += (target - lerp_fillAmount) * 0.2f;
-        if (bloodBar != null) bloodBar.FillAmount = lerp_fillAmount;
+        if (bloodBar != null && bloodBar.FillAmount != lerp_fillAmount) bloodBar.FillAmount = lerp_fillAmount;
         if (skeleton == null) return;
+        // Written only when the skeleton turned: a changed scale makes the bar's canvas lay itself out again.
         var s = skeleton.LocalScale;
-        if (hudText != null) hudText.Transform.LocalScale = s * 0.01f;
-        if (bloodBar != null) bloodBar.Transform.LocalScale = s;
+        if (hudText != null && hudText.Transform.LocalScale != s * 0.01f) hudText.Transform.LocalScale = s * 0.01f;
+        if (bloodBar != null && bloodBar.Transform.LocalScale != s) bloodBar.Transform.LocalScale = s;
     }
 }

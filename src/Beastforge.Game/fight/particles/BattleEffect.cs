@@ -27,6 +27,9 @@ public sealed class BattleEffect
     }
 
     public string Name { get; }
+
+    /// <summary>A blood effect, which carries a <see cref="BloodParticleManager"/>.</summary>
+    public bool Blood { get; init; }
     public IReadOnlyList<ParticleSettings> Layers { get; }
     public float Duration { get; }
 }

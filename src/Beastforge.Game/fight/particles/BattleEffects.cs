@@ -32,16 +32,20 @@ public static class BattleEffects
     private static Dictionary<ParticleType, BattleEffect> Build()
     {
         var effects = new Dictionary<ParticleType, BattleEffect>();
-        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers));
+        void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers)
+        {
+            Blood = type is ParticleType.DuZiJiYaXue or ParticleType.DuZiJiYaXue2 or ParticleType.PenXue or ParticleType.PenXue2,
+        });
 
         Add(ParticleType.DuZiJiYaXue, BellyBlood(burst: 30, upward: false), Mist(Blood, 0.9f), Ring(BloodDark.WithAlpha(0.7f), 1.3f, flat: 0.35f));
         Add(ParticleType.DuZiJiYaXue2, BellyBlood(burst: 26, upward: true), BloodSpray(110, 80, 22), Splat(Blood, BloodDark, 0.9f), Mist(BloodDark, 1.2f));
         Add(ParticleType.GunZiTuoWei105, Swing(new Color(236, 178, 96), from: 130, to: -40, radius: 0.95f, size: 0.42f, life: 0.3f), SwingDust());
-        Add(ParticleType.JianTuoWei, Slash(new Color(170, 235, 255), from: 150, to: -70), SlashCore(), Glints(Color.White, 0.9f));
+        Add(ParticleType.JianTuoWei, Slash(new Color(170, 235, 255), from: 140, to: -35), SlashCore(), Glints(Color.White, 0.9f));
         Add(ParticleType.ChuiZiZaDi, Ring(new Color(255, 236, 170), 2.4f, flat: 0.3f), Ring(new Color(255, 180, 90, 160), 1.6f, flat: 0.3f, delay: 0.06f),
             Chips(Stone, 22, 6f), GroundDust(new Color(170, 150, 130), 2.2f), GroundSparks());
         Add(ParticleType.HuiFuJiNeng, HealAura(), Crosses(), Ring(Heal.WithAlpha(0.8f), 1.4f, flat: 0.3f), Motes(Heal, 1f));
-        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(210, 255, 200), 1.1f, 0.25f), Rays(new Color(230, 255, 170), 14, 0.22f), Motes(new Color(255, 240, 160), 0.4f));
+        Add(ParticleType.HuiFuJiNengFaZhang, Flash(new Color(110, 255, 150), 1.3f, 0.3f), Rays(new Color(200, 255, 150), 14, 0.24f),
+            Ring(new Color(170, 255, 190, 200), 1.2f, flat: 1f), Motes(new Color(255, 240, 160), 0.4f));
         Add(ParticleType.GunZiZaDi, Ring(new Color(210, 170, 120, 200), 1.4f, flat: 0.3f), Clods(), GroundDust(new Color(150, 118, 84), 1.5f));
         Add(ParticleType.QiangKouHuoMiao, MuzzleFlame(), Flash(new Color(255, 200, 110), 0.6f, 0.14f), MuzzleSmoke());
         Add(ParticleType.QiangKouGuang, Flash(Color.White, 1f, 0.14f), Rays(new Color(255, 245, 190), 8, 0.16f), ForwardSparks());
@@ -65,8 +69,9 @@ public static class BattleEffects
         Add(ParticleType.LvSeNianYe, Goo(), GooDrips(), Bubbles());
         Add(ParticleType.LvSeNianYeJiQi, Ring(Slime.WithAlpha(0.85f), 1.2f, flat: 0.3f), SplashDrops(), Splat(Slime, SlimeDark, 0.7f));
         Add(ParticleType.LvSeNianYeShiTou, Boulders(), Goo(count: 10, speed: 2.5f), Ring(new Color(150, 170, 120, 200), 1.1f, flat: 0.3f));
-        Add(ParticleType.JiQiSiWang, Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
-            BlackSmoke(), Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
+        // The smoke is the bottom layer, so the fire burns in front of it.
+        Add(ParticleType.JiQiSiWang, BlackSmoke(), Flash(new Color(255, 220, 150), 2.2f, 0.2f), Fireballs(), Scrap(), ForwardSparks(Spark, spread: 360, count: 40),
+            Ring(new Color(255, 200, 140, 200), 2.6f, flat: 0.3f));
         return effects;
     }
 
@@ -146,7 +151,7 @@ public static class BattleEffects
     private static ParticleSettings Slash(Color color, float from, float to) => new()
     {
         Duration = 0.14f, RateOverTime = 420, StartLifetime = new(0.14f, 0.2f), StartSpeed = new(2.5f, 3.5f),
-        Shape = EmitterShape.Arc, ArcFrom = from, ArcTo = to, ArcSweep = true, ShapeRadius = 1.05f, Direction = -90, Spread = 6,
+        Shape = EmitterShape.Arc, ArcFrom = from, ArcTo = to, ArcSweep = true, ShapeRadius = 1.05f, ShapeOffset = new Vector2(0, 0.35f), Direction = -90, Spread = 6,
         StartSize = new(0.07f, 0.1f), ColorOverLife = new((0f, Color.White), (0.3f, color), (1f, color.WithAlpha(0))),
         Drag = 4f, ParticleShape = ParticleShape.Streak, StreakLength = 0.09f, Blend = ParticleBlend.Additive, MaxParticles = 90,
     };
@@ -155,7 +160,7 @@ public static class BattleEffects
     private static ParticleSettings SlashCore() => new()
     {
         Duration = 0.14f, RateOverTime = 300, StartLifetime = new(0.12f, 0.16f), StartSpeed = 0f,
-        Shape = EmitterShape.Arc, ArcFrom = 150, ArcTo = -70, ArcSweep = true, ShapeRadius = 0.95f,
+        Shape = EmitterShape.Arc, ArcFrom = 140, ArcTo = -35, ArcSweep = true, ShapeRadius = 0.95f, ShapeOffset = new Vector2(0, 0.35f),
         StartSize = new(0.16f, 0.2f), SizeOverLife = ParticleCurve.Linear(1f, 0.3f),
         ColorOverLife = new((0f, new Color(120, 200, 255, 150)), (1f, new Color(60, 120, 255, 0))),
         ParticleShape = ParticleShape.Glow, Blend = ParticleBlend.Additive, MaxParticles = 60,
@@ -240,8 +245,9 @@ public static class BattleEffects
     private static ParticleSettings Rays(Color color, int count, float life) => new()
     {
         Duration = 0.05f, RateOverTime = 0, Bursts = [new(0f, count)], StartLifetime = new(life * 0.7f, life), StartSpeed = new(5f, 8f),
-        Spread = 360, StartSize = new(0.06f, 0.09f), ColorOverLife = new((0f, Color.White), (1f, color.WithAlpha(0))), Drag = 6f,
-        ParticleShape = ParticleShape.Streak, StreakLength = 0.07f, Blend = ParticleBlend.Additive, MaxParticles = count + 2,
+        Spread = 360, StartSize = new(0.08f, 0.12f), SizeOverLife = ParticleCurve.Linear(1f, 0.6f),
+        ColorOverLife = new((0f, Color.White), (0.6f, color), (1f, color.WithAlpha(0))), Drag = 3f,
+        ParticleShape = ParticleShape.Streak, StreakLength = 0.06f, Blend = ParticleBlend.Additive, MaxParticles = count + 2,
     };
 
     /// <summary>A green light wrapping a monster that is being healed.</summary>
@@ -324,11 +330,11 @@ public static class BattleEffects
     /// <summary>A straight beam from the origin forward: glows packed along a thin box.</summary>
     private static ParticleSettings Beam(Color color, float length, float thickness, float life, float duration) => new()
     {
-        Duration = duration, RateOverTime = length * 60 / life, StartLifetime = new(life * 0.8f, life), StartSpeed = 0f,
+        Duration = duration, RateOverTime = length * 90 / life, StartLifetime = new(life * 0.8f, life), StartSpeed = 0f,
         StartSize = new(thickness * 0.85f, thickness), SizeOverLife = new((0f, 0.6f), (0.3f, 1f), (1f, 0.4f)),
         ColorOverLife = new((0f, Color.White.WithAlpha(0.9f)), (0.3f, color.WithAlpha(0.85f)), (1f, color.WithAlpha(0))),
         Shape = EmitterShape.Box, ShapeSize = new Vector2(length, 0.01f), ShapeOffset = new Vector2(length / 2, 0),
-        ParticleShape = ParticleShape.Glow, Blend = ParticleBlend.Additive, MaxParticles = (int)(length * 80) + 10,
+        ParticleShape = ParticleShape.Glow, Blend = ParticleBlend.Additive, MaxParticles = (int)(length * 110) + 10,
     };
 
     /// <summary>Fast tracers racing down a shot beam.</summary>
@@ -385,9 +391,9 @@ public static class BattleEffects
         return new ParticleSettings
         {
             Duration = times[^1] + 0.02f, RateOverTime = 0, Bursts = bursts, StartLifetime = new(0.14f, 0.2f), StartSpeed = 0f,
-            StartSize = new(3f, 3.2f), StartRotation = new(-96f, -84f), BoltWidth = width, BoltJitter = 0.07f, BoltFlicker = 0.04f,
+            StartSize = new(2.6f, 2.75f), StartRotation = new(-96f, -84f), BoltWidth = width, BoltJitter = 0.07f, BoltFlicker = 0.04f,
             ColorOverLife = new((0f, Color.White), (0.5f, color), (1f, color.WithAlpha(0))),
-            Shape = EmitterShape.Box, ShapeSize = new Vector2(spread, 0.01f), ShapeOffset = new Vector2(0, 3f),
+            Shape = EmitterShape.Box, ShapeSize = new Vector2(spread, 0.01f), ShapeOffset = new Vector2(0, 2.7f),
             ParticleShape = ParticleShape.Bolt, Blend = ParticleBlend.Additive, MaxParticles = count * times.Length + 2,
         };
     }

@@ -28,6 +28,7 @@ public static class EffectTemplates
         clock.PlayOnEnable = false;
         clock.IncludeChildren = true;
         clock.SortingLayerName = "Effect";
+        if (effect.Blood) obj.AddComponent<BloodParticleManager>();
         for (int i = 0; i < effect.Layers.Count; i++)
         {
             var layer = new SceneObject("layer" + i, obj);

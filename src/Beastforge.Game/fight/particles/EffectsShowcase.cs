@@ -16,10 +16,13 @@ public sealed class EffectsShowcase : Component
     /// <summary>Seconds between two rounds of plays; long enough for the slowest effect to finish.</summary>
     public const float Period = 3.5f;
 
-    public static EffectsShowcase? Current { get; private set; }
+    public static EffectsShowcase? Current { get; internal set; }
 
     /// <summary>Seconds after a round of plays at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 0.3f;
+
+    /// <summary>1 plays the effects facing right, −1 mirrored to face left as an opponent's would.</summary>
+    public int direction = 1;
 
     private float sinceRound = float.MaxValue;
 
@@ -33,9 +36,12 @@ public sealed class EffectsShowcase : Component
         ScreenCatalog.Register("effects", new(StartSceneTemplate.SceneName, static () =>
             ShowcaseRoute.Arrived(SceneName) && Current is { } s && s.sinceRound >= s.pictureAt && s.sinceRound < s.pictureAt + 0.05f)
         {
-            // --step N photographs the effects N tenths of a second into their play (3 by default).
+            // --step N photographs the effects N tenths of a second into their play (3 by default); --mode left
+            // mirrors them to face left.
             Prepare = static options =>
             {
+                var mode = options.Get("mode", "right");
+                if (mode is not ("right" or "left")) throw new ArgumentException($"--mode wants right or left, not '{mode}'");
                 int step = options.GetInt("step", 3);
                 if (step < 0 || step * 0.1f >= Period) throw new ArgumentException($"--step wants tenths of a second from 0 to {(int)(Period * 10) - 1}, not {step}");
             },
@@ -51,6 +57,7 @@ public sealed class EffectsShowcase : Component
         var grid = new SceneObject("EffectsShowcase");
         var show = grid.AddComponent<EffectsShowcase>();
         show.pictureAt = ScreenCatalog.Options.GetInt("step", 3) * 0.1f;
+        show.direction = ScreenCatalog.Options.Get("mode", "right") == "left" ? -1 : 1;
         var back = grid.AddComponent<ShowcaseGrid>();
         back.SortingLayerName = "Background";
         var labels = new SceneObject("labels", grid).AddComponent<ShowcaseGrid>();
@@ -71,7 +78,7 @@ public sealed class EffectsShowcase : Component
         if (sinceRound < Period || ParticleManager.Instance == null || Camera.Main == null) return;
         sinceRound = 0;
         for (int i = 0; i < Types.Length; i++)
-            ParticleManager.Instance.PlayEffect(Types[i], new Vector3(Origin(i, Camera.Main), 0), null, 1);
+            ParticleManager.Instance.PlayEffect(Types[i], new Vector3(Origin(i, Camera.Main, direction), 0), null, direction);
     }
 
     /// <summary>The cell of effect <paramref name="index"/>: left, bottom, width, height in world units.</summary>
@@ -83,10 +90,13 @@ public sealed class EffectsShowcase : Component
         return (p.X - camera.HalfWidth + col * w, p.Y + camera.HalfHeight - (row + 1) * h, w, h);
     }
 
-    /// <summary>Where effect <paramref name="index"/> is played: left of the cell's middle (most effects fly forward), above its label.</summary>
-    public static Vector2 Origin(int index, Camera camera)
+    /// <summary>
+    /// Where effect <paramref name="index"/> is played: behind the cell's middle (most effects fly forward, the way
+    /// <paramref name="direction"/> faces), above its label.
+    /// </summary>
+    public static Vector2 Origin(int index, Camera camera, int direction = 1)
     {
         var c = Cell(index, camera);
-        return new Vector2(c.X + c.W * 0.3f, c.Y + c.H * 0.3f);
+        return new Vector2(c.X + c.W * (direction < 0 ? 0.7f : 0.3f), c.Y + c.H * 0.24f);
     }
 }

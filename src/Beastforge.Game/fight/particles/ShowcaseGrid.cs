@@ -17,7 +17,7 @@ public sealed class ShowcaseGrid : Renderer
         {
             var (x, y, w, h) = EffectsShowcase.Cell(i, camera);
             var topLeft = context.ToScreen(new Vector2(x, y + h));
-            var origin = context.ToScreen(EffectsShowcase.Origin(i, camera));
+            var origin = context.ToScreen(EffectsShowcase.Origin(i, camera, EffectsShowcase.Current?.direction ?? 1));
             if (Labels)
             {
                 var type = EffectsShowcase.Types[i];

@@ -33,6 +33,8 @@ public static class GameEntry
         UiEntry.Install(host);
         HomeEntry.Install(host);
         EffectsShowcase.Install();
+        BackgroundTemplates.Register(templates);
+        BackgroundShowcase.Install();
         BattleEntry.Install(host);
     }
 

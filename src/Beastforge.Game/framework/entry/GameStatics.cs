@@ -12,6 +12,8 @@ namespace ZoltGame;
 /// A new static in the game: add its reset to <see cref="Reset"/> (give the member an internal setter if it needs
 /// one). A generic type registers each of its closed types itself, from its static constructor (see
 /// <see cref="Singleton{T}"/>). Immutable tables built once from code (enumeration names, colours) need no reset.
+/// A game test compares every static of the engine and the game before and after a boot and a fight, so a static
+/// that a run changes and nothing puts back is named there.
 /// </remarks>
 public static class GameStatics
 {
@@ -50,6 +52,23 @@ public static class GameStatics
         ZoltIAPManager.Instance = null;
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
+        HomeSceneManager.Instance = null;
+        HomeSceneMainMenuView.Instance = null;
+        ToastContext.Instance = null;
+        UiCommonViewContext.Instance = null;
+        EffectsShowcase.Current = null;
+
+        CharacterLoader.Instance = null;
+        CameraMove.Instance = null;
+        ProjectileVolleys.instance = null;
+        // Parked projectiles belong to the world of the host that flew them.
+        Projectile.parked.Clear();
+        BattleLog.Reset();
+        BattleSandbox.Instance = null;
+        BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
+        BattleSandbox.NextWave = BattleSandbox.DefaultWave;
+        BattleSandbox.AutoStart = true;
+        UiEntry.Reset();
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();

@@ -7,7 +7,7 @@ namespace ZoltGame;
 public sealed class ScreenOptions
 {
     /// <summary>The option names a screen may be given.</summary>
-    public static readonly IReadOnlyList<string> Names = ["team", "wave", "stage", "step", "mode", "model", "character"];
+    public static readonly IReadOnlyList<string> Names = ["team", "wave", "stage", "step", "mode", "model", "character", "style", "layout"];
 
     public static ScreenOptions Empty { get; } = new(new Dictionary<string, string>());
 

@@ -8,6 +8,10 @@ public static class StartSceneTemplate
 {
     public const string SceneName = "StartScene";
 
+    /// <summary>The two monsters greeting the player: the ember drake and the storm fox spirit, facing each other.</summary>
+    public const string LeftModel = "110", RightModel = "114";
+    private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
+
     public static void Build()
     {
         var cam = new SceneObject("Main Camera");
@@ -15,32 +19,16 @@ public static class StartSceneTemplate
         camera.HalfHeight = 5;
         camera.ClearColor = GameSkin.Night;
 
-        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -3.3f, 1), "default", facingRight: true);
-        var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), "ember", facingRight: false);
+        var left = DisplayCreature("characterLeft", new Vector3(-5.6f, -3.3f, 1), LeftModel, facingRight: true);
+        var right = DisplayCreature("characterRight", new Vector3(5.6f, -3.3f, 1), RightModel, facingRight: false);
 
-        var canvas = Ui.CreateCanvas("StartScene", sortingOrder: 0);
-        ScreenAdaptation.Attach(canvas);
-        var root = canvas.SceneObject;
-        var view = root.AddComponent<StartSceneView>();
-        view.characterLeft = left.Transform;
-        view.characterrRight = right.Transform;
+        var ui = new UiBuilder();
 
-        // The backdrop sits on its own canvas behind the creatures' world layer.
-        var back = Ui.CreateCanvas("StartBackdrop", sortingOrder: -100);
-        back.SortingLayerName = "Background";
-        // The floor lines up with the creatures, which the camera scales with the window's height.
-        back.SceneObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1;
-        var sky = Ui.CreateImage("sky", back.SceneObject, Color.White, GameSkin.Backdrop);
-        Ui.Stretch(sky.RectTransform!);
-        sky.RaycastTarget = false;
-        var glow = Ui.CreateImage("forgeGlow", back.SceneObject, Color.White, GameSkin.Glow(new Color(255, 120, 40, 150)));
-        SetRect(glow.RectTransform!, new Vector2(0.5f, 0.42f), new Vector2(1100, 620), Vector2.Zero);
-        glow.RaycastTarget = false;
-        var ground = Ui.CreateImage("ground", back.SceneObject, Color.White, GameSkin.Ground);
-        ground.RectTransform!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
-        ground.RectTransform!.Pivot = new Vector2(0.5f, 0);
-        ground.RectTransform!.SizeDelta = new Vector2(0, 126);
-        ground.RaycastTarget = false;
+        // The backdrop sits on its own canvas behind the creatures' world layer; its floor lines up with them.
+        ui.HeightFittedCanvas("StartBackdrop", -100, "Background",
+            ui.Image("sky", Place.Fill, UiSkin.Backdrop),
+            ui.Image("forgeGlow", Place.Around(new Vector2(0.5f, 0.42f), 1100, 620), GameSkin.Glow(new Color(255, 120, 40, 150))),
+            ui.Image("ground", Place.BottomBand(126), UiSkin.Ground));
 
         var embers = new SceneObject("embers");
         embers.Transform.LocalPosition = new Vector3(0, -3.6f, 2);
@@ -49,91 +37,61 @@ public static class StartSceneTemplate
         emitter.SortingLayerName = "Background";
         emitter.SortingOrder = 10;
 
-        var panel = Ui.Stretch(Ui.CreateRect("StartSceneView", root));
+        var root = ui.Canvas("StartScene", 0,
+            ui.Panel("StartSceneView", Place.Fill,
+                ui.Label("title", Place.Around(Top, 1000, 130, y: -150), textKey: 906, style: TextStyle.Title),
+                ui.Label("tagline", Place.Around(Top, 1000, 50, y: -235), textKey: 907),
+                ui.Panel("loading", Place.At(Bottom, 300, 140, y: 150),
+                    ui.Image("load", Place.Around(Top, 72, 72, y: -36), GameSkin.Spinner).With<Spinner>(),
+                    ui.Label("label", Place.Around(Bottom, 300, 40, y: 10), textKey: 905, style: TextStyle.Small)),
+                ui.Label("txt", Place.Around(Bottom, 1000, 60, y: 290), style: TextStyle.Heading).Hidden(),
+                // Shown instead of the play button when the game data or the saved progress cannot be set up; a
+                // damaged save also gets its two ways out and the name its file is kept under.
+                ui.Panel("error", Place.Around(Middle, 900, 190, y: 10), UiSkin.DarkPanel,
+                    // The title has room for two lines: some languages need them.
+                    ui.Label("title", Place.Around(Top, 860, 76, y: -48), style: TextStyle.Gold),
+                    ui.Label("detail", Place.Around(Top, 840, 70, y: -126), style: TextStyle.Small, align: TextAnchor.UpperCenter),
+                    ui.Label("keptAs", Place.Around(Top, 860, 84, y: -210), style: TextStyle.Small, align: TextAnchor.UpperCenter).Hidden(),
+                    ui.Button("restore", Place.Around(Bottom, 410, 72, y: 52), textKey: 910, style: TextStyle.Body).Hidden(),
+                    ui.Button("newgame", Place.Around(Bottom, 410, 72, y: 52), textKey: 911, style: TextStyle.Body).Hidden()).Hidden(),
+                ui.Button("play", Place.Around(Bottom, 300, 96, y: 150), textKey: 900).Hidden()));
 
-        var title = GameSkin.Style(Ui.CreateText("title", panel.SceneObject, LTLocalization.GetText("906")), 104, GameSkin.Gold, 5);
-        title.OutlineColor = new Color(90, 40, 10);
-        SetRect(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(1000, 130), new Vector2(0, -150));
+        var panel = root.Find("StartSceneView")!;
+        Text TextAt(string path) => panel.Find(path)!.GetComponent<Text>()!;
+        var title = TextAt("title");
+        title.FontSize = 104;
+        title.OutlineWidth = 5;
+        TextAt("tagline").FontSize = 28;
+        TextAt("loading/label").FontSize = 24;
+        TextAt("txt").FontSize = 34;
+        var errorTitle = TextAt("error/title");
+        errorTitle.Color = GameSkin.Warning;
+        errorTitle.FontSize = 30;
+        TextAt("error/keptAs").FontSize = 18;
+        panel.Find("play/Text")!.GetComponent<Text>()!.FontSize = 44;
+        foreach (var choice in new[] { "error/restore/Text", "error/newgame/Text" }) TextAt(choice).FontSize = 24;
 
-        var tagline = GameSkin.Style(Ui.CreateText("tagline", panel.SceneObject, ""), 28);
-        tagline.SceneObject.AddComponent<ZoltText>().textKey = 907;
-        SetRect(tagline.RectTransform!, new Vector2(0.5f, 1f), new Vector2(1000, 50), new Vector2(0, -235));
-
-        var loading = Ui.CreateRect("loading", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(300, 140), new Vector2(0, 150));
-        var load = Ui.CreateImage("load", loading.SceneObject, Color.White, GameSkin.Spinner);
-        SetRect(load.RectTransform!, new Vector2(0.5f, 1f), new Vector2(72, 72), new Vector2(0, -36));
-        load.RaycastTarget = false;
-        load.SceneObject.AddComponent<Spinner>();
-        view.load = load;
-        var loadingText = GameSkin.Style(Ui.CreateText("label", loading.SceneObject, ""), 24);
-        loadingText.SceneObject.AddComponent<ZoltText>().textKey = 905;
-        SetRect(loadingText.RectTransform!, new Vector2(0.5f, 0f), new Vector2(300, 40), new Vector2(0, 10));
-
-        var txt = GameSkin.Style(Ui.CreateText("txt", panel.SceneObject, ""), 34);
-        SetRect(txt.RectTransform!, new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 290));
-        txt.SceneObject.SetActive(false);
-        view.txt = txt;
-
-        // Shown instead of the play button when the game data or the saved progress cannot be set up; a damaged save
-        // also gets its two ways out and the name its file is kept under.
-        var errorPanel = Ui.CreateImage("error", panel.SceneObject, Color.White, GameSkin.DarkPanel);
-        SetRect(errorPanel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(900, 190), new Vector2(0, 10));
-        // The title has room for two lines: some languages need them.
-        var errorTitle = GameSkin.Style(Ui.CreateText("title", errorPanel.SceneObject, ""), 30, GameSkin.Warning);
-        SetRect(errorTitle.RectTransform!, new Vector2(0.5f, 1f), new Vector2(860, 76), new Vector2(0, -48));
-        var detail = GameSkin.Style(Ui.CreateText("detail", errorPanel.SceneObject, ""), 22);
-        detail.Alignment = TextAnchor.UpperCenter;
-        SetRect(detail.RectTransform!, new Vector2(0.5f, 1f), new Vector2(840, 70), new Vector2(0, -126));
-        var keptAs = GameSkin.Style(Ui.CreateText("keptAs", errorPanel.SceneObject, ""), 18);
-        keptAs.Alignment = TextAnchor.UpperCenter;
-        SetRect(keptAs.RectTransform!, new Vector2(0.5f, 1f), new Vector2(860, 84), new Vector2(0, -210));
-        keptAs.SceneObject.SetActive(false);
-        var restore = ChoiceButton("restore", errorPanel.SceneObject, 910, GameSkin.GoldButton);
-        var fresh = ChoiceButton("newgame", errorPanel.SceneObject, 911, GameSkin.GoldButton);
-        errorPanel.SceneObject.SetActive(false);
+        var view = root.AddComponent<StartSceneView>();
+        view.characterLeft = left.Transform;
+        view.characterrRight = right.Transform;
+        view.load = panel.Find("loading/load")!.GetComponent<Image>();
+        view.txt = TextAt("txt");
         view.errorTitle = errorTitle;
-        view.detail = detail;
-        view.keptAs = keptAs;
-        view.restoreButton = restore;
-        view.newGameButton = fresh;
-
-        var play = Ui.CreateButton("play", panel.SceneObject, null, GameSkin.GoldButton);
-        SetRect((RectTransform)play.Transform, new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 150));
-        var label = GameSkin.Style(Ui.CreateText("Text", play.SceneObject, ""), 44, GameSkin.TextLight, 3);
-        label.SceneObject.AddComponent<ZoltText>().textKey = 900;
-        Ui.Stretch(label.RectTransform!);
-        play.SceneObject.SetActive(false);
-        view.playButton = play;
+        view.detail = TextAt("error/detail");
+        view.keptAs = TextAt("error/keptAs");
+        view.restoreButton = panel.Find("error/restore")!.GetComponent<Button>();
+        view.newGameButton = panel.Find("error/newgame")!.GetComponent<Button>();
+        view.playButton = panel.Find("play")!.GetComponent<Button>();
     }
 
-    private static void SetRect(RectTransform rt, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        rt.SetAnchors(anchor, anchor);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
-
-    /// <summary>One of the damaged-save panel's buttons, hidden until the view lays them out.</summary>
-    private static Button ChoiceButton(string name, SceneObject parent, int textKey, IDrawable skin)
-    {
-        var button = Ui.CreateButton(name, parent, null, skin);
-        SetRect((RectTransform)button.Transform, new Vector2(0.5f, 0f), new Vector2(410, 72), new Vector2(0, 52));
-        var label = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, ""), 24, GameSkin.TextLight, 2);
-        label.SceneObject.AddComponent<ZoltText>().textKey = textKey;
-        Ui.Stretch(label.RectTransform!);
-        button.SceneObject.SetActive(false);
-        return button;
-    }
-
-    private static SceneObject DisplayCreature(string name, Vector3 position, string skin, bool facingRight)
+    private static SceneObject DisplayCreature(string name, Vector3 position, string modelId, bool facingRight)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new Vector3(facingRight ? 1.5f : -1.5f, 1.5f, 1);
         var anim = obj.AddComponent<SkeletonAnimation>();
         anim.SortingLayerName = "Character";
-        anim.Initialize(SampleRigs.TestCreature(), skin, "idle", true);
+        anim.Initialize(MonsterArt.Skeleton(modelId), null, "IDLE", true);
         return obj;
     }
 }

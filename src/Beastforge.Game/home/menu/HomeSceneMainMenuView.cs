@@ -18,7 +18,7 @@ public sealed class HomeSceneMainMenuView : BaseView
     /// <summary>Text keys: the quit question and the refusal of a battle with an empty team.</summary>
     public const string QuitQuestionKey = "49", EmptyTeamKey = "98";
 
-    public static HomeSceneMainMenuView? Instance { get; private set; }
+    public static HomeSceneMainMenuView? Instance { get; internal set; }
 
     public Text? dayText, displayWave, goldText;
     public Button? libButton, arenaButton, missionButton, setupButton, googlePlayButton, buyCoinButton;
@@ -50,6 +50,8 @@ public sealed class HomeSceneMainMenuView : BaseView
         cancelEvent = CancelCallBack;
         resizeSource = UiSystem.Instance;
         if (resizeSource != null) resizeSource.ScreenResized += OnScreenResized;
+        // The window may have changed shape while the menu was hidden behind the lab.
+        if (alreadyInit) OnScreenResized(new Vector2(Core.ScreenWidth, Core.ScreenHeight));
     }
 
     protected override void OnDisabled()

@@ -29,8 +29,7 @@ public static class HomeSceneMainMenuViewTemplate
             SmallButton(ui, "setup", new Vector2(1, 0), new Vector2(-150, 70), textKey: 313),
             SmallButton(ui, "googleplay", new Vector2(0, 1), new Vector2(150, -650), textKey: 314));
         root.With<HomeSceneMainMenuView>();
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 
     /// <summary>The caption pictures the menu loads by language; the icons read the same in every language.</summary>
@@ -82,7 +81,7 @@ public static class HomeSceneMainMenuViewTemplate
                  ui.Label("Caption", Place.Bottom(310, 48, y: 12), textKey: textKey, style: TextStyle.Button));
 
     private static SceneObject SmallButton(UiBuilder ui, string name, Vector2 anchor, Vector2 position, int textKey) =>
-        ui.Button(name, Place.Around(anchor, 230, 80, position.X, position.Y), skin: UiSkin.GreyButton)
+        ui.Button(name, Place.Around(anchor, 250, 84, position.X, position.Y), skin: UiSkin.GreyButton)
             .Add(ui.Image("Image", Place.Left(52, 52, x: 14), (IDrawable?)null),
-                 ui.Label("Caption", Place.Right(160, 60, x: -8), textKey: textKey, style: TextStyle.Small));
+                 ui.Label("Caption", Place.Right(176, 64, x: -6), textKey: textKey, style: TextStyle.Body));
 }

@@ -7,7 +7,7 @@ public sealed class HomeSceneManager : Component
 {
     public const string HomeMusic = "Music_HomeScene";
 
-    public static HomeSceneManager? Instance { get; private set; }
+    public static HomeSceneManager? Instance { get; internal set; }
 
     public LastViewEnterType lastViewEnterType;
     public Color maskColor = new(0, 0, 0, 150);

@@ -72,12 +72,7 @@ public sealed class MenuIconSprite(MenuIcon icon, Color face, Color rim) : IDraw
 
     private static void Gear(in Pen p)
     {
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.Tau / 8;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Bar(p.Rim, (0.5f + dir.X * 0.2f, 0.5f + dir.Y * 0.2f), (0.5f + dir.X * 0.46f, 0.5f + dir.Y * 0.46f), 0.16f);
-        }
+        p.Spokes(p.Rim, 8, 0.2f, 0.46f, 0.16f);
         p.Disc(p.Rim, 0.5f, 0.5f, 0.36f);
         p.Disc(p.Face, 0.5f, 0.5f, 0.3f);
         p.Disc(p.Rim, 0.5f, 0.5f, 0.12f);
@@ -113,12 +108,7 @@ public sealed class MenuIconSprite(MenuIcon icon, Color face, Color rim) : IDraw
 
     private static void Sun(in Pen p)
     {
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * MathF.Tau / 12;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Bar(p.Rim, (0.5f + dir.X * 0.3f, 0.5f + dir.Y * 0.3f), (0.5f + dir.X * 0.47f, 0.5f + dir.Y * 0.47f), 0.07f);
-        }
+        p.Spokes(p.Rim, 12, 0.3f, 0.47f, 0.07f);
         p.Disc(p.Rim, 0.5f, 0.5f, 0.3f);
         p.Disc(p.Face, 0.5f, 0.5f, 0.24f);
     }
@@ -147,6 +137,17 @@ public sealed class MenuIconSprite(MenuIcon icon, Color face, Color rim) : IDraw
             var d = Vector2.Normalize(new Vector2(b.U - a.U, b.V - a.V));
             var n = new Vector2(-d.Y, d.X) * (width / 2);
             Poly(c, (a.U + n.X, a.V + n.Y), (b.U + n.X, b.V + n.Y), (b.U - n.X, b.V - n.Y), (a.U - n.X, a.V - n.Y));
+        }
+
+        /// <summary>Bars from the middle outwards, evenly round the circle (gear teeth, sun rays).</summary>
+        public void Spokes(Color c, int count, float from, float to, float width)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float a = i * MathF.Tau / count;
+                float x = MathF.Cos(a), y = MathF.Sin(a);
+                Bar(c, (0.5f + x * from, 0.5f + y * from), (0.5f + x * to, 0.5f + y * to), width);
+            }
         }
 
         public void Ellipse(Color c, float u, float v, float ru, float rv)

@@ -10,15 +10,15 @@ public static class ComingSoonViewTemplate
         var ui = new UiBuilder();
         var root = ui.Panel("ComingSoonView", Place.Fill,
             ui.Panel("card", Place.Center(700, 380), UiSkin.Parchment,
-                ui.Label("title", Place.Top(640, 70, y: -30), textKey: 320, style: TextStyle.Heading),
-                ui.Label("text", Place.Top(620, 130, y: -110), textKey: 321, style: TextStyle.Ink),
+                ui.Panel("banner", Place.Top(700, 76), UiSkin.Banner,
+                    ui.Label("title", Place.Inset(6), textKey: 320, style: TextStyle.Heading)),
+                ui.Label("text", Place.Top(620, 150, y: -100), textKey: 321, style: TextStyle.Ink),
                 ui.Button("back", Place.Bottom(260, 86, y: 36), textKey: 322)));
         root.With<ComingSoonView>(v =>
         {
             v.useMask = true;
             v.maskColor = new Color(10, 6, 20, 170);
         });
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 }

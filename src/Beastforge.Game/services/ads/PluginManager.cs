@@ -33,6 +33,10 @@ public sealed class PluginManager : Component
 
     public void LogEvent(string name) => Record("LogEvent " + name);
 
+    /// <summary>An analytics event with its category, action, label and value; the desktop only logs it.</summary>
+    public void LogEvent(string category, string action, string lebel, long value) =>
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LogEvent {category} {action} {lebel} {value}"));
+
     private void Record(string what)
     {
         Requests.Add(what);

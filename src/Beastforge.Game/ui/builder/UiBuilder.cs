@@ -72,6 +72,18 @@ public sealed class UiBuilder
         return canvas.SceneObject.Add(children);
     }
 
+    /// <summary>
+    /// A root canvas on <paramref name="sortingLayer"/> that always fits the reference height, for backdrops that
+    /// must line up with the world the camera scales by the window's height.
+    /// </summary>
+    public SceneObject HeightFittedCanvas(string name, int sortingOrder, string sortingLayer, params SceneObject[] children)
+    {
+        var canvas = Ui.CreateCanvas(name, sortingOrder);
+        canvas.SortingLayerName = sortingLayer;
+        canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1;
+        return canvas.SceneObject.Add(children);
+    }
+
     private static SceneObject Rect(string name, Place place)
     {
         var rt = new RectTransform();
@@ -89,7 +101,9 @@ public sealed class UiBuilder
             zolt.languageToFontArray.Add(new LanguageToFont
             {
                 languageType = language,
-                fontType = language == LanguageType.CN ? FontType.CHINESE : FontType.ENGLISH0,
+                // One family for every language: the text renderer itself turns to a CJK face for Chinese
+                // characters, while Latin words and digits in a Chinese text keep their own glyphs.
+                fontType = FontType.ENGLISH0,
                 fontColor = colour,
             });
         }

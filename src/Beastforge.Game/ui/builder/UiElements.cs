@@ -10,6 +10,13 @@ public static class UiElements
         return obj;
     }
 
+    /// <summary>Puts a template's finished root under the parent it is instantiated for (none leaves it at the top).</summary>
+    public static SceneObject AttachTo(this SceneObject obj, SceneObject? parent)
+    {
+        if (parent != null) obj.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
     /// <summary>Adds a component of type <typeparamref name="T"/>, optionally setting it up.</summary>
     public static SceneObject With<T>(this SceneObject obj, Action<T>? setup = null) where T : Component, new()
     {

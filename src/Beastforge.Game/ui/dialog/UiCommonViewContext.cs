@@ -5,7 +5,7 @@ public sealed class UiCommonViewContext : BaseContext
 {
     public const string ViewName = "UiCommonView";
 
-    public static UiCommonViewContext? Instance { get; private set; }
+    public static UiCommonViewContext? Instance { get; internal set; }
 
     public string describe = "";
     public string describe1 = "";

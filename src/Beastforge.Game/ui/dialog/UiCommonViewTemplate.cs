@@ -13,7 +13,7 @@ public static class UiCommonViewTemplate
         var ui = new UiBuilder();
         var root = ui.Panel("UiCommonView", Place.Fill,
             ui.Panel("background", Place.Center(760, 420), UiSkin.Parchment,
-                ui.Image("ribbon", Place.Top(420, 14, y: -18), UiSkin.Banner),
+                ui.Image("ribbon", Place.Top(760, 26, y: 0), UiSkin.Banner),
                 ui.Label("describe", Place.Top(680, 230, y: -50), style: TextStyle.Ink).Hidden(),
                 ui.Label("describe1", Place.Top(680, 150, y: -44), style: TextStyle.Ink).Hidden(),
                 ui.Label("describe2", Place.Top(680, 90, y: -196), style: TextStyle.Ink).Hidden(),
@@ -22,6 +22,7 @@ public static class UiCommonViewTemplate
                 ui.Button("tconfirm", Place.Bottom(250, 86, x: -150, y: 40), textKey: 300, skin: UiSkin.GreenButton).Hidden(),
                 ui.Button("tcancel", Place.Bottom(250, 86, x: 150, y: 40), textKey: 301, skin: UiSkin.RedButton).Hidden(),
                 ui.Button("dcancel", Place.Bottom(280, 86, y: 40), textKey: 302).Hidden()));
+        root.Find("background/describe")!.GetComponent<Text>()!.FontSize = 34;
         root.Find("background/describe1")!.GetComponent<Text>()!.FontSize = 34;
         root.Find("background/describe2")!.GetComponent<Text>()!.FontSize = 26;
         root.With<UiCommonView>(v =>
@@ -29,7 +30,6 @@ public static class UiCommonViewTemplate
             v.useMask = true;
             v.maskColor = new Color(10, 6, 20, 170);
         });
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        return root.AttachTo(parent);
     }
 }

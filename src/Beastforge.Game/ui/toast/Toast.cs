@@ -44,6 +44,14 @@ public sealed class Toast : BaseView
         StartRoutine(Entrance(), nameof(Entrance));
     }
 
+    /// <summary>Uncovered again (a dialog over it has closed): the toast waits its time once more, then closes.</summary>
+    public override void OnResume(BaseContext context)
+    {
+        if (!EntranceDone) return;
+        StopRoutine(nameof(Hold));
+        StartRoutine(Hold(), nameof(Hold));
+    }
+
     public override void OnExit(BaseContext context)
     {
         StopAllRoutines();
@@ -72,10 +80,15 @@ public sealed class Toast : BaseView
     {
         background ??= SceneObject.Find(BackgroundPath)?.GetComponent<Image>();
         if (background != null && backgroundAlpha < 0) backgroundAlpha = background.Color.A / 255f;
-        Transform.LocalScale = Vector3.One;
+        ResetScale();
         if (background == null) return;
         background.Transform.LocalScale = Vector3.One;
         background.Color = background.Color.WithAlpha(backgroundAlpha);
+    }
+
+    private void ResetScale()
+    {
+        for (int i = 0; i < SceneObject.ChildCount; i++) SceneObject.GetChild(i).Transform.LocalScale = Vector3.One;
     }
 
     private IEnumerator Entrance()
@@ -136,14 +149,28 @@ public sealed class Toast : BaseView
         }
         tip?.SceneObject.SetActive(true);
         EntranceDone = true;
+        StartRoutine(Hold(), nameof(Hold));
+    }
+
+    /// <summary>Closes the toast after <see cref="holdSeconds"/>, if it is still the screen on top by then.</summary>
+    private IEnumerator Hold()
+    {
         yield return new WaitRealSeconds(holdSeconds);
         var stack = Singleton<ContextManager>.Instance;
         if (shownContext != null && stack.PeekOrNull() == shownContext) stack.Pop();
     }
 
+    /// <summary>
+    /// Scales everything the toast shows. The mask keeps its size: scaled with the rest it would leave the edges of
+    /// the screen uncovered for the first frames, and a click there would reach the screen beneath.
+    /// </summary>
     private void SetScale(float s)
     {
-        Transform.LocalScale = new Vector3(s, s, 1);
+        for (int i = 0; i < SceneObject.ChildCount; i++)
+        {
+            var child = SceneObject.GetChild(i);
+            if (child != mask) child.Transform.LocalScale = new Vector3(s, s, 1);
+        }
         Trace.Add(s);
     }
 }

@@ -5,7 +5,7 @@ public sealed class ToastContext : BaseContext
 {
     public const string ViewName = "Toast";
 
-    public static ToastContext? Instance { get; private set; }
+    public static ToastContext? Instance { get; internal set; }
 
     public string content;
     public ToastStyle toastStyle;

@@ -9,7 +9,7 @@ public static class ToastTemplate
     {
         var ui = new UiBuilder();
         var root = ui.Panel("Toast", Place.Fill,
-            ui.Panel("BG", Place.Center(760, 190), UiSkin.DarkPanel,
+            ui.Panel("BG", Place.Center(760, 190), UiSkin.Banner,
                 ui.Label("content", Place.Center(700, 110, y: 18), style: TextStyle.Heading),
                 ui.Label("tip", Place.Bottom(700, 34, y: 14), textKey: 303, style: TextStyle.Small)).PassThrough());
         root.With<Toast>(t =>
@@ -22,7 +22,9 @@ public static class ToastTemplate
             t.tip = root.Find("BG/tip")!.GetComponent<Text>();
         });
         root.Find("BG/content")!.GetComponent<Text>()!.FontSize = 34;
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false);
-        return root;
+        // The fade entrance brings the banner up to this alpha: nearly solid, with a hint of the screen behind.
+        var bg = root.Find(Toast.BackgroundPath)!.GetComponent<Image>()!;
+        bg.Color = bg.Color.WithAlpha(0.97f);
+        return root.AttachTo(parent);
     }
 }

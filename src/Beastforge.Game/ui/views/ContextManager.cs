@@ -34,7 +34,19 @@ public sealed class ContextManager
             ui.GetView(top.ViewType)?.OnPause(top);
         }
         _contextStack.Push(nextContext);
-        ui.GetView(nextContext.ViewType)?.OnEnter(nextContext);
+        var view = ui.GetView(nextContext.ViewType);
+        if (view != null)
+        {
+            view.OnEnter(nextContext);
+            return;
+        }
+        // The view's template could not be built: take the context back off and give the screen below the top again.
+        _contextStack.Pop();
+        if (_contextStack.Count > 0)
+        {
+            var top = _contextStack.Peek();
+            ui.GetView(top.ViewType)?.OnResume(top);
+        }
     }
 
     public void Pop()

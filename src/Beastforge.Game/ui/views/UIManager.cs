@@ -52,10 +52,17 @@ public sealed class UIManager
         _canvas = root?.Transform;
         if (root == null)
         {
-            Log.Error("No object tagged " + UIRootTag + " in scene " + Core.Scenes.ActiveScene + "; views are built at the top level.");
+            Log.Info("Scene " + Core.Scenes.ActiveScene + " has no object tagged " + UIRootTag + "; one is made when a view first opens.");
             return;
         }
         for (int i = root.ChildCount - 1; i >= 0; i--) root.GetChild(i).Destroy();
+    }
+
+    /// <summary>Lets go of the last scene's views and root without touching them (a scene has just been loaded).</summary>
+    public void Forget()
+    {
+        _UIDict.Clear();
+        _canvas = null;
     }
 
     public UIType? GetUIType(string name)
@@ -73,11 +80,31 @@ public sealed class UIManager
         if (_UIDict.TryGetValue(uiType, out var live) && !live.IsBeingDestroyed) return live;
         var obj = Core.Templates.Instantiate(uiType.Path);
         if (obj == null) return null;
-        if (_canvas != null && !_canvas.SceneObject.IsBeingDestroyed) obj.SetParent(_canvas.SceneObject, keepWorldPosition: false);
+        obj.SetParent(Root(), keepWorldPosition: false);
         obj.Name = uiType.Name;
         _UIDict[uiType] = obj;
         return obj;
     }
+
+    /// <summary>
+    /// The scene's user-interface root. A scene that has none of its own (the start screen, a showcase) or whose root
+    /// is gone gets one on demand, drawn over its own canvases, so a toast or a dialog can open over any screen.
+    /// </summary>
+    private SceneObject Root()
+    {
+        if (_canvas != null && !_canvas.SceneObject.IsBeingDestroyed) return _canvas.SceneObject;
+        var root = Core.World.FindWithTag(UIRootTag);
+        if (root == null)
+        {
+            var ui = new UiBuilder();
+            root = ui.Canvas(UIRootTag, OverlayOrder).Tagged(UIRootTag);
+        }
+        _canvas = root.Transform;
+        return root;
+    }
+
+    /// <summary>Canvas order of a root made on demand: above the scene's own screens.</summary>
+    public const int OverlayOrder = 100;
 
     /// <summary>The view component of <paramref name="uiType"/>'s live object (built if needed).</summary>
     public BaseView? GetView(UIType? uiType)

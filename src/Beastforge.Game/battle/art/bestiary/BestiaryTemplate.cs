@@ -49,10 +49,13 @@ public static class BestiaryTemplate
     {
         templates.TryGetValue(modelId, out var data);
         int tier = data?.quality ?? (int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel) / PerTier;
-        var card = Ui.CreateImage("card" + modelId, root, TierTint(tier), GameSkin.DarkPanel);
+        var card = Ui.CreateImage("card" + modelId, root, Color.White, CardSprite(tier));
         Place(card.RectTransform!, centre, size);
         card.RaycastTarget = false;
 
+        var shadow = Ui.CreateImage("shadow", card.SceneObject, Color.White, Shadow);
+        Place(shadow.RectTransform!, new Vector2(size.X / 2 + 22, 112), new Vector2(150, 16), parentSize: size);
+        shadow.RaycastTarget = false;
         var stage = Ui.CreateRect("monster", card.SceneObject);
         Place(stage, new Vector2(size.X / 2 + 22, 8 + 52), new Vector2(size.X - 60, 104), parentSize: size);
         ShowMonster(stage, modelId, "IDLE", new Vector2(size.X - 60, 100));
@@ -117,13 +120,16 @@ public static class BestiaryTemplate
         return null;
     }
 
-    private static Color TierTint(int tier) => tier switch
+    private static readonly CircleSprite Shadow = new() { Inner = new Color(0, 0, 0, 110), Outer = new Color(0, 0, 0, 0) };
+
+    private static readonly RoundedPanelSprite[] Cards = [.. Enumerable.Range(0, 4).Select(static tier => new RoundedPanelSprite
     {
-        1 => new Color(190, 220, 255),
-        2 => new Color(230, 200, 255),
-        3 => new Color(255, 230, 170),
-        _ => Color.White,
-    };
+        NativeSize = new Vector2(240, 154), Radius = 16, Top = new Color(46, 32, 68, 235), Bottom = new Color(22, 16, 34, 245),
+        BorderWidth = tier == 3 ? 4 : 3, BorderColor = QualityFrameSprite.TierColour(tier), Highlight = 0.06f,
+    })];
+
+    /// <summary>A card bordered in its tier's metal.</summary>
+    private static RoundedPanelSprite CardSprite(int tier) => Cards[Math.Clamp(tier, 0, Cards.Length - 1)];
 
     /// <summary>The monster templates by model id: the loaded game data when there is some, else read from the packaged data.</summary>
     private static Dictionary<string, CharacterData> Templates()

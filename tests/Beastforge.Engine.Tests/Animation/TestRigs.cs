@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Beastforge.Engine.Animation;
+namespace Beastforge.Engine.Tests.Animation;
 
 /// <summary>
-/// Small rigs made in code for tests, benches and the gallery: a four-legged ember lizard (shown as two legs from the
+/// A small rig made in code for the engine's own tests: a four-legged ember lizard (shown as two legs from the
 /// side) with a body, head, legs and tail, and the animations "idle", "walk" and "attack" (whose event "hit" lands at 0.4 s).
 /// </summary>
-public static class SampleRigs
+public static class TestRigs
 {
     public const float AttackHitTime = 0.4f;
 

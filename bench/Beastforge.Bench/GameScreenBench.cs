@@ -1,0 +1,41 @@
+using ZoltGame;
+
+namespace Beastforge.Bench;
+
+/// <summary>
+/// One idle frame of a real game screen in the headless host: the game is installed, walked from its first scene
+/// to the screen, then a frame is measured for its cost, allocations, triangles and texts.
+/// </summary>
+public abstract class GameScreenBench : IBench
+{
+    public abstract string Name { get; }
+
+    /// <summary>Frames the walk to the screen may take.</summary>
+    protected virtual int MaxFrames => 1200;
+
+    /// <summary>True once the screen shows; may also drive the game there.</summary>
+    protected abstract bool Ready();
+
+    /// <summary>Why the screen never showed, for the failure message.</summary>
+    protected virtual string NotReady() => ZoltGameFramework.Instance?.LoadError ?? "";
+
+    public void Run(TextWriter output)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-" + Name + "-" + Guid.NewGuid().ToString("N"));
+        var backend = new HeadlessBackend();
+        using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
+        {
+            GameEntry.Install(host);
+            host.Scenes.LoadNow(GameEntry.FirstScene);
+            for (int i = 0; i < MaxFrames && !Ready(); i++) host.RunFrame();
+            if (!Ready()) throw new InvalidOperationException($"{Name}: the screen did not show: {NotReady()}");
+            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
+            FrameMeasure.Print(output, Name, bytes, ms);
+            output.WriteLine($"{Name}.triangles: {backend.Recorder.TrianglesDrawn} tri/frame");
+            output.WriteLine($"{Name}.texts: {backend.Recorder.Texts.Count} texts/frame");
+        }
+        ZoltGame.StrategyGameKit.StrategyGameData.Instance?.DatabaseAccess?.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Beastforge.Game.Tests.UI;
+
+/// <summary>A view that writes each hook it is told into a shared journal, as "name.hook".</summary>
+public sealed class ProbeView : BaseView
+{
+    public static readonly List<string> Journal = [];
+
+    public int InitCount { get; private set; }
+
+    public override void InitOnce() => InitCount++;
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        Journal.Add(Name + ".enter");
+    }
+
+    public override void OnExit(BaseContext context) => Journal.Add(Name + ".exit");
+
+    public override void OnPause(BaseContext context) => Journal.Add(Name + ".pause");
+
+    public override void OnResume(BaseContext context) => Journal.Add(Name + ".resume");
+}
+
+/// <summary>Test views registered as templates and view types of the running game: a full-screen one and a small card.</summary>
+public static class ProbeViews
+{
+    /// <summary>Registers view types "Test/&lt;name&gt;" for the names given; <paramref name="masked"/> ones close on a click on their mask.</summary>
+    public static void Register(Host host, bool masked, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var path = "Test/" + name;
+            host.Templates.Register(path, _ =>
+            {
+                var ui = new UiBuilder();
+                return ui.Panel(name, Place.Fill, ui.Panel("card", Place.Center(200, 120), UiSkin.Parchment))
+                    .With<ProbeView>(v => { v.useMask = masked; v.touchMaskToClose = masked; });
+            });
+            Singleton<UIManager>.Instance._UITypeDict[name] = new UIType(path);
+        }
+        ProbeView.Journal.Clear();
+    }
+
+    public static BaseContext Context(string name) => new(Singleton<UIManager>.Instance.GetUIType(name));
+
+    public static ProbeView View(string name) =>
+        Singleton<UIManager>.Instance.GetSingleUI(Singleton<UIManager>.Instance.GetUIType(name))!.GetComponent<ProbeView>()!;
+
+    /// <summary>A window point no view card covers: the lower-left corner.</summary>
+    public static readonly Vector2 Corner = new(12, 708);
+}
