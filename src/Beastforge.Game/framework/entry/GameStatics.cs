@@ -69,6 +69,9 @@ public static class GameStatics
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
         UiEntry.Reset();
+        FightSceneManager.Instance = null;
+        FightSceneManager.OpenViews = true;
+        FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();
