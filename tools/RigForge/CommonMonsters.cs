@@ -250,7 +250,6 @@ public static class CommonMonsters
             Rig.Sway(a, "stem", t, 6, 0.2f);
             Rig.Sway(a, "arm", t, 10, 0.1f);
             Rig.Sway(a, "armFar", t, 10, 0.4f);
-            a.Color("glow", 0, glowOff).Color("glow", t / 2, Color.White.WithAlpha(0.35f)).Color("glow", t, glowOff);
         });
         r.Walk(a =>
         {

@@ -1,8 +1,5 @@
 namespace Beastforge.RigForge;
 
-/// <summary>The five elements of the bestiary; each has its colours and the tone its attacks make.</summary>
-public enum Element { Stone, Ember, Tide, Thorn, Storm }
-
 /// <summary>
 /// Two or three flat colours and a highlight per element, with a bright accent for eyes, crystals and glows. Far
 /// limbs use the shaded pair so the near side reads in front.

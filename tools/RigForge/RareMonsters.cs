@@ -58,7 +58,7 @@ public static class RareMonsters
             Rig.Follow(a, "mane", 3, t, 6, cycles: 2);
             Rig.Follow(a, "tail", 3, t, 7, 0.12f);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -98,11 +98,11 @@ public static class RareMonsters
          .B("eyes", "head", 0.12f, 0.05f)
          .B("stalk", "eyes", -0.02f, 0.05f, 80)
          .B("stalkFar", "eyes", 0.03f, 0.04f, 70)
-         .B("arm", "head", 0.17f, -0.01f, 20)
+         .B("arm", "body", 0.17f, -0.01f, 20)
          .B("forearm", "arm", 0.12f, 0, 40)
          .B("claw", "forearm", 0.1f, 0, -50)
          .B("pincer", "claw", 0.02f, -0.03f, 0)
-         .B("armFar", "head", 0.2f, 0.02f, 30)
+         .B("armFar", "body", 0.2f, 0.02f, 30)
          .B("clawFar", "armFar", 0.1f, 0, -20);
         // Pointed legs splay out and down: the tips are the feet.
         string[] legs = ["legFar1", "legFar2", "legFar3", "leg1", "leg2", "leg3"];
@@ -210,22 +210,22 @@ public static class RareMonsters
         r.Limb("armFar", "armFar", 0.17f, 0.05f, 0.04f, r.Far)
          .Poly("foreFar", "foreFar", r.Far, 0, -0.025f, 0.17f, -0.01f, 0.2f, 0.03f, 0, 0.02f)
          .Poly("wing", "wing", new ShapeStyle(new Color(200, 240, 170, 170), new Color(120, 190, 110, 150), Palette.Ink, r.Line * 0.6f),
-             0, -0.04f, 0.15f, -0.07f, 0.33f, -0.03f, 0.34f, 0.01f, 0.15f, 0.04f, 0, 0.03f)
-         .Poly("abdomen", "abdomen", r.Hide, 0, -0.06f, 0.12f, -0.08f, 0.25f, -0.06f, 0.32f, 0.0f, 0.25f, 0.05f, 0.12f, 0.07f, 0, 0.06f)
-         .Poly("abdomenBands", "abdomen", r.Dark, 0.08f, 0.065f, 0.11f, 0.07f, 0.11f, -0.075f, 0.08f, -0.07f)
-         .Poly("abdomenBands2", "abdomen", r.Dark, 0.17f, 0.065f, 0.2f, 0.06f, 0.2f, -0.07f, 0.17f, -0.07f)
-         .Poly("thorns", "abdomen", thorn, 0.05f, 0.06f, 0.08f, 0.12f, 0.11f, 0.065f, 0.15f, 0.06f, 0.19f, 0.11f, 0.2f, 0.055f)
-         .Limb("thorax", "thorax", 0.3f, 0.11f, 0.07f, pale)
+             0, -0.05f, 0.15f, -0.09f, 0.36f, -0.04f, 0.37f, 0.02f, 0.15f, 0.05f, 0, 0.04f)
+         .Poly("abdomen", "abdomen", r.Hide, 0, -0.081f, 0.12f, -0.108f, 0.25f, -0.081f, 0.32f, 0, 0.25f, 0.0675f, 0.12f, 0.0945f, 0, 0.081f)
+         .Poly("abdomenBands", "abdomen", r.Dark, 0.08f, 0.0878f, 0.11f, 0.0945f, 0.11f, -0.1013f, 0.08f, -0.0945f)
+         .Poly("abdomenBands2", "abdomen", r.Dark, 0.17f, 0.0878f, 0.2f, 0.081f, 0.2f, -0.0945f, 0.17f, -0.0945f)
+         .Poly("thorns", "abdomen", thorn, 0.05f, 0.081f, 0.08f, 0.162f, 0.11f, 0.0878f, 0.15f, 0.081f, 0.19f, 0.1485f, 0.2f, 0.0743f)
+         .Limb("thorax", "thorax", 0.3f, 0.14f, 0.09f, pale)
          .Poly("thoraxRidge", "thorax", r.Dark, 0.05f, 0.04f, 0.25f, 0.025f, 0.26f, 0.0f, 0.05f, 0.01f);
         foreach (var leg in new[] { "legFront", "legBack" })
             r.Limb(leg, leg, thigh, 0.04f, 0.035f, r.Hide).Poly(leg + "Shin", leg + "Shin", r.Hide, 0, -0.018f, shin + 0.012f, 0, 0, 0.018f);
         r.Poly("jaw", "jaw", r.Dark, -0.02f, 0.0f, 0.06f, -0.01f, 0.04f, -0.04f)
-         .Poly("head", "head", pale, -0.07f, 0.04f, 0.0f, 0.08f, 0.08f, 0.05f, 0.11f, -0.02f, 0.05f, -0.07f, -0.04f, -0.03f)
-         .Ellipse("eyeBig", "head", 0.045f, 0.055f, new ShapeStyle(r.P.Accent, Color.Parse("#8A1E4A"), Palette.Ink, r.Line * 0.7f), 0.015f, 0.02f)
+         .Poly("head", "head", pale, -0.0875f, 0.05f, 0, 0.1f, 0.1f, 0.0625f, 0.1375f, -0.025f, 0.0625f, -0.0875f, -0.05f, -0.0375f)
+         .Ellipse("eyeBig", "head", 0.055f, 0.065f, new ShapeStyle(r.P.Accent, Color.Parse("#8A1E4A"), Palette.Ink, r.Line * 0.7f), 0.015f, 0.02f)
          .Ellipse("eyeGlint", "head", 0.014f, 0.014f, ShapeStyle.Solid(Color.White), 0.03f, 0.045f, segments: 10)
          .Limb("antenna0", "antenna0", 0.09f, 0.018f, 0.016f, r.Dark)
          .Limb("antenna1", "antenna1", 0.09f, 0.016f, 0.012f, r.Dark)
-         .Limb("arm", "arm", 0.17f, 0.06f, 0.045f, r.Hide)
+         .Limb("arm", "arm", 0.17f, 0.075f, 0.055f, r.Hide)
          .Poly("fore", "fore", scythe, 0, -0.03f, 0.1f, -0.03f, 0.2f, -0.01f, 0.24f, 0.05f, 0.17f, 0.01f, 0, 0.025f)
          .Poly("foreSpines", "fore", thorn, 0.04f, 0.02f, 0.06f, 0.05f, 0.08f, 0.02f, 0.11f, 0.015f, 0.13f, 0.045f, 0.15f, 0.012f);
 
@@ -260,10 +260,10 @@ public static class RareMonsters
             Rig.Sway(a, "abdomen", t, 4, 0, cycles: 2);
         });
         r.StrikeTurn("thorax", -18, 14)
-         .StrikeTurn("arm", 70, -55)
-         .StrikeTurn("fore", 30, -110)
-         .StrikeTurn("armFar", 60, -40)
-         .StrikeTurn("foreFar", 20, -90)
+         .StrikeTurn("arm", 35, -30)
+         .StrikeTurn("fore", 15, -130)
+         .StrikeTurn("armFar", 30, -20)
+         .StrikeTurn("foreFar", 10, -110)
          .StrikeTurn("head", 15, -10)
          .StrikeTurn("abdomen", -10, 8)
          .StrikeTurn("wing", 20, -10)
@@ -320,8 +320,8 @@ public static class RareMonsters
             Rig.Sway(a, "head", t, 3, 0.2f);
             Rig.Sway(a, "arm", t, 3, 0.1f);
             Rig.Sway(a, "armFar", t, 3, 0.2f);
-            a.Color("seam1", 0, Color.White).Color("seam1", t / 2, new Color(255, 200, 150)).Color("seam1", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 90)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "seam1", t, Color.White, new Color(255, 200, 150));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 90));
         });
         r.Walk(a =>
         {

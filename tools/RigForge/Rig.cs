@@ -15,7 +15,7 @@ public sealed class Rig
     private readonly Dictionary<string, bool> grounded = new(StringComparer.Ordinal);
     private readonly List<Action<AnimationBuilder>> idle = [], walk = [], attack = [], thrown = [];
     private readonly List<(float Time, string Tone)> attackTones = [];
-    private readonly List<PartSpec> parts = [];
+    private readonly List<PlannedPart> parts = [];
     private readonly List<string> eyes = [];
     private readonly HashSet<string> hidden = new(StringComparer.Ordinal);
     private int group;
@@ -141,11 +141,11 @@ public sealed class Rig
     private Rig Part(string slot, string bone, ShapeStyle style, Func<string, ShapeStyle, Attachment> make)
     {
         if (!grouping) group++;
-        parts.Add(new PartSpec(slot, bone, style, make, group));
+        parts.Add(new PlannedPart(slot, bone, style, make, group));
         return this;
     }
 
-    private sealed record PartSpec(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
+    private sealed record PlannedPart(string Slot, string Bone, ShapeStyle Style, Func<string, ShapeStyle, Attachment> Make, int Group);
 
     private void AddParts(SkeletonBuilder b)
     {
@@ -342,6 +342,10 @@ public sealed class Rig
             a.Rotate(bone, t, offset + amplitude * MathF.Sin(MathF.Tau * (cycles * (float)i / n + phase)));
         }
     }
+
+    /// <summary>A slot's colour going from <paramref name="rest"/> to <paramref name="peak"/> and back over a loop (a glow breathing, a rune throbbing).</summary>
+    public static void Pulse(AnimationBuilder a, string slot, float length, Color rest, Color peak) =>
+        a.Color(slot, 0, rest).Color(slot, length / 2, peak).Color(slot, length, rest);
 
     /// <summary>A looping bob: x and y offsets following one sine.</summary>
     public static void Bob(AnimationBuilder a, string bone, float length, float ax, float ay, float phase = 0, int cycles = 1)

@@ -254,8 +254,9 @@ public class Character : Component, IMob, IStrategy
         attackStarted = false;
         if (state == animationState && !restart) return;
         animationEventArgs.UpdateAnimationEventArgs(state, animationState);
-        animationState = state;
+        // Listeners still read the state being left; it is stored once they have heard of the new one.
         ChangeAnimationState?.Invoke(this, animationEventArgs);
+        animationState = state;
     }
 
     public virtual void TransitionMovementControl()
