@@ -29,7 +29,8 @@ public sealed class FightHudTests
 
     [Theory]
     [InlineData("EN", "Round 2")]
-    [InlineData("CN", "第2波")]
+    [InlineData("CN", "第２波")]
+    [InlineData("TK", "2. Dalga")]
     public void The_banner_speaks_the_players_language(string lang, string banner)
     {
         using var rig = FightRig.Boot(lang);
