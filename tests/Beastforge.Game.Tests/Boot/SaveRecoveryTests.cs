@@ -124,6 +124,12 @@ public class SaveRecoveryTests
         Assert.True(game.ShowsEnglish("913"));
         Assert.False(game.View.restoreButton!.SceneObject.ActiveInHierarchy);
         Assert.True(game.View.newGameButton!.SceneObject.ActiveInHierarchy);
+
+        // A new game keeps the unusable copy aside too: the fresh game's first good boot would overwrite it.
+        var keptAs = game.Framework.DamagedSave!.KeptAsPath;
+        game.Tap(game.View.newGameButton!.SceneObject);
+        Assert.Equal(LoadEvenetType.SUCCESS, game.WaitForBoot());
+        Assert.Equal(Garbage, File.ReadAllBytes(SaveRecovery.OlderLastGoodName(keptAs)));
     }
 
     [Fact]
