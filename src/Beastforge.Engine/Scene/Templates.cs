@@ -51,7 +51,9 @@ public sealed class Scenes
     {
         if (!builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         pending = name;
-        pendingOperation = new SceneLoad(name);
+        // A second load asked for in the same frame wins; the first one's waiter is told it is over when the scene
+        // that replaced it is built, so nothing waits for a load that will never happen.
+        pendingOperation = new SceneLoad(name) { Replaced = pendingOperation };
         return pendingOperation;
     }
 
@@ -75,7 +77,8 @@ public sealed class Scenes
         world.BeginConstruction();
         try { builders[name](); }
         finally { world.EndConstruction(); }
-        op.Done = true;
+        for (var done = op; done != null; done = done.Replaced) done.Done = true;
+        op.Replaced = null;
         Loaded?.Invoke(name);
     }
 }
@@ -91,6 +94,9 @@ public sealed class SceneLoad(string scene) : IWait
     /// what the new scene sets up in its first hooks.
     /// </summary>
     public Action? BeforeBuild { get; set; }
+
+    /// <summary>The load asked for earlier in the same frame that this one took the place of.</summary>
+    internal SceneLoad? Replaced { get; set; }
 
     public bool IsDone(Clock clock) => Done;
 }

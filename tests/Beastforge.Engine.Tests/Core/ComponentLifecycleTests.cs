@@ -160,6 +160,24 @@ public class ComponentLifecycleTests
         Assert.Equal("two", t.Host.Scenes.ActiveScene);
     }
 
+    [Fact]
+    public void Of_two_loads_asked_for_in_one_frame_the_last_is_built_and_both_waiters_are_told_it_is_over()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register("one", () => new SceneObject("fromOne"));
+        t.Host.Scenes.Register("two", () => new SceneObject("fromTwo"));
+        t.Host.Scenes.Register("three", () => new SceneObject("fromThree"));
+        t.Host.Scenes.LoadNow("one");
+        var first = t.Host.Scenes.Load("two");
+        var second = t.Host.Scenes.Load("three");
+        t.Frames(1);
+        Assert.True(first.Done);
+        Assert.True(second.Done);
+        Assert.Equal("three", t.Host.Scenes.ActiveScene);
+        Assert.Null(t.World.Find("fromTwo"));
+        Assert.NotNull(t.World.Find("fromThree"));
+    }
+
     [Theory]
     [InlineData("bg/cointext", "cointext")]
     [InlineData("bg", "bg")]
