@@ -3,47 +3,6 @@ using ZoltGame;
 
 namespace Beastforge.Game.Tests.Audio;
 
-/// <summary>A pretend sound card: remembers every clip uploaded and every voice started, paused and stopped.</summary>
-public sealed class RecordingAudioOutput : IAudioOutput
-{
-    private readonly List<short[]> clips = [];
-
-    public sealed class Voice(short[] samples, bool loop)
-    {
-        public short[] Samples { get; } = samples;
-        public bool Loop { get; } = loop;
-        public bool Paused { get; set; }
-        public bool Stopped { get; set; }
-    }
-
-    public List<Voice> Voices { get; } = [];
-
-    public bool IsReady => true;
-
-    public int LoadClip(short[] samples, int sampleRate)
-    {
-        clips.Add(samples);
-        return clips.Count - 1;
-    }
-
-    public int Play(int clip, float volume, bool loop)
-    {
-        Voices.Add(new Voice(clips[clip], loop));
-        return Voices.Count - 1;
-    }
-
-    public void Stop(int voice) => Voices[voice].Stopped = true;
-    public void SetPaused(int voice, bool paused) => Voices[voice].Paused = paused;
-    public void SetVolume(int voice, float volume) { }
-    public bool IsPlaying(int voice) => !Voices[voice].Stopped && !Voices[voice].Paused;
-    public void Update() { }
-
-    /// <summary>Voices started for a clip, told apart by its sample buffer.</summary>
-    public int PlaysOf(AudioClip clip) => Voices.Count(v => ReferenceEquals(v.Samples, clip.Samples));
-
-    public int OneShots => Voices.Count(v => !v.Loop);
-}
-
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly RecordingAudioOutput output = new();
@@ -239,31 +198,5 @@ public sealed class AudioManagerTests : IDisposable
         game.WaitUntilHome();
         game.Frames(6);
         Assert.Equal(1, output.PlaysOf(Tone("UI_CloseDoor")));
-    }
-}
-
-/// <summary>The two switches across launches of the game in one data folder.</summary>
-public class AudioSwitchTests
-{
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 0)]
-    [InlineData(0, 0)]
-    public void Stored_switches_are_read_back_on_the_next_launch(int sound, int music)
-    {
-        using var folder = new DataFolderForRuns();
-        using (var first = TestGame.Boot(folder.Path))
-        {
-            AudioManager.Instance!.SoundStatus = sound != 0;
-            AudioManager.Instance.MusicStatus = music != 0;
-            first.Frames();
-        }
-
-        using var second = TestGame.Boot(folder.Path);
-
-        Assert.Equal(sound != 0, AudioManager.Instance!.SoundStatus);
-        Assert.Equal(music != 0, AudioManager.Instance.MusicStatus);
-        Assert.Equal(sound, second.Settings.GetInt(AudioManager.KEY_SOUND, -1));
-        Assert.Equal(music, second.Settings.GetInt(AudioManager.KEY_MUSIC, -1));
     }
 }

@@ -6,12 +6,6 @@ using ZoltGame.StrategyGameKit;
 
 namespace Beastforge.Game.Tests.BattleData;
 
-/// <summary>The battle data asset as the boot reads it, with its data check at hand.</summary>
-public sealed class BattleAsset : StrategyGameData
-{
-    public List<string> Check() => BattleDataCheck.Validate(characterDataConfig, attackDataConfig, characterComposeDataList, stageDataList, huntStageDataList);
-}
-
 public sealed class DataAssetTests : IDisposable
 {
     private const string AssetFile = "StrategyGameData.json";
