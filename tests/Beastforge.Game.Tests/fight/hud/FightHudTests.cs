@@ -28,6 +28,24 @@ public sealed class FightHudTests
         Assert.True(view.totalRoundText.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("EN", "Round 2")]
+    [InlineData("CN", "第２波")]
+    [InlineData("TK", "2. Dalga")]
+    public void The_banner_speaks_the_players_language(string lang, string banner)
+    {
+        using var rig = FightRig.Boot(lang);
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1 && FightView.Instance!.round!.SceneObject.ActiveSelf, 150, "the second banner");
+        rig.Frames(3);
+        Assert.Equal(banner, FightView.Instance!.round!.Value);
+        Assert.True(rig.Game.Shows(banner));
+    }
+
     [Fact]
     public void A_hunt_shows_no_banner_but_still_sounds_the_wave_and_counts_the_main_stages_waves()
     {

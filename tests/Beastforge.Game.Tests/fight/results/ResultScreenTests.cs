@@ -56,6 +56,27 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void Pausing_between_waves_holds_the_next_wave_back_until_the_battle_goes_on()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        rig.KillOpponents();
+        rig.Frames(2);
+        rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
+        rig.Frames(150);
+        Assert.Equal(0, rig.Manager.currentBatchIndex);
+        Assert.Single(rig.Posted, p => p.Type == ZoltEventType.GAME_NEXT_WAVE);
+
+        rig.Tap<PauseView>("bg/Continue");
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 90, "the second wave");
+        rig.WaitUntil(() => rig.Posted.Count(p => p.Type == ZoltEventType.GAME_NEXT_WAVE) == 2, 30, "its banner");
+        Assert.Empty(rig.Ends());
+    }
+
+    [Fact]
     public void Once_the_battle_is_decided_the_pause_button_does_nothing()
     {
         using var rig = FightRig.Boot();

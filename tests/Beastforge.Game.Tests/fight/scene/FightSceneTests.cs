@@ -58,6 +58,9 @@ public sealed class FightSceneTests
         Assert.Equal(huntDay, profile.HuntDay);
         Assert.Equal(gold0 + gold, profile.Gold);
         Assert.Equal(days0 + 1, profile.AccumulatedDay);
+        // A won stage is logged with the days so far and the mission day reached; a lost one is not.
+        string passed = $"LogEvent 关卡 过关 {days0 + 1} {missionDay}";
+        Assert.Equal(won ? 1 : 0, PluginManager.Instance!.Requests.Count(r => r == passed));
         // Everything the result screen changed is already in the save.
         Assert.Equal((profile.Gold, profile.MissionDay, profile.AccumulatedDay, profile.HuntDay), FightRig.StoredProfile());
     }
