@@ -11,10 +11,11 @@ public static class CompoundEntry
         host.Templates.Register(CompoundViewTemplate.Path, CompoundViewTemplate.Build);
         host.Templates.Register(CompoundViewTemplate.IconPath, CompoundViewTemplate.BuildIcon);
         CompoundViewTemplate.RegisterSprites();
-        // The battles read the team before the compound screen is ever opened: mend the slots as home is reached.
+        // The battles read the team before the compound screen is ever opened: a change the last run did not finish
+        // saving is put back as home is reached.
         host.Scenes.Loaded += static name =>
         {
-            if (name == HomeSceneTemplate.SceneName) CompoundView.RepairSlots();
+            if (name == HomeSceneTemplate.SceneName) CompoundView.RecoverJournal();
         };
         ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => (opened, fused) = (false, false) });
         ScreenCatalog.Register("fusion", new(StartSceneTemplate.SceneName, FusionShown) { Prepare = static _ => (opened, fused) = (false, false) });

@@ -189,8 +189,7 @@ public sealed class CompoundView : BaseView
     {
         var data = StrategyGameData.Instance;
         if (data == null) return;
-        if (data.DatabaseAccess is { IsOpen: true } db && SlotJournal.Recover(db))
-            data.profile.CurrentPlayerTeam = PlayerPrefsX.GetStringArray(StrategyGameProfile.PLAYER_TEAM_KEY) is { Length: >= 4 } team ? team : StrategyGameProfile.EmptyTeam();
+        RecoverJournal();
         SlotStore.LoadCurrentPlayerTeam();
         var owned = data.characterDataConfig.characterDataDictionary;
         var settings = Core.Settings;
@@ -227,6 +226,15 @@ public sealed class CompoundView : BaseView
             Log.Warning($"Monster {id} sat in no slot; it is put into {key}.");
         }
         SlotStore.SaveCurrentPlayerTeam();
+    }
+
+    /// <summary>Puts back the slots and team of a change whose settings never reached the disk.</summary>
+    public static void RecoverJournal()
+    {
+        var data = StrategyGameData.Instance;
+        if (data?.DatabaseAccess is not { IsOpen: true } db || !SlotJournal.Recover(db)) return;
+        var team = PlayerPrefsX.GetStringArray(StrategyGameProfile.PLAYER_TEAM_KEY);
+        data.profile.CurrentPlayerTeam = team.Length >= SlotStore.TeamSize ? team : StrategyGameProfile.EmptyTeam();
     }
 
     /// <summary>The first empty team key, else the first empty bag key of either page, else null.</summary>
