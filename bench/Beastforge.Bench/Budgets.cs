@@ -19,6 +19,7 @@ public static partial class Budgets
         ["skeleton-update.update"] = 5,
         ["start-screen.update"] = 2,
         ["effect-spawn.update"] = 5,
+        ["fight-frame.update"] = 5,
         ["background-frame.main.update"] = 4,
         ["background-frame.hunt.update"] = 4,
         ["compound-frame.idle.update"] = 4,

@@ -75,8 +75,8 @@ public static class EpicMonsters
             Rig.Sway(a, "wingFar", t, 6, 0.25f);
             Rig.Sway(a, "wingFarHand", t, 8, 0.15f);
             Rig.Follow(a, "tail", 4, t, 4, 0.1f, 1.2f);
-            a.Color("heart", 0, Color.White).Color("heart", t / 2, new Color(255, 255, 255, 110)).Color("heart", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 140)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "heart", t, Color.White, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 140));
         });
         r.Walk(a =>
         {
@@ -164,7 +164,7 @@ public static class EpicMonsters
             Rig.Follow(a, "reach", 3, t, 6, 0.1f, 1.3f);
             Rig.Sway(a, "finL", t, 10, 0, cycles: 2);
             Rig.Sway(a, "finR", t, 10, 0.5f, cycles: 2);
-            a.Color("spot1", 0, Color.White).Color("spot1", t / 2, new Color(255, 255, 255, 90)).Color("spot1", t, Color.White);
+            Rig.Pulse(a, "spot1", t, Color.White, new Color(255, 255, 255, 90));
         });
         r.Walk(a =>
         {
@@ -195,8 +195,8 @@ public static class EpicMonsters
         float thigh = 0.1f, shin = 0.1f, footH = 0.06f;
         var (hip, reach) = r.Body(0.27f, thigh, shin, footH);
         r         .B("trunk", "body", 0, 0, 0)
-         .B("head", "trunk", 0.06f, 0.2f)
-         .B("crown", "head", -0.02f, 0.22f)
+         .B("head", "trunk", 0.06f, 0.16f)
+         .B("crown", "head", -0.04f, 0.3f)
          .B("crownBack", "crown", -0.1f, 0.02f)
          .B("crownFront", "crown", 0.1f, 0.04f)
          .Chain("armFar", "trunk", 2, 0.08f, 0.3f, 30, 0.12f, 20)
@@ -224,13 +224,17 @@ public static class EpicMonsters
          .Ellipse("eyeHole2", "head", 0.022f, 0.028f, r.InkFill, 0.075f, -0.0f)
          .Ellipse("eye", "head", 0.013f, 0.016f, ShapeStyle.Solid(r.P.Glow), 0.01f, -0.005f, segments: 10)
          .Ellipse("eye2", "head", 0.012f, 0.015f, ShapeStyle.Solid(r.P.Glow), 0.08f, 0.0f, segments: 10)
-         .Ellipse("crown", "crown", 0.24f, 0.17f, leaves)
-         .Ellipse("crownFront", "crownFront", 0.15f, 0.12f, leaves)
+         .Group(g => g.Ellipse("crown", "crown", 0.24f, 0.17f, leaves)
+             .Ellipse("crownTop", "crown", 0.14f, 0.1f, leaves, -0.02f, 0.14f)
+             .Ellipse("crownBump", "crown", 0.1f, 0.08f, leaves, -0.2f, 0.04f)
+             .Ellipse("crownFront", "crownFront", 0.15f, 0.12f, leaves))
          .Ellipse("crownShine", "crown", 0.1f, 0.04f, Rig.Shine, -0.04f, 0.1f, 10)
          .Ellipse("blossom1", "crown", 0.035f, 0.035f, blossom, -0.12f, 0.08f)
          .Ellipse("blossom2", "crown", 0.03f, 0.03f, blossom, 0.06f, 0.14f)
          .Ellipse("blossom3", "crownFront", 0.032f, 0.032f, blossom, 0.08f, 0.02f)
          .Ellipse("blossom4", "crownBack", 0.028f, 0.028f, blossom, -0.1f, -0.06f)
+         .Ellipse("blossom5", "crown", 0.03f, 0.03f, blossom, -0.05f, 0.2f)
+         .Ellipse("blossom6", "crownFront", 0.026f, 0.026f, blossom, -0.02f, 0.09f)
          .LegShapes("leg", thigh, shin, 0.09f, 0.17f, footH, bark, 0.15f)
          .BeginGroup().Limb("arm0", "arm0", 0.13f, 0.07f, 0.055f, bark)
          .Limb("arm1", "arm1", 0.12f, 0.055f, 0.03f, bark)
@@ -250,7 +254,7 @@ public static class EpicMonsters
             Rig.Sway(a, "crownBack", t, 4, 0.5f);
             Rig.Follow(a, "arm", 2, t, 5, 0.12f);
             Rig.Follow(a, "armFar", 2, t, 5, 0.12f, phase: 0.3f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 130)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 130));
         });
         r.Walk(a =>
         {
@@ -326,8 +330,8 @@ public static class EpicMonsters
             Rig.Sway(a, "head", t, 3, 0.1f);
             Rig.Sway(a, "ear", t, 12, 0.0f, cycles: 2);
             Rig.Follow(a, "tail", 2, t, 15, cycles: 2);
-            a.Color("rune", 0, Color.White).Color("rune", t / 2, new Color(255, 255, 255, 100)).Color("rune", t, Color.White);
-            a.Color("rune2", 0, new Color(255, 255, 255, 100)).Color("rune2", t / 2, Color.White).Color("rune2", t, new Color(255, 255, 255, 100));
+            Rig.Pulse(a, "rune", t, Color.White, new Color(255, 255, 255, 100));
+            Rig.Pulse(a, "rune2", t, new Color(255, 255, 255, 100), Color.White);
         });
         r.Walk(a =>
         {
@@ -379,9 +383,10 @@ public static class EpicMonsters
         for (int i = 0; i < tailAngles.Length; i++)
         {
             var style = i % 2 == 0 ? fur : new ShapeStyle(Color.Parse("#7260D0"), Color.Parse("#3E2E8E"), Palette.Ink, r.Line);
-            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.06f, 0.08f, style)
-             .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.08f, 0.07f, style)
-             .Poly($"tail{i}2", $"tail{i}2", tip, 0, -0.035f, 0.07f, -0.04f, 0.14f, 0.0f, 0.07f, 0.04f, 0, 0.035f).EndGroup();
+            // Plump, rounded tails that swell towards their glowing tips, so the fan reads as fur, not spines.
+            r.BeginGroup().Limb($"tail{i}0", $"tail{i}0", 0.09f, 0.05f, 0.09f, style)
+             .Limb($"tail{i}1", $"tail{i}1", 0.09f, 0.09f, 0.1f, style).EndGroup()
+             .Ellipse($"tail{i}2", $"tail{i}2", 0.075f, 0.05f, tip, 0.05f, 0);
         }
         r.Limb("earFar", "earFar", 0.13f, 0.07f, 0.01f, r.Far)
          .LegShapes("legFarFront", thigh, shin, 0.045f, 0.07f, footH, r.Far)
@@ -410,7 +415,7 @@ public static class EpicMonsters
             Rig.Sway(a, "neck", t, 3, 0.1f);
             Rig.Sway(a, "ear", t, 5, 0.2f, cycles: 2);
             for (int i = 0; i < tailAngles.Length; i++) Rig.Follow(a, "tail" + i, 3, t, 5, 0.1f, 1.2f, phase: i * 0.15f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {

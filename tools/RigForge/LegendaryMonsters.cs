@@ -16,7 +16,7 @@ public static class LegendaryMonsters
          .B("jaw", "head", 0.07f, -0.03f)
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
          .Chain("wingFar", "torso", 3, 0.03f, 0.12f, 70, 0.17f, 18)
-         .Chain("wing", "torso", 3, -0.02f, 0.1f, 88, 0.17f, 22)
+         .Chain("wing", "torso", 3, -0.07f, 0.09f, 102, 0.17f, 20)
          .Chain("tailA", "torso", 4, -0.15f, -0.04f, 215, 0.1f, 8)
          .Chain("tailB", "torso", 4, -0.15f, -0.02f, 195, 0.11f, -6)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
@@ -64,8 +64,8 @@ public static class LegendaryMonsters
             Rig.Follow(a, "plume", 3, t, 6, 0.1f, 1.2f, cycles: 2);
             Rig.Sway(a, "neck0", t, 3, 0.1f);
             Rig.Sway(a, "head", t, 4, 0.0f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 110)).Color("glow", t, Color.White);
-            a.Color("glowCore", 0, new Color(255, 255, 255, 110)).Color("glowCore", t / 2, Color.White).Color("glowCore", t, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 110));
+            Rig.Pulse(a, "glowCore", t, new Color(255, 255, 255, 110), Color.White);
         });
         r.Walk(a =>
         {
@@ -114,7 +114,7 @@ public static class LegendaryMonsters
                 float cx = along + MathF.Cos(rad) * len / 2, cy = MathF.Sin(rad) * len / 2;
                 r.Ellipse($"{bone}Feather{k}", bone, len / 2, 0.035f, k % 2 == 0 ? feather : tip, cx, cy, angle, 20);
             }
-            r.Limb(bone, bone, 0.17f, 0.07f - i * 0.012f, 0.06f - i * 0.012f, arm);
+            r.Limb(bone, bone, 0.17f, 0.055f - i * 0.01f, 0.045f - i * 0.01f, arm);
         }
     }
 
@@ -177,7 +177,7 @@ public static class LegendaryMonsters
             Rig.Sway(a, "frillFar", t, 8, 0.3f, cycles: 2);
             Rig.Sway(a, "whisker", t, 10, 0.2f, cycles: 2);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -270,7 +270,7 @@ public static class LegendaryMonsters
             Rig.Sway(a, "jaw", t, 8, 0.4f, cycles: 2, offset: -6);
             Rig.Sway(a, "jawR", t, 8, 0.7f, cycles: 2, offset: -6);
             Rig.Follow(a, "tail", 3, t, 6, 0.1f);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -352,8 +352,8 @@ public static class LegendaryMonsters
             Rig.Sway(a, "arm", t, 3, 0.1f);
             Rig.Sway(a, "armFar", t, 3, 0.25f);
             Rig.Sway(a, "maul", t, 3, 0.0f);
-            a.Color("seam", 0, Color.White).Color("seam", t / 2, new Color(255, 210, 160)).Color("seam", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "seam", t, Color.White, new Color(255, 210, 160));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -450,8 +450,8 @@ public static class LegendaryMonsters
             Rig.Sway(a, "head", t, 4, -0.1f);
             Rig.Follow(a, "whisker", 3, t, 10, 0.12f, 1.2f, cycles: 2);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
-            a.Color("pearl", 0, Color.White).Color("pearl", t / 2, new Color(200, 240, 255)).Color("pearl", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
+            Rig.Pulse(a, "pearl", t, Color.White, new Color(200, 240, 255));
         });
         r.Walk(a =>
         {

@@ -58,7 +58,7 @@ public static class RareMonsters
             Rig.Follow(a, "mane", 3, t, 6, cycles: 2);
             Rig.Follow(a, "tail", 3, t, 7, 0.12f);
             Rig.Sway(a, "jaw", t, 4, 0, offset: -4);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 120)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 120));
         });
         r.Walk(a =>
         {
@@ -320,8 +320,8 @@ public static class RareMonsters
             Rig.Sway(a, "head", t, 3, 0.2f);
             Rig.Sway(a, "arm", t, 3, 0.1f);
             Rig.Sway(a, "armFar", t, 3, 0.2f);
-            a.Color("seam1", 0, Color.White).Color("seam1", t / 2, new Color(255, 200, 150)).Color("seam1", t, Color.White);
-            a.Color("glow", 0, Color.White).Color("glow", t / 2, new Color(255, 255, 255, 90)).Color("glow", t, Color.White);
+            Rig.Pulse(a, "seam1", t, Color.White, new Color(255, 200, 150));
+            Rig.Pulse(a, "glow", t, Color.White, new Color(255, 255, 255, 90));
         });
         r.Walk(a =>
         {

@@ -343,6 +343,10 @@ public sealed class Rig
         }
     }
 
+    /// <summary>A slot's colour going from <paramref name="rest"/> to <paramref name="peak"/> and back over a loop (a glow breathing, a rune throbbing).</summary>
+    public static void Pulse(AnimationBuilder a, string slot, float length, Color rest, Color peak) =>
+        a.Color(slot, 0, rest).Color(slot, length / 2, peak).Color(slot, length, rest);
+
     /// <summary>A looping bob: x and y offsets following one sine.</summary>
     public static void Bob(AnimationBuilder a, string bone, float length, float ax, float ay, float phase = 0, int cycles = 1)
     {

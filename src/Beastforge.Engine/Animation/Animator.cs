@@ -177,8 +177,8 @@ public sealed class AnimatorController(string name = "controller")
 
 /// <summary>
 /// Plays a controller's states on its object. Moves and rotations are applied as changes on top of whatever else
-/// moves the object; scales multiply the object's own scale; fades set the opacity of the object's
-/// <see cref="IAlphaTarget"/>. Stepped by the <see cref="AnimationSystem"/> after routines. A trigger stays set
+/// moves the object; scales multiply the object's own scale; fades set the opacity of the object's canvas group, or
+/// else of its first <see cref="IAlphaTarget"/> (an image, a text, a skeleton). Stepped by the <see cref="AnimationSystem"/> after routines. A trigger stays set
 /// until a transition uses it or it is reset.
 /// </summary>
 public sealed class Animator : Component, IAnimated
@@ -390,7 +390,8 @@ public sealed class Animator : Component, IAnimated
     private IAlphaTarget? AlphaTarget()
     {
         if (alphaTarget is Component { IsDestroyed: true }) alphaTarget = null;
-        alphaTarget ??= GetComponent<IAlphaTarget>();
+        // A group fades everything under it (a banner's text with its ribbon), so it comes before a single graphic.
+        alphaTarget ??= (IAlphaTarget?)GetComponent<UI.CanvasGroup>() ?? GetComponent<IAlphaTarget>();
         if (alphaTarget == null && !warnedNoAlpha)
         {
             warnedNoAlpha = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beastforge.Engine.Animation;
 
 namespace Beastforge.Engine.UI;
 
@@ -231,7 +232,7 @@ public sealed class CanvasScaler : Component
 }
 
 /// <summary>Fades and gates a whole branch of the interface.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float alpha = 1f;
 

@@ -1,11 +1,19 @@
 using System.Numerics;
+using Beastforge.Engine.Animation;
 
 namespace Beastforge.Engine.UI;
 
 /// <summary>Something visible in a canvas that the pointer can hit: images, texts and invisible receivers.</summary>
-public abstract class Graphic : Component, ICanvasDrawable
+public abstract class Graphic : Component, ICanvasDrawable, IAlphaTarget
 {
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The opacity of <see cref="Color"/>, 0 … 1; an animator's fade sets it.</summary>
+    public float Alpha
+    {
+        get => Color.Alpha;
+        set => Color = Color.WithAlpha(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+    }
 
     /// <summary>Whether the pointer hits this object (the event then goes to the nearest handler above it).</summary>
     public bool RaycastTarget { get; set; } = true;

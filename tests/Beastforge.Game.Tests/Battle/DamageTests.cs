@@ -206,4 +206,21 @@ public sealed class DamageTests : IDisposable
         buff.DoBuff();
         Assert.Equal(0, patient.Blood);
     }
+
+    [Fact]
+    public void Two_passive_attacks_each_land_their_delayed_boxes()
+    {
+        BuffData OneTick(float value) => rig.Cure(duration: 0.1f, interval: 1, value: value);
+        DamageBoxData SelfCure(BuffData cure, float delay) => rig.Box(b =>
+        {
+            b.targetType = TargetType.Myself; b.damageRate = 0; b.buffId = cure.id; b.boxType = BoxType.Circle;
+            b.boxSize = new Vector2(4, 4); b.offset = Vector3.Zero; b.delayTime = delay;
+        });
+        var first = rig.Attack(SelfCure(OneTick(7), 0.3f).id, type: AttackType.PassiveAttack);
+        var second = rig.Attack(SelfCure(OneTick(5), 0.5f).id, type: AttackType.PassiveAttack);
+        var monster = rig.Player(rig.Model(blood: 100, attacks: first.id + "|" + second.id), 0);
+        monster.Blood = 50;
+        rig.Frames(40);
+        Assert.Equal(62, monster.Blood);
+    }
 }

@@ -22,6 +22,9 @@ public sealed class DbAccessRefusalTests : IDisposable
         { "an update of nothing", d => d.UpdateInto("profile", ["gold"], Array.Empty<int>(), " id=0"), "An update of profile needs at least one value." },
         { "more values than columns", d => d.UpdateInto("profile", ["gold"], [1, 2], " id=0"), "A statement on profile names 1 column(s) for 2 value(s)." },
         { "an insert without columns", d => d.InsertIntoSpecific("character", [], []).Dispose(), "A statement on character names 0 column(s) for 1 value(s)." },
+        { "a delete with more values than columns", d => d.Delete("character", ["model_id"], ["100", "101"]), "A statement on character names 1 column(s) for 2 value(s)." },
+        { "a copy without columns", d => d.InsertIntoWithCopy("character", [], "7", "where id = 1").Dispose(), "A statement on character names 0 column(s) for 1 value(s)." },
+        { "a table without columns", d => d.CreateTable("empty", [], []).Dispose(), "A statement on empty names 0 column(s) for 1 value(s)." },
         { "a name that is not plain", d => d.ReadFullTable("profile;--", "").Dispose(), "\"profile;--\" is not a plain table or column name." },
     };
 

@@ -25,6 +25,10 @@ public class Attacks : Movement
     private SegmentRunner boxEffects;
     private SegmentRunner projectiles;
 
+    // Passive attacks launched at set-up keep clocks of their own (boxes, box effects, projectiles, three per
+    // passive), so a second passive does not cut the first one's delayed segments short.
+    private SegmentRunner[] passiveSegments = [];
+
     private static readonly Func<Attacks, string, float> BoxDelay = static (a, id) => a.BoxData(id) is { } d ? MathF.Max(0, d.delayTime) : -1;
     private static readonly Func<Attacks, string, float> EffectDelay = static (a, id) => a.BoxData(id, quiet: true) is { } d ? MathF.Max(0, d.effectDelayTime) : -1;
     private static readonly Func<Attacks, string, float> ProjectileDelay = static (a, id) => a.ProjectileData(id) is { } d ? MathF.Max(0, d.delayTime) : -1;
@@ -44,12 +48,14 @@ public class Attacks : Movement
         base.Init(character);
         characterData = character.CharacterData;
         attacks = [];
+        StopSegments();
+        passiveSegments = [];
         var registry = StrategyGameData.Instance!.attackDataConfig.attackDataDictionary;
         var ids = SegmentIds.Of(characterData.attacks);
         for (int i = ids.Length - 1; i >= 0; i--)
         {
             if (!registry.TryGetValue(ids[i], out var data)) continue;
-            if (data.attackType == AttackType.PassiveAttack) DoAttack(data);
+            if (data.attackType == AttackType.PassiveAttack) LaunchPassive(data);
             else attacks.Add(data);
         }
         coolDownTimes = new float[attacks.Count];
@@ -189,8 +195,30 @@ public class Attacks : Movement
         character.FinishedAttack();
     }
 
-    /// <summary>True while segments of the last attack are still waiting to fire.</summary>
-    public bool HasPendingSegments => boxes.Active || boxEffects.Active || projectiles.Active;
+    /// <summary>True while segments of the last attack (or of a passive) are still waiting to fire.</summary>
+    public bool HasPendingSegments
+    {
+        get
+        {
+            if (boxes.Active || boxEffects.Active || projectiles.Active) return true;
+            for (int i = 0; i < passiveSegments.Length; i++)
+                if (passiveSegments[i].Active) return true;
+            return false;
+        }
+    }
+
+    private void LaunchPassive(AttackData data)
+    {
+        DoAttack(data);
+        int n = passiveSegments.Length;
+        Array.Resize(ref passiveSegments, n + 3);
+        passiveSegments[n] = boxes;
+        passiveSegments[n + 1] = boxEffects;
+        passiveSegments[n + 2] = projectiles;
+        boxes.Stop();
+        boxEffects.Stop();
+        projectiles.Stop();
+    }
 
     private void AdvanceSegments()
     {
@@ -198,13 +226,21 @@ public class Attacks : Movement
         if (boxes.Active) boxes.Advance(this, now, BoxDelay, FireBox);
         if (boxEffects.Active) boxEffects.Advance(this, now, EffectDelay, FireEffect);
         if (projectiles.Active) projectiles.Advance(this, now, ProjectileDelay, FireProjectile);
+        for (int i = 0; i < passiveSegments.Length; i += 3)
+        {
+            if (passiveSegments[i].Active) passiveSegments[i].Advance(this, now, BoxDelay, FireBox);
+            if (passiveSegments[i + 1].Active) passiveSegments[i + 1].Advance(this, now, EffectDelay, FireEffect);
+            if (passiveSegments[i + 2].Active) passiveSegments[i + 2].Advance(this, now, ProjectileDelay, FireProjectile);
+        }
     }
 
+    // A new attack stops every segment still waiting, a passive's too, as the attack's start always has.
     private void StopSegments()
     {
         boxes.Stop();
         boxEffects.Stop();
         projectiles.Stop();
+        for (int i = 0; i < passiveSegments.Length; i++) passiveSegments[i].Stop();
     }
 
     private DamageBoxData? BoxData(string id, bool quiet = false)

@@ -28,9 +28,13 @@ public sealed class BloodPanel : Component
     public float lerp_fillAmount;
     public string[] bloodBarSpriteArray = [];
 
-    // Numbers are written the same way many times a fight; their texts are made once.
-    private static readonly Dictionary<float, string> gains = [];
-    private static readonly Dictionary<float, string> losses = [];
+    /// <summary>How many different numbers of each sign keep their text.</summary>
+    public const int NumberCacheSize = 2048;
+
+    // Numbers are written the same way many times a fight; their texts are made once, in tables made full size at
+    // once so that a fight's first rare number does not grow them mid-battle.
+    private static readonly Dictionary<float, string> gains = new(NumberCacheSize);
+    private static readonly Dictionary<float, string> losses = new(NumberCacheSize);
 
     public void Init(int sortingOrder, float currentBlood, float bloodMax, bool friend)
     {
@@ -80,7 +84,7 @@ public sealed class BloodPanel : Component
     {
         if (cache.TryGetValue(value, out var text)) return text;
         text = sign + FormatNumber(value);
-        if (cache.Count < 2048) cache[value] = text;
+        if (cache.Count < NumberCacheSize) cache[value] = text;
         return text;
     }
 

@@ -125,8 +125,6 @@ public sealed class HUDText : Component
         var rt = Ui.CreateRect("HUDText_", parent.SceneObject);
         var text = new Text { RaycastTarget = false, OutlineColor = new Color(30, 12, 8), OutlineWidth = 2 };
         rt.SceneObject.AddComponent(text);
-        var fade = rt.SceneObject.AddComponent<HudTextFade>();
-        fade.text = text;
         var animator = rt.SceneObject.AddComponent<Animator>();
         var made = new Spawned { Object = rt.SceneObject, Text = text, Animator = animator };
         spawned.Add(made);

@@ -7,7 +7,7 @@ namespace ZoltGame;
 public static class GameEntry
 {
     public const string FrameworkTemplate = "Prefab/Framework";
-    public const string FightSceneName = "FightScene";
+    public const string FightSceneName = FightSceneTemplate.SceneName;
 
     public static string FirstScene => StartSceneTemplate.SceneName;
 
@@ -27,7 +27,6 @@ public static class GameEntry
         EffectTemplates.Register(templates);
 
         host.Scenes.Register(StartSceneTemplate.SceneName, StartSceneTemplate.Build);
-        host.Scenes.Register(FightSceneName, BuildFightScene);
         RegisterScreens();
         MonsterArtSetup.Install(host);
         UiEntry.Install(host);
@@ -36,6 +35,7 @@ public static class GameEntry
         BackgroundTemplates.Register(templates);
         BackgroundShowcase.Install();
         BattleEntry.Install(host);
+        FightEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
@@ -52,12 +52,6 @@ public static class GameEntry
         var obj = new SceneObject(name, parent);
         obj.AddComponent<T>();
         return obj;
-    }
-
-    private static void BuildFightScene()
-    {
-        var cam = new SceneObject("Main Camera");
-        cam.AddComponent<Camera>().ClearColor = GameSkin.Night;
     }
 
     private static void RegisterScreens()

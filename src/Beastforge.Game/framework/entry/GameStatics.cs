@@ -72,6 +72,9 @@ public static class GameStatics
         ZoltGame.Home.CompoundView.Instance = null;
         ZoltGame.Home.CompoundEntry.Reset();
         ZoltGame.Home.CompoundMachineRig.Reset();
+        FightSceneManager.Instance = null;
+        FightSceneManager.OpenViews = true;
+        FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
         LTLocalization.Reset();

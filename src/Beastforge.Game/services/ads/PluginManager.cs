@@ -37,6 +37,9 @@ public sealed class PluginManager : Component
     public void LogEvent(string category, string action, string lebel, long value) =>
         Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"LogEvent {category} {action} {lebel} {value}"));
 
+    /// <summary>A campaign's day count for the leaderboard.</summary>
+    public void SubmitScore(int score) => Record("SubmitScore " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     private void Record(string what)
     {
         Requests.Add(what);

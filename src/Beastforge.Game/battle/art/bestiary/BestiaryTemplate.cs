@@ -13,7 +13,7 @@ public static class BestiaryTemplate
 {
     public const string SceneName = "BestiaryScene";
     public const int FirstModel = 100, ModelCount = 20, PerTier = 5;
-    public const int TitleKey = 960, FirstJobKey = 961;
+    public const int TitleKey = 960, FirstJobKey = 961, FirstNameKey = 1100;
 
     /// <summary>The model shown alone, or null for the whole bestiary.</summary>
     public static string? SingleModel { get; set; }
@@ -22,101 +22,102 @@ public static class BestiaryTemplate
 
     public static void Build()
     {
-        var cam = new SceneObject("Main Camera");
-        cam.AddComponent<Camera>().ClearColor = GameSkin.Night;
-        var canvas = Ui.CreateCanvas("Bestiary");
-        var root = canvas.SceneObject;
-        root.AddComponent<BestiaryView>();
-        var sky = Ui.CreateImage("sky", root, Color.White, GameSkin.Backdrop);
-        Ui.Stretch(sky.RectTransform!);
-        sky.RaycastTarget = false;
-
-        var title = GameSkin.Style(Ui.CreateText("title", root, LTLocalization.GetText(TitleKey.ToString(CultureInfo.InvariantCulture))), 40, GameSkin.Gold, 3);
-        Place(title.RectTransform!, new Vector2(640, 34), new Vector2(800, 56));
-
+        new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = GameSkin.Night;
+        var ui = new UiBuilder();
         var templates = Templates();
-        if (SingleModel != null) BuildSingle(root, SingleModel, templates);
-        else
-            for (int i = 0; i < ModelCount; i++)
-            {
-                int row = i / PerTier, col = i % PerTier;
-                var centre = new Vector2(20 + 120 + col * 250, 70 + 80 + row * 162);
-                BuildCard(root, (FirstModel + i).ToString(CultureInfo.InvariantCulture), centre, new Vector2(240, 154), templates);
-            }
+        var shown = SingleModel != null ? Single(ui, SingleModel, templates) : Grid(ui, templates);
+        ui.Canvas("Bestiary", 0,
+                ui.Image("sky", Place.Fill, UiSkin.Backdrop),
+                Sized(ui.Label("title", Place.Top(800, 56, 0, -6), TitleKey, TextStyle.Title), 40))
+            .Add(shown)
+            .With<BestiaryView>();
     }
 
-    private static void BuildCard(SceneObject root, string modelId, Vector2 centre, Vector2 size, Dictionary<string, CharacterData> templates)
+    /// <summary>All twenty cards, a row per tier.</summary>
+    private static SceneObject[] Grid(UiBuilder ui, Dictionary<string, CharacterData> templates)
+    {
+        var cards = new SceneObject[ModelCount];
+        for (int i = 0; i < ModelCount; i++)
+        {
+            int row = i / PerTier, col = i % PerTier;
+            cards[i] = Card(ui, (FirstModel + i).ToString(CultureInfo.InvariantCulture), Place.TopLeft(240, 154, 20 + col * 250, -(73 + row * 162)), templates);
+        }
+        return cards;
+    }
+
+    private static SceneObject Card(UiBuilder ui, string modelId, Place place, Dictionary<string, CharacterData> templates)
     {
         templates.TryGetValue(modelId, out var data);
-        int tier = data?.quality ?? (int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel) / PerTier;
-        var card = Ui.CreateImage("card" + modelId, root, Color.White, CardSprite(tier));
-        Place(card.RectTransform!, centre, size);
-        card.RaycastTarget = false;
-
-        var shadow = Ui.CreateImage("shadow", card.SceneObject, Color.White, Shadow);
-        Place(shadow.RectTransform!, new Vector2(size.X / 2 + 22, 112), new Vector2(150, 16), parentSize: size);
-        shadow.RaycastTarget = false;
-        var stage = Ui.CreateRect("monster", card.SceneObject);
-        Place(stage, new Vector2(size.X / 2 + 22, 8 + 52), new Vector2(size.X - 60, 104), parentSize: size);
-        ShowMonster(stage, modelId, "IDLE", new Vector2(size.X - 60, 100));
-
-        var icon = Ui.CreateImage("icon", card.SceneObject, Color.White, Sprites.Get(HeadIconSprite.Folder + modelId));
-        Place(icon.RectTransform!, new Vector2(30, 30), new Vector2(46, 46), parentSize: size);
-        var frame = Ui.CreateImage("frame", icon.SceneObject, Color.White, Sprites.Get(QualityFrameSprite.Names[Math.Clamp(tier, 0, 3)]));
-        Ui.Stretch(frame.RectTransform!, -3);
-
-        string nameKey = data?.name is { Length: > 0 } n ? n : (1100 + int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel).ToString(CultureInfo.InvariantCulture);
-        var name = GameSkin.Style(Ui.CreateText("name", card.SceneObject, LTLocalization.GetText(nameKey)), 20, GameSkin.TextLight, 2);
-        Place(name.RectTransform!, new Vector2(size.X / 2, size.Y - 20), new Vector2(size.X - 12, 28), parentSize: size);
+        int tier = Tier(modelId, data);
+        var card = ui.Image("card" + modelId, place, CardSprite(tier)).Add(
+            ui.Image("shadow", Place.Bottom(150, 16, 22, 34), Shadow),
+            Monster(ui.Panel("monster", Place.Bottom(180, 104, 22, 42)), modelId, "IDLE", new Vector2(180, 100)),
+            ui.Image("icon", Place.TopLeft(46, 46, 7, -7), Sprites.Get(HeadIconSprite.Folder + modelId)).Add(
+                ui.Image("frame", Place.Inset(-3), Sprites.Get(QualityFrameSprite.Names[tier]))),
+            Sized(ui.Label("name", Place.Bottom(228, 28, 0, 6), NameKey(modelId, data), TextStyle.Body), 20));
         if (JobKey(data) is { } job)
-        {
-            var label = GameSkin.Style(Ui.CreateText("job", card.SceneObject, LTLocalization.GetText(job)), 15, GameSkin.Gold, 2);
-            label.Alignment = TextAnchor.MiddleRight;
-            Place(label.RectTransform!, new Vector2(size.X - 70, 18), new Vector2(120, 22), parentSize: size);
-        }
+            card.Add(Sized(ui.Label("job", Place.TopRight(120, 22, -10, -7), job, TextStyle.Gold, TextAnchor.MiddleRight), 15));
+        return card;
     }
 
-    private static void BuildSingle(SceneObject root, string modelId, Dictionary<string, CharacterData> templates)
+    /// <summary>One model: its card, its head icon large, and a panel per battle animation.</summary>
+    private static SceneObject[] Single(UiBuilder ui, string modelId, Dictionary<string, CharacterData> templates)
     {
-        BuildCard(root, modelId, new Vector2(150, 130), new Vector2(240, 154), templates);
-        var big = Ui.CreateImage("bigIcon", root, Color.White, Sprites.Get(HeadIconSprite.Folder + modelId));
-        Place(big.RectTransform!, new Vector2(150, 330), new Vector2(160, 160));
-        int tier = templates.TryGetValue(modelId, out var d) ? d.quality : (int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel) / PerTier;
-        var frame = Ui.CreateImage("frame", big.SceneObject, Color.White, Sprites.Get(QualityFrameSprite.Names[Math.Clamp(tier, 0, 3)]));
-        Ui.Stretch(frame.RectTransform!, -6);
+        templates.TryGetValue(modelId, out var data);
+        var shown = new List<SceneObject>
+        {
+            Card(ui, modelId, Place.TopLeft(240, 154, 30, -53), templates),
+            ui.Image("bigIcon", Place.TopLeft(160, 160, 70, -250), Sprites.Get(HeadIconSprite.Folder + modelId)).Add(
+                ui.Image("frame", Place.Inset(-6), Sprites.Get(QualityFrameSprite.Names[Tier(modelId, data)]))),
+        };
         for (int i = 0; i < Animations.Length; i++)
         {
-            var centre = new Vector2(i % 2 == 0 ? 560 : 990, i < 2 ? 230 : 520);
-            var panel = Ui.CreateImage("panel" + Animations[i], root, Color.White, GameSkin.DarkPanel);
-            Place(panel.RectTransform!, centre, new Vector2(420, 280));
-            var stage = Ui.CreateRect("monster", panel.SceneObject);
-            Place(stage, new Vector2(210, 140), new Vector2(400, 250), parentSize: new Vector2(420, 280));
-            ShowMonster(stage, modelId, Animations[i], new Vector2(380, 230));
-            var label = GameSkin.Style(Ui.CreateText("label", panel.SceneObject, Animations[i]), 18, GameSkin.Gold, 2);
-            Place(label.RectTransform!, new Vector2(60, 20), new Vector2(110, 24), parentSize: new Vector2(420, 280));
+            var place = Place.TopLeft(420, 280, i % 2 == 0 ? 350 : 780, i < 2 ? -90 : -380);
+            shown.Add(ui.Panel("panel" + Animations[i], place, UiSkin.DarkPanel,
+                Monster(ui.Panel("monster", Place.Center(400, 250)), modelId, Animations[i], new Vector2(380, 230)),
+                Sized(ui.Label("label", Place.TopLeft(110, 24, 5, -8), style: TextStyle.Gold), 18, Animations[i])));
         }
+        return [.. shown];
     }
 
     /// <summary>A monster standing on the bottom of <paramref name="stage"/>, as large as fits <paramref name="room"/>.</summary>
-    private static void ShowMonster(RectTransform stage, string modelId, string animation, Vector2 room)
+    private static SceneObject Monster(SceneObject stage, string modelId, string animation, Vector2 room)
     {
         var rig = MonsterArt.Skeleton(modelId);
-        var graphic = stage.SceneObject.AddComponent<SkeletonGraphic>();
+        var graphic = stage.AddComponent<SkeletonGraphic>();
         graphic.Initialize(rig, null, animation, loop: true);
         var pose = new Skeleton(rig);
         pose.UpdateWorldTransform();
         var b = pose.GetBounds(out var found) ? found : new SkeletonBounds(-0.5f, 0, 0.5f, 1);
-        float ppu = MathF.Min(room.Y / MathF.Max(b.MaxY, 0.1f), room.X / MathF.Max(2 * MathF.Max(-b.MinX, b.MaxX), 0.1f));
-        graphic.PixelsPerUnit = ppu;
+        graphic.PixelsPerUnit = MathF.Min(room.Y / MathF.Max(b.MaxY, 0.1f), room.X / MathF.Max(2 * MathF.Max(-b.MinX, b.MaxX), 0.1f));
         graphic.Origin = new Vector2(0.5f, 1f);
+        return stage;
     }
 
-    private static string? JobKey(CharacterData? data)
+    /// <summary>A label at a size of its own (the card's texts are smaller than the skin's styles), optionally with a fixed text.</summary>
+    private static SceneObject Sized(SceneObject label, float size, string? value = null)
+    {
+        var text = label.GetComponent<Text>()!;
+        text.FontSize = size;
+        if (value != null) text.Value = value;
+        return label;
+    }
+
+    private static int Tier(string modelId, CharacterData? data) =>
+        Math.Clamp(data?.quality ?? (int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel) / PerTier, 0, QualityFrameSprite.Names.Count - 1);
+
+    /// <summary>The monster's name key: its template's, else the one its model id has in the language files.</summary>
+    private static int NameKey(string modelId, CharacterData? data) =>
+        data != null && int.TryParse(data.name, NumberStyles.None, CultureInfo.InvariantCulture, out var key) && key > 0
+            ? key
+            : FirstNameKey + int.Parse(modelId, CultureInfo.InvariantCulture) - FirstModel;
+
+    /// <summary>The key of the job's name ("tb-1" … "tb-5" in the template), or null for none.</summary>
+    private static int? JobKey(CharacterData? data)
     {
         if (data == null) return null;
         string s = data.specialDescription;
-        if (s.Length == 4 && s.StartsWith("tb-", StringComparison.Ordinal) && s[3] is >= '1' and <= '5')
-            return (FirstJobKey + s[3] - '1').ToString(CultureInfo.InvariantCulture);
+        if (s.Length == 4 && s.StartsWith("tb-", StringComparison.Ordinal) && s[3] is >= '1' and <= '5') return FirstJobKey + s[3] - '1';
         return null;
     }
 
@@ -151,15 +152,5 @@ public static class BestiaryTemplate
         var byId = new Dictionary<string, CharacterData>(StringComparer.Ordinal);
         foreach (var t in list) byId.TryAdd(t.modelId, t);
         return byId;
-    }
-
-    /// <summary>Places a rectangle by its centre, in the reference layout's pixels from the parent's top-left.</summary>
-    private static void Place(RectTransform rt, Vector2 centre, Vector2 size, Vector2? parentSize = null)
-    {
-        var parent = parentSize ?? new Vector2(1280, 720);
-        rt.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = new Vector2(centre.X, parent.Y - centre.Y);
     }
 }

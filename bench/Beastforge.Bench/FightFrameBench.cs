@@ -1,0 +1,69 @@
+using ZoltGame;
+using ZoltGame.Fight;
+using ZoltGame.StrategyGameKit;
+
+namespace Beastforge.Bench;
+
+/// <summary>
+/// One frame of the real fight scene in the headless host, drawn: the mode's background, the fight view with its team
+/// bars, and four of the game's monsters against four, with their health bars and floating numbers. Every monster is
+/// given health enough for the fight to go on all through the measure.
+/// </summary>
+public sealed class FightFrameBench : IBench
+{
+    public string Name => "fight-frame";
+
+    /// <summary>Health enough for the whole measure, yet small enough that every hit and heal is an exact difference (at a
+    /// million a float cannot hold a hit of 12.5 exactly, and each hit would be a new number to write).</summary>
+    private const float Blood = 100_000;
+
+    /// <summary>Measuring windows of thirty seconds the bench may take to find the fight's steady state.</summary>
+    private const int MaxWindows = 4;
+
+    private static readonly string[] Models = ["105", "103", "104", "102"];
+
+    public void Run(TextWriter output)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-fight-" + Guid.NewGuid().ToString("N"));
+        var backend = new HeadlessBackend();
+        var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" });
+        try
+        {
+            GameEntry.Install(host);
+            host.Scenes.LoadNow(GameEntry.FirstScene);
+            for (int i = 0; i < 600 && ZoltGameFramework.Instance?.Booted != true; i++) host.RunFrame();
+            var data = StrategyGameData.Instance ?? throw new InvalidOperationException("The game did not boot: " + ZoltGameFramework.Instance?.LoadError);
+            var config = data.characterDataConfig;
+            var team = StrategyGameProfile.EmptyTeam();
+            for (int i = 0; i < Models.Length; i++)
+            {
+                var id = config.AddCharacter(Models[i]) ?? throw new InvalidOperationException("No monster of model " + Models[i]);
+                config.characterDataDictionary[id].SetMaxBlood(Blood);
+                config.opponentDataDictionary[Models[i]].SetMaxBlood(Blood);
+                team[i] = id;
+            }
+            data.profile.CurrentPlayerTeam = team;
+            data.stageDataList.Clear();
+            data.stageDataList.Add(new StageData { stageId = 1, goldReward = 10, allWaveArray = [new WaveData { oneWaveArray = [.. Models] }] });
+            data.profile.MissionDay = 0;
+            data.missionConfig.currentGameMode = GameMode.MainMission;
+            host.Scenes.LoadNow(FightSceneTemplate.SceneName);
+            for (int i = 0; i < 60 && FightSceneManager.Instance?.Started != true; i++) host.RunFrame();
+            if (FightSceneManager.Instance?.Started != true) throw new InvalidOperationException("The fight did not start.");
+            // A long warm-up: numbers, effect pools and drawing buffers grow during the first minute of a fight. A hit or
+            // heal of an amount the fight has not shown before makes its text once (a heal cut short at full health can
+            // be any amount), so a window in which that happened is followed by another, up to a few.
+            var (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 30 * 90, frames: 900);
+            for (int window = 1; window < MaxWindows && bytes > 0; window++) (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 0, frames: 900);
+            if (FightSceneManager.Instance.Result != null) throw new InvalidOperationException("The fight ended inside the measure.");
+            FrameMeasure.Print(output, Name, bytes, ms);
+        }
+        finally
+        {
+            host.Dispose();
+            StrategyGameData.Instance?.DatabaseAccess?.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

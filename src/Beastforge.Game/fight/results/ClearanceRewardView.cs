@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace ZoltGame.Fight;
+
+/// <summary>
+/// The campaign-cleared screen: pays the last stage's gold once more, awards the trophy of the days taken, shows the
+/// day count over it, and offers to start the campaign over.
+/// </summary>
+public sealed class ClearanceRewardView : BaseView
+{
+    public Button? continueButton;
+    public Image? trophyImage;
+    public Text? titleText;
+    public Action? confirmEvent;
+    public Action? cancelEvent;
+
+    private Action? confirm, cancel;
+
+    protected override void OnEnabled()
+    {
+        confirm ??= ConfirmCallBack;
+        cancel ??= CancelCallBack;
+        confirmEvent += confirm;
+        cancelEvent += cancel;
+    }
+
+    protected override void OnDisabled()
+    {
+        confirmEvent -= confirm;
+        cancelEvent -= cancel;
+    }
+
+    public override void InitOnce()
+    {
+        continueButton = Find<Button>("bg/continue");
+        trophyImage = Find<Image>("bg/trophy");
+        titleText = Find<Text>("bg/describe");
+        continueButton?.OnClick.AddListener(OnClickReset);
+    }
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        SceneObject.SetActive(true);
+        var data = StrategyGameData.Instance!;
+        data.profile.Gold += data.stageDataList[^1].goldReward;
+        int d = data.profile.AccumulatedDay;
+        var game = BeastforgeGameData.Instance;
+        var trophies = game?.trophyDataList ?? [];
+        var sprites = game?.UISpriteArray.trophySpriteArray ?? [];
+        for (int i = 0; i < trophies.Count; i++)
+        {
+            var trophy = trophies[i];
+            if (trophy.startDay > d || d > trophy.endDay) continue;
+            if (trophyImage != null && i < sprites.Length && Sprites.TryGet(sprites[i], out var sprite)) trophyImage.Sprite = sprite;
+            if (titleText != null) titleText.Value = LTLocalization.GetText("32") + " " + LTLocalization.GetText((i + 33).ToString(CultureInfo.InvariantCulture));
+            Core.Settings.SetInt(trophy.playerPrefsKey, 1);
+        }
+        Singleton<ContextManager>.Instance.Push(new ClearanceTipViewContext());
+    }
+
+    public void OnClickReset()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Push(new UiCommonViewContext("107", "108", confirmEvent ?? ConfirmCallBack, cancelEvent ?? CancelCallBack, UiLayoutType.special_twoBtn));
+    }
+
+    /// <summary>The campaign starts over from the start screen.</summary>
+    public void ConfirmCallBack()
+    {
+        StrategyGameData.Instance!.profile.ResetData();
+        SMSceneManager.Instance?.LoadScreen(SceneType.STARTSCENE);
+    }
+
+    public void CancelCallBack() => SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
+
+    public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
+
+    public override void OnPause(BaseContext context) => SceneObject.SetActive(false);
+
+    public override void OnResume(BaseContext context) => SceneObject.SetActive(true);
+}

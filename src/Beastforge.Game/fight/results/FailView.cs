@@ -1,0 +1,37 @@
+namespace ZoltGame.Fight;
+
+/// <summary>The defeat screen: a hunt falls back two stages; an advert takes the lost battle off the day count.</summary>
+public sealed class FailView : FightResultView
+{
+    public ButtonAds? watchAdsButton;
+    public Button? goHomeSceneButton;
+
+    public override void InitOnce()
+    {
+        watchAdsButton = Find<ButtonAds>("bg/ads");
+        goHomeSceneButton = Find<Button>("bg/return");
+        goHomeSceneButton?.OnClick.AddListener(OnGoHomeSceneClick);
+        watchAdsButton?.Init(OnWatchAdsClick);
+    }
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        AudioManager.Instance?.PlayTone("UI_GameLose");
+        SceneObject.SetActive(true);
+        TimeManager.Instance?.UnPause(1.0f);
+        var data = StrategyGameData.Instance!;
+        if (data.missionConfig.currentGameMode == GameMode.Hunt) FallBackInTheHunt(data);
+    }
+
+    /// <summary>A lost or abandoned hunt goes two stages back, never below the first.</summary>
+    public static void FallBackInTheHunt(StrategyGameData data) =>
+        data.profile.HuntDay = Math.Clamp(data.profile.HuntDay - 2, 0, data.huntStageDataList.Count);
+
+    /// <summary>The advert has been watched: the lost battle no longer counts as a day.</summary>
+    public void OnWatchAdsClick()
+    {
+        StrategyGameData.Instance!.profile.AccumulatedDay -= 1;
+        GoHome();
+    }
+}

@@ -1,0 +1,93 @@
+namespace ZoltGame.Fight;
+
+/// <summary>The pause screen: music and sound switches, back to the battle, or quit home.</summary>
+public sealed class PauseView : BaseView
+{
+    public SceneObject? musicOn, musicOff, soundOn, soundOff;
+    public Button? music, sound, continueBtn, returnBtn;
+    public Text? quitGame;
+
+    public override void InitOnce()
+    {
+        Init();
+        RegistButton();
+    }
+
+    public void Init()
+    {
+        musicOn = FindObject("bg/Music/Switch1/MusicOn");
+        musicOff = FindObject("bg/Music/Switch1/MusicOff");
+        soundOn = FindObject("bg/Sound/Switch2/SoundOn");
+        soundOff = FindObject("bg/Sound/Switch2/SoundOff");
+        music = Find<Button>("bg/Music/Switch1/Button");
+        sound = Find<Button>("bg/Sound/Switch2/Button");
+        continueBtn = Find<Button>("bg/Continue");
+        returnBtn = Find<Button>("bg/Return");
+        quitGame = Find<Text>("bg/Return/Text");
+    }
+
+#pragma warning disable IDE1006 // the buttons' binding has always been called this
+    public void RegistButton()
+#pragma warning restore IDE1006
+    {
+        music?.OnClick.AddListener(OnMusicClick);
+        sound?.OnClick.AddListener(OnSoundClick);
+        returnBtn?.OnClick.AddListener(OnReturnClick);
+        continueBtn?.OnClick.AddListener(OnContinueClick);
+    }
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        SceneObject.SetActive(true);
+        RefreshMusicButton();
+        RefreshSoundButton();
+    }
+
+    public void RefreshMusicButton() => Show(AudioManager.Instance?.MusicStatus ?? true, musicOn, musicOff);
+
+    public void RefreshSoundButton() => Show(AudioManager.Instance?.SoundStatus ?? true, soundOn, soundOff);
+
+    private static void Show(bool on, SceneObject? onObject, SceneObject? offObject)
+    {
+        onObject?.SetActive(on);
+        offObject?.SetActive(!on);
+    }
+
+    public void OnMusicClick()
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.MusicStatus = !audio.MusicStatus;
+        RefreshMusicButton();
+        PlayClick();
+    }
+
+    public void OnSoundClick()
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.SoundStatus = !audio.SoundStatus;
+        RefreshSoundButton();
+        PlayClick();
+    }
+
+    public void OnContinueClick()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Pop();
+        TimeManager.Instance?.TogglePause(true);
+    }
+
+    public void OnReturnClick()
+    {
+        PlayClick();
+        if (Core.Settings.GetInt("guide") == 0) Core.Settings.SetInt("guidestep", 2);
+        Singleton<ContextManager>.Instance.Pop();
+        TimeManager.Instance?.TogglePause(true);
+        var data = StrategyGameData.Instance!;
+        if (data.missionConfig.currentGameMode == GameMode.Hunt) FailView.FallBackInTheHunt(data);
+        SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
+    }
+
+    /// <summary>Every pause gets a fresh screen.</summary>
+    public override void OnExit(BaseContext context) => DestroySelf();
+}

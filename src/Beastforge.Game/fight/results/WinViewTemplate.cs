@@ -1,0 +1,19 @@
+namespace ZoltGame.Fight;
+
+/// <summary>Builds the victory screen: the banner, the gold won, the advert button and the way home.</summary>
+public static class WinViewTemplate
+{
+    public const string Path = "View/FightScene/WinView";
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var ui = new UiBuilder();
+        var root = ResultTemplates.Card(ui, "WinView", 660, 460, 503,
+            ui.Label("caption", Place.Top(560, 44, y: -90), textKey: 523, style: TextStyle.Ink),
+            ui.Image("coin", Place.Center(76, 76, x: -120, y: 40), ResultTemplates.Coin()),
+            ui.Label("cointext", Place.Center(260, 80, x: 50, y: 40), style: TextStyle.Gold, align: TextAnchor.MiddleLeft),
+            ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 504, skin: UiSkin.GreenButton, style: TextStyle.Small).With<ButtonAds>(),
+            ui.Button("return", Place.Bottom(220, 84, x: 185, y: 40), textKey: 505));
+        return ResultTemplates.Finish<WinView>(root, parent);
+    }
+}

@@ -1,0 +1,294 @@
+using System.Collections;
+using System.Globalization;
+
+namespace ZoltGame.Fight;
+
+/// <summary>
+/// Drives one battle: builds the waves of the mode being played, spawns the player's team and each wave, holds
+/// everyone still while a wave is announced, counts the dead and posts exactly one end notification two seconds after
+/// the death that decides the battle.
+/// </summary>
+public sealed class FightSceneManager : Component
+{
+    public const float FIGHT_DELAY_TIME = 2.5f;
+    public const float NEXT_WAVE_WAIT_TIME = 2.5f;
+
+    /// <summary>Seconds between the deciding death and the end notification.</summary>
+    public const float END_NOTIFICATION_DELAY = 2.0f;
+
+    /// <summary>Seconds between a wave's spawning and its announcement.</summary>
+    public const float WAVE_NOTIFICATION_DELAY = 0.5f;
+
+    public const string TrophyKey = "TrophyHasBeenGiven";
+    public const string TrophyMarker = "given";
+    public const string MusicName = "Music_FightScene";
+
+    public static FightSceneManager? Instance { get; internal set; }
+
+    public int currentBatchIndex;
+    public WaveData[] allWaveDataArray = [];
+    public bool gameOver;
+    public bool gameClear;
+    public List<StatisData> mStatisDataLis = [];
+
+    public CharacterLoader? loader;
+
+    private ZoltEventCallback? onDead;
+
+    /// <summary>
+    /// The end notification this battle has posted (or has pending), null while it is undecided. Headless callers
+    /// (the simulator, tests) read the result here without opening the result screens.
+    /// </summary>
+    public ZoltEventType? Result { get; private set; }
+
+    /// <summary>True once <see cref="Init"/> has built the battle.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>
+    /// False: the battle runs without opening the fight view and its result screens (a battle simulated headless).
+    /// The day is then not counted either, as that happens when the view is first shown.
+    /// </summary>
+    public static bool OpenViews { get; set; } = true;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnEnabled()
+    {
+        onDead ??= OnCharacterDead;
+        Singleton<ZoltEventManager>.Instance.AddListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        AudioManager.Instance?.PlayMusic(MusicName);
+    }
+
+    protected override void OnStart() => Init();
+
+    protected override void OnDisabled()
+    {
+        if (onDead != null) Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        AudioManager.Instance?.StopMusic();
+        PluginManager.Instance?.RequestInterstitial(AdsPosition.GameMiddle);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static StrategyGameData Data => StrategyGameData.Instance!;
+
+    private static StrategyGameProfile Profile => Data.profile;
+
+    public void Init()
+    {
+        loader = SceneObject.AddComponent<CharacterLoader>();
+        loader.Init();
+        // The battle is a function of its teams and its seed: a hunt's draw and every roll in the fight start here.
+        Core.Random.Reseed(Core.Host.Options.Seed ?? Core.Host.Seed);
+        ProjectileVolleys.Instance.Clear();
+        var mode = Data.missionConfig.currentGameMode;
+        var main = SceneObject.Find(FightSceneTemplate.MainBackground);
+        var hunt = SceneObject.Find(FightSceneTemplate.HuntBackground);
+        if (mode == GameMode.MainMission)
+        {
+            hunt?.SetActive(false);
+            main?.SetActive(true);
+            allWaveDataArray = Data.stageDataList[Profile.MissionDay].allWaveArray;
+        }
+        else
+        {
+            hunt?.SetActive(true);
+            main?.SetActive(false);
+            allWaveDataArray = [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
+        }
+
+        var limits = CameraMove.Instance?.ScreenLimitation ?? new System.Numerics.Vector2(-6, 6);
+        var team = Profile.CurrentPlayerTeam;
+        overturnArray(team);
+        loader.GenerateOneTeam(team, limits.X - 0.5f, CharacterType.Player);
+        overturnArray(team);
+
+        currentBatchIndex = 0;
+        PrepareNextWave(allWaveDataArray[0]);
+
+        if (OpenViews)
+        {
+            Singleton<UIManager>.Instance.Init();
+            Singleton<ContextManager>.Instance.Init();
+            Singleton<ContextManager>.Instance.Push(new FightContext());
+        }
+        StartRoutine(FightDelay(), nameof(FightDelay));
+        gameOver = false;
+        Started = true;
+    }
+
+    /// <summary>A hunt's one wave: every place with a quality gets a monster of that quality drawn at random.</summary>
+    private static WaveData HuntWave(HuntStageData stage)
+    {
+        var wave = new WaveData { oneWaveArray = new string[4] };
+        var qualities = Data.characterDataConfig.characterQualityList;
+        for (int k = 0; k < 4; k++)
+        {
+            int q = stage.QualityAt(k);
+            if (q == HuntStageData.NO_OPPONENT)
+            {
+                wave.oneWaveArray[k] = WaveData.EMPTY_PLACE;
+                continue;
+            }
+            var models = qualities[q];
+            wave.oneWaveArray[k] = models[Core.Random.Range(0, models.Count)];
+        }
+        return wave;
+    }
+
+#pragma warning disable IDE1006 // the team reversal has always had this lower-case name
+    public static string[] overturnArray(string[] team)
+#pragma warning restore IDE1006
+    {
+        for (int i = 0; i < team.Length / 2; i++) (team[i], team[team.Length - 1 - i]) = (team[team.Length - 1 - i], team[i]);
+        return team;
+    }
+
+    public void PrepareNextWave(WaveData waveData)
+    {
+        loader!.OpponentTeamList.Clear();
+        float right = CameraMove.Instance?.ScreenLimitation.Y ?? 6;
+        loader.GenerateOneTeam(waveData.oneWaveArray, right - 0.4f, CharacterType.Opponent);
+    }
+
+    public IEnumerator FightDelay()
+    {
+        Singleton<ZoltEventManager>.Instance.PostNotificationDelay(ZoltEventType.GAME_NEXT_WAVE, this, new WaveEventArgs(currentBatchIndex), this, WAVE_NOTIFICATION_DELAY);
+        EnterPeaceMode();
+        yield return new WaitSeconds(FIGHT_DELAY_TIME);
+        EnterFightMode();
+    }
+
+    public IEnumerator WaitForNextWave()
+    {
+        yield return new WaitSeconds(NEXT_WAVE_WAIT_TIME);
+        currentBatchIndex++;
+        PrepareNextWave(allWaveDataArray[currentBatchIndex]);
+        loader!.PositionRegression();
+        StartRoutine(FightDelay(), nameof(FightDelay));
+    }
+
+    public void EnterPeaceMode() => SetEveryone(CharacterState.STANDSTILL);
+
+    public void EnterFightMode() => SetEveryone(CharacterState.GROUND);
+
+    private void SetEveryone(CharacterState state)
+    {
+        if (loader == null) return;
+        SetState(loader.OpponentTeamList, state);
+        SetState(loader.PlayerTeamList, state);
+    }
+
+    private static void SetState(List<Character> team, CharacterState state)
+    {
+        for (int i = 0; i < team.Count; i++)
+            if (team[i].State != CharacterState.DEAD) team[i].State = state;
+    }
+
+    public void OnCharacterDead(object? sender, object? e)
+    {
+        if (sender is not Character dead || loader == null) return;
+        var type = dead.CharacterType;
+        if (type == CharacterType.Player) loader.ActivePlayer--;
+        else if (type == CharacterType.Opponent) loader.ActiveOpponent--;
+
+        if (type == CharacterType.Player && loader.ActivePlayer <= 0)
+        {
+            TimeManager.Instance?.UnPause(1.0f);
+            EnterPeaceMode();
+            if (!gameOver) Post(ZoltEventType.GAME_END_FAIL);
+            return;
+        }
+        if (type != CharacterType.Opponent || loader.ActiveOpponent > 0) return;
+
+        if (currentBatchIndex < allWaveDataArray.Length - 1)
+        {
+            EnterPeaceMode();
+            StartRoutine(WaitForNextWave(), nameof(WaitForNextWave));
+            return;
+        }
+        // A kill that lands once the battle is decided (a projectile still in flight after the team has fallen) must
+        // neither win it nor move the campaign on.
+        if (gameOver)
+        {
+            EnterPeaceMode();
+            return;
+        }
+        switch (Data.missionConfig.currentGameMode)
+        {
+            case GameMode.Hunt:
+                Post(ZoltEventType.GAME_END_WIN);
+                break;
+            case GameMode.MainMission:
+                SaveData();
+                if (!gameClear) Post(ZoltEventType.GAME_END_WIN);
+                else if (Core.Settings.HasKey(TrophyKey)) Post(ZoltEventType.GAME_END_WIN);
+                else
+                {
+                    Post(ZoltEventType.GAME_CLEAR);
+                    Core.Settings.SetString(TrophyKey, TrophyMarker);
+                }
+                break;
+            default:
+                EnterPeaceMode();
+                return;
+        }
+        PluginManager.Instance?.LogEvent("关卡", "过关", Profile.AccumulatedDay.ToString(CultureInfo.InvariantCulture), (long)Profile.MissionDay);
+        EnterPeaceMode();
+    }
+
+    private void Post(ZoltEventType result)
+    {
+        Singleton<ZoltEventManager>.Instance.PostNotificationDelay(result, this, null, this, END_NOTIFICATION_DELAY);
+        Result = result;
+        gameOver = true;
+    }
+
+    public void SaveData()
+    {
+        var profile = Profile;
+        profile.MissionDay += 1;
+        int count = Data.stageDataList.Count;
+        if (profile.MissionDay < count) gameClear = false;
+        else
+        {
+            profile.MissionDay = count - 1;
+            gameClear = true;
+        }
+    }
+
+    public void StatisticsData(string characterID, float value, StatisType type)
+    {
+        for (int i = 0; i < mStatisDataLis.Count; i++)
+        {
+            var entry = mStatisDataLis[i];
+            if (!string.Equals(entry.id, characterID, StringComparison.Ordinal)) continue;
+            switch (type)
+            {
+                case StatisType.time:
+                    Log.Info("StatisticsData-------" + characterID + "----------" + entry.time.ToString(CultureInfo.InvariantCulture) + "+" + value.ToString(CultureInfo.InvariantCulture));
+                    entry.time = value;
+                    break;
+                case StatisType.take_damage:
+                    entry.suffer += value;
+                    break;
+                default:
+                    entry.output += value;
+                    break;
+            }
+            return;
+        }
+        var added = new StatisData { id = characterID };
+        if (type == StatisType.time) added.time = value;
+        else if (type == StatisType.take_damage) added.suffer = value;
+        else added.output = value;
+        mStatisDataLis.Add(added);
+    }
+
+    public void InitStatisticsData() => mStatisDataLis.Clear();
+
+    public void SynchronousData() { }
+}
