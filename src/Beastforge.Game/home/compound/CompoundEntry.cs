@@ -10,6 +10,7 @@ public static class CompoundEntry
     {
         host.Templates.Register(CompoundViewTemplate.Path, CompoundViewTemplate.Build);
         host.Templates.Register(CompoundViewTemplate.IconPath, CompoundViewTemplate.BuildIcon);
+        host.Templates.Register(CompoundProbabilityViewTemplate.Path, CompoundProbabilityViewTemplate.Build);
         CompoundViewTemplate.RegisterSprites();
         // The battles read the team before the compound screen is ever opened: a change the last run did not finish
         // saving is put back as home is reached.
@@ -18,6 +19,7 @@ public static class CompoundEntry
             if (name == HomeSceneTemplate.SceneName) CompoundView.RecoverJournal();
         };
         ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => (opened, fused) = (false, false) });
+        ScreenCatalog.Register("probability", new(StartSceneTemplate.SceneName, ProbabilityShown) { Prepare = static _ => (opened, fused) = (false, false) });
         ScreenCatalog.Register("fusion", new(StartSceneTemplate.SceneName, FusionShown) { Prepare = static _ => (opened, fused) = (false, false) });
     }
 
@@ -52,6 +54,21 @@ public static class CompoundEntry
             return false;
         }
         return view.monsterItem != null;
+    }
+
+    /// <summary>The full board with one bag place free, then the odds dialog of its uncertain recipe.</summary>
+    private static bool ProbabilityShown()
+    {
+        if (!CompoundShown()) return false;
+        if (!fused)
+        {
+            fused = true;
+            Core.Settings.DeleteKey(SlotStore.BagKey(11));
+            CompoundView.Instance!.Remix();
+            return false;
+        }
+        return Singleton<ContextManager>.Instance.PeekOrNull() is CompoundProbabilityContext
+            && Core.World.FindFirst<CompoundProbabilityView>() is { } view && view.SceneObject.ActiveInHierarchy;
     }
 
     private static void FillBoard()

@@ -495,7 +495,26 @@ public sealed class CompoundView : BaseView
 
     /// <summary>The success-rate line: key "99", a space, the rate in percent and "%".</summary>
     public static string RateLine(float rate) =>
-        LTLocalization.GetText("99") + " " + (rate * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+        ForScript(LTLocalization.GetText("99") + " " + (rate * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%");
+
+    /// <summary>
+    /// A text as its script sets it: Chinese type sets the digits and the percent sign among its characters full
+    /// width (the Chinese face has only those forms).
+    /// </summary>
+    public static string ForScript(string text)
+    {
+        bool cjk = false;
+        foreach (char ch in text) cjk |= ch is >= '\u2E80' and < '\uE000';
+        if (!cjk) return text;
+        var wide = text.ToCharArray();
+        for (int i = 0; i < wide.Length; i++)
+        {
+            if (wide[i] is >= '0' and <= '9') wide[i] = (char)(wide[i] - '0' + '\uFF10');
+            else if (wide[i] == '%') wide[i] = '\uFF05';
+            else if (wide[i] == '+') wide[i] = '\uFF0B';
+        }
+        return new string(wide);
+    }
 
     private System.Collections.IEnumerator ShowRate()
     {
@@ -556,7 +575,7 @@ public sealed class CompoundView : BaseView
             return;
         }
         if (recipe.successRate >= 1f) StartCompound(true, -1);
-        else StartCompound(Core.Random.Range(0f, 100f) <= recipe.successRate * 100f, -1);
+        else Singleton<ContextManager>.Instance.Push(new CompoundProbabilityContext(recipe.characterId, recipe.successRate));
     }
 
     public void ShowNotEnoughGold()
@@ -677,7 +696,8 @@ public sealed class CompoundView : BaseView
         string? key = null;
         Commit(() =>
         {
-            if (goldCost == -1) data.profile.Gold = old - fusingPrice;
+            // A certain success bought in the odds dialog is charged here too, with the rest of the fusion.
+            data.profile.Gold = old - (goldCost == -1 ? fusingPrice : goldCost);
             data.characterDataConfig.RemoveCharacter(fusingMaterial1);
             data.characterDataConfig.RemoveCharacter(fusingMaterial2);
             Core.Settings.DeleteKey(SlotStore.MaterialKey(0));
