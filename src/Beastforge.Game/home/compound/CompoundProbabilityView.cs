@@ -118,7 +118,7 @@ public sealed class CompoundProbabilityView : BaseView
     {
         SceneObject.SetActive(false);
         // An advert's bonus lasts for one attempt only.
-        if (index >= 0 && index < 0) composeDataList[index].successRate = openedRate;
+        if (index >= 0 && index < composeDataList.Count) composeDataList[index].successRate = openedRate;
         index = -1;
     }
 
