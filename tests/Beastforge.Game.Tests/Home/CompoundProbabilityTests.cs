@@ -10,13 +10,13 @@ public class CompoundProbabilityTests
     private static CharacterComposeData Recipe105 => Data.characterComposeDataList[5];
 
     /// <summary>Materials 102 and 103 make model 105, whose success is not certain; the fuse button opens the dialog.</summary>
-    private static TestGame OpenDialog(int gold)
+    private static TestGame OpenDialog(Func<int> gold)
     {
         var game = CompoundGame.Open(g =>
         {
             g.Own("102", "Compound_1");
             g.Own("103", "Compound_2");
-            Data.profile.Gold = gold;
+            Data.profile.Gold = gold();
         });
         Assert.True(Recipe105.successRate < 1f);
         game.Tap(CompoundGame.View.remix!.SceneObject);
@@ -30,8 +30,8 @@ public class CompoundProbabilityTests
     [Fact]
     public void Adverts_raise_the_rate_a_tenth_each_up_to_a_certain_draw_and_closing_puts_the_recipe_back()
     {
+        using var game = OpenDialog(() => Recipe105.gold);
         float rate = Recipe105.successRate;
-        using var game = OpenDialog(Recipe105.gold);
         Assert.Equal(TestGame.English("28") + " " + (int)(rate * 100) + "%", Dialog.describeText!.Value);
 
         Dialog.videoButton!.callback!();
@@ -52,8 +52,8 @@ public class CompoundProbabilityTests
     [InlineData(-1, false)]
     public void The_certain_success_costs_its_own_price_alone_charged_when_the_monster_leaves_the_machine(int spare, bool paid)
     {
+        using var game = OpenDialog(() => Recipe105.successNeedGold + spare);
         int need = Recipe105.successNeedGold;
-        using var game = OpenDialog(need + spare);
         Assert.Equal("$" + need, Dialog.cost!.Value);
 
         game.Tap(Dialog.goldButton!.SceneObject);
@@ -76,8 +76,8 @@ public class CompoundProbabilityTests
     [Fact]
     public void Going_back_fuses_nothing_and_leaves_every_rate_as_it_was()
     {
+        using var game = OpenDialog(() => 500);
         var rates = Data.characterComposeDataList.Select(r => r.successRate).ToArray();
-        using var game = OpenDialog(500);
         var board = game.Board();
         Dialog.videoButton!.callback!();
 
