@@ -59,7 +59,7 @@ public static class CompoundEntry
     /// <summary>The full board with one bag place free, then the odds dialog of its uncertain recipe.</summary>
     private static bool ProbabilityShown()
     {
-        if (!CompoundShown()) return false;
+        if (!fused && !CompoundShown()) return false;
         if (!fused)
         {
             fused = true;

@@ -56,7 +56,7 @@ public static class CompoundMachineRig
             .Ellipse("vatGlass", "vatGlass", 0.84f, 0.92f, new ShapeStyle(Glass, new Color(230, 250, 255, 40), new Color(60, 90, 120), 0.06f))
             .Box("lid", "lid", 1.3f, 0.3f, Style(Iron, IronDark), 0.12f)
             .Ellipse("lamp", "lamp", 0.16f, 0.16f, Style(new Color(120, 255, 140)))
-            .Ellipse("flash", "flash", 1.3f, 1.3f, new ShapeStyle(new Color(255, 255, 255, 200), new Color(120, 220, 255, 0)))
+            .Polygon("flash", "flash", new ShapeStyle(new Color(255, 250, 200, 235), new Color(255, 200, 90, 160), new Color(255, 160, 40), 0.04f), Star(1.5f, 0.7f, 10))
             .Ellipse("smoke", "smoke", 0.6f, 0.45f, new ShapeStyle(new Color(70, 60, 70, 200), new Color(30, 24, 30, 0))));
 
         var ease = Curve.Linear;
@@ -75,7 +75,8 @@ public static class CompoundMachineRig
             a.Color("brew", 0, new Color(255, 255, 255)).Color("brew", 0.8f, new Color(140, 200, 255)).Color("brew", SuccessLength, new Color(255, 255, 255));
             a.Color("lamp", 0, new Color(255, 255, 255)).Color("lamp", 0.3f, new Color(255, 240, 120)).Color("lamp", 0.6f, new Color(120, 200, 255)).Color("lamp", SuccessLength, new Color(255, 255, 255));
             a.Attachment("flash", 0, null).Attachment("flash", RevealTime - 0.1f, "flash").Attachment("flash", FlyOutTime + 0.1f, null);
-            a.Scale("flash", RevealTime - 0.1f, 0.2f, 0.2f).Scale("flash", RevealTime + 0.2f, 1.1f, 1.1f).Scale("flash", FlyOutTime + 0.1f, 0.4f, 0.4f);
+            a.Scale("flash", RevealTime - 0.1f, 0.2f, 0.2f).Scale("flash", RevealTime + 0.15f, 1.1f, 1.1f).Scale("flash", FlyOutTime + 0.1f, 0.8f, 0.8f);
+            a.Rotate("flash", RevealTime - 0.1f, 0).Rotate("flash", FlyOutTime + 0.1f, 60);
             a.Translate("lid", 0, 0, 0).Translate("lid", FlyOutTime - 0.1f, 0, 0).Translate("lid", FlyOutTime, 0, 0.35f).Translate("lid", SuccessLength, 0, 0);
             Bob(a, "bubble1", 0f, 0.6f, 0.9f); Bob(a, "bubble2", 0.2f, 0.6f, 0.9f); Bob(a, "bubble3", 0.4f, 0.6f, 0.9f);
             a.Event(RevealTime, Reveal).Event(FlyOutTime, FlyOut);
@@ -91,6 +92,19 @@ public static class CompoundMachineRig
             a.Event(FailedTime, Failed);
         });
         return b.Build();
+    }
+
+    /// <summary>A star of <paramref name="points"/> rays, outer and inner radius, counter-clockwise.</summary>
+    private static Vector2[] Star(float outer, float inner, int points)
+    {
+        var star = new Vector2[points * 2];
+        for (int i = 0; i < star.Length; i++)
+        {
+            float a = MathF.PI * i / points + MathF.PI / 2;
+            float r = i % 2 == 0 ? outer : inner;
+            star[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+        }
+        return star;
     }
 
     private static void Bob(AnimationBuilder a, string bone, float start, float period, float rise)

@@ -59,7 +59,7 @@ public sealed class CompoundProbabilityView : BaseView
     {
         if (describeText != null)
             describeText.Value = CompoundView.ForScript(LTLocalization.GetText("28") + " " + ((int)(successRate * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
-        if (describe1Text != null) describe1Text.Value = LTLocalization.GetText("29");
+        if (describe1Text != null) describe1Text.Value = CompoundView.ForScript(LTLocalization.GetText("29"));
     }
 
     public void OnClickWatchAds()
