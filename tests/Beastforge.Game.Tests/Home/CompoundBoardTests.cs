@@ -125,6 +125,10 @@ public class CompoundBoardTests
             var dialog = Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
             Assert.Equal(UiLayoutType.normal_twoBtn, dialog.uType);
             Assert.True(game.ShowsEnglish("51"));
+            // Its confirm opens the coin shop in its place, marked as reached for want of gold.
+            dialog.confirmEvent!();
+            Assert.IsType<BuyCoinContext>(MenuGame.Stack.PeekOrNull());
+            Assert.Equal(LastViewEnterType.NoCoin, HomeSceneManager.Instance!.lastViewEnterType);
         }
     }
 

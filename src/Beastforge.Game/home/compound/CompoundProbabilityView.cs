@@ -91,7 +91,7 @@ public sealed class CompoundProbabilityView : BaseView
         if (gold < goldNeed)
         {
             AudioManager.Instance?.PlayTone("UI_Warning");
-            Singleton<ContextManager>.Instance.Push(new UiCommonViewContext("51", BuyCoin, CancelCallBack, UiLayoutType.normal_twoBtn));
+            CompoundView.ShowNotEnoughGold();
             return;
         }
         AudioManager.Instance?.PlayTone("UI_Click");
@@ -104,15 +104,6 @@ public sealed class CompoundProbabilityView : BaseView
         AudioManager.Instance?.PlayTone("UI_Click");
         Singleton<ContextManager>.Instance.Pop();
     }
-
-    public void BuyCoin()
-    {
-        if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.NoCoin;
-        Singleton<ContextManager>.Instance.Pop();
-        Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
-    }
-
-    public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
 
     public override void OnExit(BaseContext context)
     {

@@ -578,20 +578,18 @@ public sealed class CompoundView : BaseView
         else Singleton<ContextManager>.Instance.Push(new CompoundProbabilityContext(recipe.characterId, recipe.successRate));
     }
 
-    public void ShowNotEnoughGold()
-    {
-        var stack = Singleton<ContextManager>.Instance;
-        stack.Push(new UiCommonViewContext("51", BuyCoin, CancelCallBack, UiLayoutType.normal_twoBtn));
-    }
+    /// <summary>The not-enough-gold dialog: its confirm opens the coin shop in its place, its cancel closes it.</summary>
+    public static void ShowNotEnoughGold() =>
+        Singleton<ContextManager>.Instance.Push(new UiCommonViewContext("51", BuyCoin, CancelCallBack, UiLayoutType.normal_twoBtn));
 
-    public void BuyCoin()
+    public static void BuyCoin()
     {
         if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.NoCoin;
         Singleton<ContextManager>.Instance.Pop();
         Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
     }
 
-    public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
+    public static void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
 
     /// <summary>Runs a fusion whose outcome is decided, on the two monsters in the material slots now.</summary>
     public void StartCompound(bool success, int goldCost)

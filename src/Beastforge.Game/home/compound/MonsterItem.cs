@@ -276,6 +276,6 @@ public sealed class MonsterItem : DragableGameObject
     private System.Collections.IEnumerator ShowBuyCoinView(CompoundView board)
     {
         yield return null;
-        board.ShowNotEnoughGold();
+        CompoundView.ShowNotEnoughGold();
     }
 }
