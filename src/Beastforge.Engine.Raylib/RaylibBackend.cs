@@ -6,15 +6,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace Beastforge.Engine.Raylib;
 
-public sealed class WindowOptions
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
-    public bool Fullscreen { get; set; }
-    public string Title { get; set; } = "Beastforge";
-    public bool Audio { get; set; } = true;
-}
-
 /// <summary>The desktop backend: a resizable Raylib window, its input, text from system fonts, sound and screenshots.</summary>
 public sealed partial class RaylibBackend : IBackend
 {
