@@ -62,6 +62,7 @@ public partial class BootTests
             Assert.Equal(launch >= 15, game.Framework.AllowRateUsPopup);
             if (launch == 15)
             {
+                Beastforge.Game.Tests.Services.RecordingAddressOpener.Install();
                 Utility.RateUs();
                 Assert.Equal(-1, game.Settings.GetInt(ZoltGameFramework.KEY_ALLOW_RATE_US));
                 Assert.False(game.Framework.AllowRateUsPopup);

@@ -74,6 +74,7 @@ public static class GameStatics
         FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
+        Utility.AddressOpener = new HostAddressOpener();
         LTLocalization.Reset();
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();

@@ -1,0 +1,140 @@
+namespace ZoltGame.Home;
+
+/// <summary>
+/// The settings screen: music and sound switches, the store page to rate the game, a feedback mail, and the reset of
+/// all progress behind a confirmation. It is built afresh on every visit, so the switches always show the stored
+/// statuses.
+/// </summary>
+public sealed class SettingView : BaseView
+{
+    /// <summary>Text key of the reset question.</summary>
+    public const string ResetQuestionKey = "106";
+
+    public Button? music, sound, rateUs, suggestions, returnBack, resetButton;
+    public SceneObject? musicOnObj, musicOffObj, soundOnObj, soundOffObj;
+    public Action? confirmEvent, cancelEvent;
+
+    protected override void OnEnabled()
+    {
+        confirmEvent = ConfirmCallBack;
+        cancelEvent = CancelCallBack;
+    }
+
+    protected override void OnDisabled()
+    {
+        confirmEvent = null;
+        cancelEvent = null;
+    }
+
+    public override void InitOnce()
+    {
+        Init();
+        Register();
+    }
+
+    public void Init()
+    {
+        music = Find<Button>("Root/Music/Switch/Trigger");
+        musicOnObj = FindObject("Root/Music/Switch/On");
+        musicOffObj = FindObject("Root/Music/Switch/Off");
+        sound = Find<Button>("Root/Sound/Switch/Trigger");
+        soundOnObj = FindObject("Root/Sound/Switch/On");
+        soundOffObj = FindObject("Root/Sound/Switch/Off");
+        rateUs = Find<Button>("Root/RateUS");
+        suggestions = Find<Button>("Root/Suggestions");
+        returnBack = Find<Button>("Root/Return");
+        resetButton = Find<Button>("Root/Reset");
+        RefreshMusicButton();
+        RefreshSoundButton();
+    }
+
+    public void Register()
+    {
+        music?.OnClick.AddListener(OnClickMusic);
+        sound?.OnClick.AddListener(OnClickSound);
+        rateUs?.OnClick.AddListener(OnClickRateUs);
+        suggestions?.OnClick.AddListener(OnClickSuggestions);
+        returnBack?.OnClick.AddListener(OnClickReturnBack);
+        resetButton?.OnClick.AddListener(OnClickReset);
+    }
+
+    public override void OnEnter(BaseContext context)
+    {
+        base.OnEnter(context);
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>The screen goes with its context; the next push builds a new one.</summary>
+    public override void OnExit(BaseContext context)
+    {
+        base.OnExit(context);
+        if (context.ViewType != null) Singleton<UIManager>.Instance.DestroySingleUI(context.ViewType);
+        else DestroySelf();
+    }
+
+    public void RefreshMusicButton() => ShowFace(musicOnObj, musicOffObj, AudioManager.Instance?.MusicStatus ?? false);
+
+    public void RefreshSoundButton() => ShowFace(soundOnObj, soundOffObj, AudioManager.Instance?.SoundStatus ?? false);
+
+    private static void ShowFace(SceneObject? on, SceneObject? off, bool status)
+    {
+        on?.SetActive(status);
+        off?.SetActive(!status);
+    }
+
+    public void OnClickMusic()
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.MusicStatus = !audio.MusicStatus;
+        RefreshMusicButton();
+        PlayClick();
+    }
+
+    /// <summary>The click comes after the switch, so switching sound off is silent and switching it on is heard.</summary>
+    public void OnClickSound()
+    {
+        var audio = AudioManager.Instance;
+        if (audio != null) audio.SoundStatus = !audio.SoundStatus;
+        RefreshSoundButton();
+        PlayClick();
+    }
+
+    public void OnClickRateUs()
+    {
+        PlayClick();
+        Utility.RateUs();
+    }
+
+    public void OnClickSuggestions()
+    {
+        PlayClick();
+        var address = ZoltGameData.Instance?.pluginManagerConfig.feedbackEmail;
+        if (string.IsNullOrEmpty(address))
+        {
+            Log.Warning("No feedback address is configured; the feedback mail is not opened.");
+            return;
+        }
+        Utility.SendEmail(address);
+    }
+
+    public void OnClickReturnBack()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Pop();
+    }
+
+    public void OnClickReset()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Push(new UiCommonViewContext(ResetQuestionKey, ConfirmCallBack, CancelCallBack, UiLayoutType.normal_twoBtn));
+    }
+
+    /// <summary>Wipes the progress and boots the game afresh from the start scene.</summary>
+    public void ConfirmCallBack()
+    {
+        StrategyGameData.Instance?.profile.ResetData();
+        SMSceneManager.Instance?.LoadScreen(SceneType.STARTSCENE);
+    }
+
+    public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
+}
