@@ -10,6 +10,7 @@ public static class HomeEntry
         foreach (var path in ComingSoonViewTemplate.Paths) host.Templates.Register(path, ComingSoonViewTemplate.Build);
         HomeSceneMainMenuViewTemplate.RegisterCaptions();
         SettingsEntry.Install(host);
+        ShopEntry.Install(host);
         ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
     }
 

@@ -16,7 +16,7 @@ public static class SettingViewTemplate
     {
         var ui = new UiBuilder();
         var root = ui.Panel("SettingView", Place.Fill,
-            ui.Panel("Root", Place.Center(760, 620), UiSkin.Parchment,
+            ui.Panel("Root", Place.Center(760, 548), UiSkin.Parchment,
                 ui.Panel("banner", Place.Top(520, 84, y: 30), UiSkin.Banner,
                     ui.Label("title", Place.Inset(6), TitleKey, TextStyle.Heading)),
                 Row(ui, "Music", MusicKey, -92),

@@ -3,7 +3,7 @@ namespace ZoltGame.Home;
 /// <summary>Builds the stand-in of the home screens still to come (compound screen, settings, coin shop).</summary>
 public static class ComingSoonViewTemplate
 {
-    public static readonly string[] Paths = ["View/HomeScene/CompoundView", "View/HomeScene/BuyCoinView"];
+    public static readonly string[] Paths = ["View/HomeScene/CompoundView"];
 
     public static SceneObject Build(SceneObject? parent)
     {
