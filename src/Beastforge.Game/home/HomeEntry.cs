@@ -11,6 +11,7 @@ public static class HomeEntry
         HomeSceneMainMenuViewTemplate.RegisterCaptions();
         SettingsEntry.Install(host);
         ShopEntry.Install(host);
+        CraftBookEntry.Install(host);
         ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
     }
 

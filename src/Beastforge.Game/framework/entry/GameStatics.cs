@@ -54,6 +54,8 @@ public static class GameStatics
         BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;
         HomeSceneMainMenuView.Instance = null;
+        CharacterInfoContext.Instance = null;
+        CraftBookEntry.Reset();
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
         EffectsShowcase.Current = null;
