@@ -29,8 +29,8 @@ public class AddressOpenerTests
     public void A_refused_address_is_not_handed_to_the_host()
     {
         using var game = new GameTestHost();
-        Assert.False(new HostAddressOpener().Open("market://details?id=x"));
-        Assert.True(new HostAddressOpener().Open("https://example.org/x"));
+        Assert.False(HostAddressOpener.Shared.Open("market://details?id=x"));
+        Assert.True(HostAddressOpener.Shared.Open("https://example.org/x"));
         Assert.Equal(["https://example.org/x"], game.Backend.OpenedUrls);
     }
 }

@@ -76,7 +76,7 @@ public static class GameStatics
         FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
-        Utility.AddressOpener = new HostAddressOpener();
+        Utility.AddressOpener = HostAddressOpener.Shared;
         LTLocalization.Reset();
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();

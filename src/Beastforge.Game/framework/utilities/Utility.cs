@@ -30,7 +30,7 @@ public static partial class Utility
     /// Where the store page and the feedback mail are handed to the system. The executable gives the desktop's
     /// opener; without one the host's opener is used (a headless run records the address).
     /// </summary>
-    public static IAddressOpener AddressOpener { get; set; } = new HostAddressOpener();
+    public static IAddressOpener AddressOpener { get; set; } = HostAddressOpener.Shared;
 
     /// <summary>
     /// Opens the game's store page; once it has been opened the player is never asked to rate again. A page that

@@ -6,6 +6,11 @@ namespace ZoltGame.Services;
 /// </summary>
 public sealed class HostAddressOpener : IAddressOpener
 {
+    /// <summary>The one instance (it keeps nothing of its own).</summary>
+    public static HostAddressOpener Shared { get; } = new();
+
+    private HostAddressOpener() { }
+
     public bool Open(string address)
     {
         if (!DesktopAddressOpener.IsOpenable(address, out var uri))
