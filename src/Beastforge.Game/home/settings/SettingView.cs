@@ -1,8 +1,8 @@
 namespace ZoltGame.Home;
 
 /// <summary>
-/// The settings screen: music and sound switches, the store page to rate the game, a feedback mail, and the reset of
-/// all progress behind a confirmation. It is built afresh on every visit, so the switches always show the stored
+/// The settings screen: music and sound switches, the store page to rate the game, a feedback mail, the reset of
+/// all progress behind a confirmation, and quitting the game. It is built afresh on every visit, so the switches always show the stored
 /// statuses.
 /// </summary>
 public sealed class SettingView : BaseView
@@ -10,7 +10,10 @@ public sealed class SettingView : BaseView
     /// <summary>Text key of the reset question.</summary>
     public const string ResetQuestionKey = "106";
 
-    public Button? music, sound, rateUs, suggestions, returnBack, resetButton;
+    /// <summary>Text key of the quit question (the main menu asks the same).</summary>
+    public const string QuitQuestionKey = "49";
+
+    public Button? music, sound, rateUs, suggestions, returnBack, resetButton, quitButton;
     public SceneObject? musicOnObj, musicOffObj, soundOnObj, soundOffObj;
     public Action? confirmEvent, cancelEvent;
 
@@ -44,6 +47,7 @@ public sealed class SettingView : BaseView
         suggestions = Find<Button>("Root/Suggestions");
         returnBack = Find<Button>("Root/Return");
         resetButton = Find<Button>("Root/Reset");
+        quitButton = Find<Button>("Root/Quit");
         RefreshMusicButton();
         RefreshSoundButton();
     }
@@ -56,6 +60,7 @@ public sealed class SettingView : BaseView
         suggestions?.OnClick.AddListener(OnClickSuggestions);
         returnBack?.OnClick.AddListener(OnClickReturnBack);
         resetButton?.OnClick.AddListener(OnClickReset);
+        quitButton?.OnClick.AddListener(OnClickQuit);
     }
 
     public override void OnEnter(BaseContext context)
@@ -137,4 +142,18 @@ public sealed class SettingView : BaseView
     }
 
     public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
+
+    /// <summary>A desktop game is left from its settings too: after the same question as the main menu's back key.</summary>
+    public void OnClickQuit()
+    {
+        PlayClick();
+        Singleton<ContextManager>.Instance.Push(new UiCommonViewContext(QuitQuestionKey, QuitCallBack, CancelCallBack, UiLayoutType.normal_twoBtn));
+    }
+
+    /// <summary>Quits through the host, which closes the window after this frame and writes the settings first.</summary>
+    public void QuitCallBack()
+    {
+        AudioManager.Instance?.StopMusic();
+        Core.Host.Quit();
+    }
 }

@@ -2,7 +2,7 @@ namespace ZoltGame.Home;
 
 /// <summary>
 /// Builds the settings screen: a parchment card with a row per switch (music, sound effects), each an on/off
-/// toggle whose two faces the view shows, then the rate, feedback and reset buttons and the way back.
+/// toggle whose two faces the view shows, then the rate, feedback, reset and quit buttons and the way back.
 /// </summary>
 public static class SettingViewTemplate
 {
@@ -10,13 +10,13 @@ public static class SettingViewTemplate
 
     /// <summary>Text keys: the title, the two switch labels, on and off, and the four buttons.</summary>
     public const int TitleKey = 313, MusicKey = 700, SoundKey = 701, OnKey = 702, OffKey = 703,
-        RateKey = 704, FeedbackKey = 705, ResetKey = 706, ReturnKey = 707;
+        RateKey = 704, FeedbackKey = 705, ResetKey = 706, ReturnKey = 707, QuitKey = 708;
 
     public static SceneObject Build(SceneObject? parent)
     {
         var ui = new UiBuilder();
         var root = ui.Panel("SettingView", Place.Fill,
-            ui.Panel("Root", Place.Center(760, 548), UiSkin.Parchment,
+            ui.Panel("Root", Place.Center(760, 640), UiSkin.Parchment,
                 ui.Panel("banner", Place.Top(520, 84, y: 30), UiSkin.Banner,
                     ui.Label("title", Place.Inset(6), TitleKey, TextStyle.Heading)),
                 Row(ui, "Music", MusicKey, -92),
@@ -24,8 +24,9 @@ public static class SettingViewTemplate
                 ui.Image("rule", Place.Top(640, 4, y: -290), UiSkin.Ground),
                 ui.Button("RateUS", Place.Top(300, 80, x: -160, y: -318), RateKey, UiSkin.BlueButton),
                 ui.Button("Suggestions", Place.Top(300, 80, x: 160, y: -318), FeedbackKey, UiSkin.BlueButton),
-                ui.Button("Reset", Place.Top(300, 80, x: -160, y: -420), ResetKey, UiSkin.RedButton),
-                ui.Button("Return", Place.Top(300, 80, x: 160, y: -420), ReturnKey, UiSkin.GreyButton)));
+                ui.Button("Reset", Place.Top(300, 80, x: -160, y: -416), ResetKey, UiSkin.RedButton),
+                ui.Button("Quit", Place.Top(300, 80, x: 160, y: -416), QuitKey, UiSkin.RedButton),
+                ui.Button("Return", Place.Bottom(300, 80, y: 30), ReturnKey, UiSkin.GreyButton)));
         root.With<SettingView>(v =>
         {
             v.useMask = true;

@@ -189,4 +189,23 @@ public class SettingsTests
         Assert.Equal(321, StrategyGameData.Instance.profile.Gold);
         Assert.Equal(SceneType.HOMESCENE, SMSceneManager.Instance!.CurrentScene);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quit_asks_first_and_a_yes_quits_through_the_host(bool yes)
+    {
+        using var game = MenuGame.Boot();
+        OpenSettings(game);
+
+        game.Tap(Part("Root/Quit"));
+        game.Frames();
+        var dialog = Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal("49", dialog.describe);
+        Assert.False(game.Host.QuitRequested);
+        game.Tap(MenuGame.Live<UiCommonView>()!.SceneObject.Find(yes ? "background/confirm" : "background/cancel")!);
+
+        Assert.Equal(yes, game.Host.QuitRequested);
+        if (!yes) Assert.IsType<SettingContext>(MenuGame.Stack.PeekOrNull());
+    }
 }
