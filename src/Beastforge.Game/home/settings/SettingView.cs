@@ -104,11 +104,18 @@ public sealed class SettingView : BaseView
         PlayClick();
     }
 
+    /// <summary>Text key of the notice that a page or mail could not be handed to the system.</summary>
+    public const string CannotOpenKey = "709";
+
     public void OnClickRateUs()
     {
         PlayClick();
-        Utility.RateUs();
+        if (!Utility.RateUs()) CannotOpen();
     }
+
+    /// <summary>Says so when the system would not open the page, instead of leaving the click unanswered.</summary>
+    private static void CannotOpen() =>
+        Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText(CannotOpenKey), ToastStyle.JUMP));
 
     public void OnClickSuggestions()
     {
@@ -119,7 +126,7 @@ public sealed class SettingView : BaseView
             Log.Warning("No feedback address is configured; the feedback mail is not opened.");
             return;
         }
-        Utility.SendEmail(address);
+        if (!Utility.SendEmail(address)) CannotOpen();
     }
 
     public void OnClickReturnBack()

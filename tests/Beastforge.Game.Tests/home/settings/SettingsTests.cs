@@ -130,6 +130,9 @@ public class SettingsTests
 
         Assert.Single(opener.Addresses);
         Assert.Equal(!opens, game.Framework.AllowRateUsPopup);
+        game.Frames();
+        Assert.Equal(!opens, MenuGame.Stack.PeekOrNull() is ToastContext);
+        Assert.Equal(!opens, game.ShowsEnglish("709"));
     }
 
     [Fact]
