@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
+using ZoltGame.Fight;
 
 namespace Beastforge;
 
@@ -9,7 +10,8 @@ public static class Program
     public const string Usage =
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
-        "                  [screenshot --out FILE [--frames N]]";
+        "                  [screenshot --out FILE [--frames N]]\n" +
+        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]";
 
     public static int Main(string[] args)
     {
@@ -27,7 +29,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder");
             return 0;
@@ -51,6 +53,7 @@ public static class Program
 
     private static int Run(CommandLine cmd)
     {
+        if (cmd.Command == "simulate") return Simulate(cmd);
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.
         string folder;
@@ -197,6 +200,57 @@ public static class Program
         Console.WriteLine($"screenshot written to {path}");
         return 0;
     }
+
+    /// <summary>
+    /// Headless battles for the balance: a fresh profile in a temporary data folder (or the one given), the fight
+    /// scene with nothing drawn, and at the end how many game seconds passed per wall-clock second.
+    /// </summary>
+    private static int Simulate(CommandLine cmd)
+    {
+        string folder = cmd.DataDirectory ?? Path.Combine(Path.GetTempPath(), "beastforge-simulate-" + Guid.NewGuid().ToString("N"));
+        bool ownFolder = cmd.DataDirectory == null;
+        int seed = cmd.Seed ?? 1;
+        bool logToConsole = Log.ConsoleEnabled;
+        try
+        {
+            Log.ConsoleEnabled = false;
+            using var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, Seed = seed, Language = "EN", LogToFile = !ownFolder });
+            GameEntry.Install(host);
+            var simulator = new BattleSimulator(host);
+            simulator.Boot();
+            // The speed figure is wall time; the game reads the wall clock only through its local clock.
+            var started = TimeManager.LocalClock();
+            if (cmd.Campaign)
+            {
+                var player = new CampaignPlayer(simulator, seed);
+                CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
+            }
+            else
+            {
+                var mode = cmd.SceneOptions.GetValueOrDefault("mode", "main") == "hunt" ? GameMode.Hunt : GameMode.MainMission;
+                try
+                {
+                    TeamTrial.Run(simulator, cmd.SimulateTeam!, mode, cmd.SimulateStage, cmd.Runs, seed, Console.Out);
+                }
+                catch (ArgumentException ex)
+                {
+                    Console.Error.WriteLine("Beastforge: " + ex.Message);
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                }
+            }
+            double wall = (TimeManager.LocalClock() - started).TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant(
+                $"speed: {simulator.SimulatedSeconds / Math.Max(wall, 1e-3):0} simulated seconds per wall second ({simulator.SimulatedSeconds:0} s in {wall:0.00} s)"));
+            return 0;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = logToConsole;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (ownFolder) try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
 }
 
 public sealed class CommandLineException(string message) : Exception(message);
@@ -217,11 +271,17 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
     public bool Help { get; private set; }
+    public int Runs { get; private set; } = 1;
+    public bool Campaign { get; private set; }
+    public int? DayLimit { get; private set; }
+    /// <summary>The models of <c>simulate --team</c>, "-1" for an empty place.</summary>
+    public string[]? SimulateTeam { get; private set; }
+    public int SimulateStage { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
-        bool commandSeen = false;
+        bool commandSeen = false, runsSeen = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -270,11 +330,14 @@ public sealed class CommandLine
                     break;
                 }
                 case "--scene": c.Scene = Value(); break;
+                case "--runs": c.Runs = Count(a, Value(), 100000); runsSeen = true; break;
+                case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
+                case "--campaign": c.Campaign = true; break;
                 case "-h" or "--help": c.Help = true; break;
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" when !commandSeen:
+                case "play" or "screenshot" or "simulate" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;
@@ -284,7 +347,41 @@ public sealed class CommandLine
         }
         if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
         if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
-        if (c.Scene == null && c.SceneOptions.Count > 0) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
+        if (c.Command == "simulate") CheckSimulate(c, runsSeen);
+        else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
+    }
+
+    private static int Count(string option, string v, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+            throw new CommandLineException($"{option} wants a whole number from 1 to {max}, not '{v}'");
+        return n;
+    }
+
+    private static void CheckSimulate(CommandLine c, bool runsSeen)
+    {
+        if (c.Scene != null) throw new CommandLineException("simulate plays no screen; leave out --scene");
+        foreach (var name in c.SceneOptions.Keys)
+            if (name is not ("team" or "mode" or "stage")) throw new CommandLineException($"--{name} does not belong to the simulate command");
+        if (c.Campaign)
+        {
+            if (c.SceneOptions.Count > 0 || runsSeen) throw new CommandLineException("simulate --campaign plays from a fresh profile: it takes no --team, --mode, --stage or --runs");
+            return;
+        }
+        if (c.DayLimit != null) throw new CommandLineException("--day-limit belongs to simulate --campaign");
+        if (!c.SceneOptions.TryGetValue("team", out var team)) throw new CommandLineException("simulate needs --team IDS (such as 105,103,-1,-1) or --campaign");
+        var ids = team.Split([',', '|'], StringSplitOptions.TrimEntries);
+        if (ids.Length is < 1 or > 4) throw new CommandLineException("--team wants one to four model ids separated by commas, such as 105,103,-1,-1");
+        foreach (var id in ids)
+            if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                throw new CommandLineException($"--team: '{id}' is not a model id (use -1 for an empty place)");
+        c.SimulateTeam = ids;
+        var mode = c.SceneOptions.GetValueOrDefault("mode", "main");
+        if (mode is not ("main" or "hunt")) throw new CommandLineException($"--mode wants main or hunt, not '{mode}'");
+        var stage = c.SceneOptions.GetValueOrDefault("stage", "0");
+        if (!int.TryParse(stage, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw new CommandLineException($"--stage wants a stage number from 0, not '{stage}'");
+        c.SimulateStage = n;
     }
 }
