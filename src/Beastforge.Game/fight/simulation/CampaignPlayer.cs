@@ -174,10 +174,10 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
 
     private sealed class Plan
     {
-        public int Cost;
-        public int Buys;
-        public double Success = 1;
-        public readonly List<string> Used = [];
+        /// <summary>Gold the plan is expected to take, failed draws and their lost materials counted.</summary>
+        public double Cost;
+        /// <summary>Monsters on the board now and at the fullest moment of the plan (materials leave it for the machine).</summary>
+        public int Board, Peak;
     }
 
     private static string? BestGoal()
@@ -189,16 +189,15 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         double baseline = Value(models, gold);
         string? best = null;
         double bestValue = baseline + 0.5;
-        int bestCost = int.MaxValue;
+        double bestCost = double.MaxValue;
         foreach (var template in Data.characterDataConfig.characterDataModelList)
         {
             var pool = new List<string>(models);
-            var plan = new Plan();
+            var plan = new Plan { Board = pool.Count, Peak = pool.Count };
             if (!PlanMake(template.modelId, pool, plan, top: true) || plan.Cost > gold) continue;
-            if (pool.Count + plan.Buys + 1 > SlotBoard.Capacity) continue;
-            var failed = new List<string>(pool);
+            if (plan.Peak > SlotBoard.Capacity) continue;
             pool.Add(template.modelId);
-            double value = plan.Success * Value(pool, gold - plan.Cost) + (1 - plan.Success) * Value(failed, gold - plan.Cost);
+            double value = Value(pool, gold - (int)Math.Ceiling(plan.Cost));
             if (value > bestValue || (value >= bestValue - 1e-9 && best != null && plan.Cost < bestCost))
             {
                 best = template.modelId;
@@ -223,6 +222,11 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         return TeamWorth(list);
     }
 
+    /// <summary>
+    /// Prices one monster of <paramref name="model"/>: an owned one when it is a material, else bought, else fused.
+    /// A fusion is tried again until it succeeds, so its materials are expected to be paid 1 / rate times (a failed
+    /// draw loses them), its gold once. Owned materials are spent only on the first try; their rebuy is priced.
+    /// </summary>
     private static bool PlanMake(string model, List<string> pool, Plan plan, bool top)
     {
         if (!top)
@@ -230,23 +234,37 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             int at = pool.IndexOf(model);
             if (at >= 0)
             {
-                plan.Used.Add(model);
                 pool.RemoveAt(at);
                 return true;
             }
         }
         if (InShop(model))
         {
-            plan.Buys++;
+            plan.Board++;
+            plan.Peak = Math.Max(plan.Peak, plan.Board);
             plan.Cost += ShopPrice(model);
             return true;
         }
         var recipe = RecipeFor(model);
         if (recipe == null) return false;
+        double before = plan.Cost;
         if (!PlanMake(recipe.characterCompose1, pool, plan, false) || !PlanMake(recipe.characterCompose2, pool, plan, false)) return false;
-        plan.Cost += recipe.gold;
-        plan.Success *= Math.Min(1.0, recipe.successRate);
+        double rate = Math.Clamp(recipe.successRate, 0.01, 1.0);
+        double first = plan.Cost - before;
+        double fresh = FreshCost(recipe.characterCompose1) + FreshCost(recipe.characterCompose2);
+        plan.Cost = before + first + (1 / rate - 1) * fresh + recipe.gold;
+        plan.Board -= 1;
         return true;
+    }
+
+    /// <summary>Expected gold to make <paramref name="model"/> from the shop alone.</summary>
+    private static double FreshCost(string model)
+    {
+        if (InShop(model)) return ShopPrice(model);
+        var recipe = RecipeFor(model);
+        if (recipe == null) return double.PositiveInfinity;
+        double rate = Math.Clamp(recipe.successRate, 0.01, 1.0);
+        return (FreshCost(recipe.characterCompose1) + FreshCost(recipe.characterCompose2)) / rate + recipe.gold;
     }
 
     /// <summary>Makes one monster of <paramref name="model"/> the way the plan did: an owned one not yet
