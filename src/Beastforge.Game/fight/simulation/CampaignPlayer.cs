@@ -16,7 +16,8 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
 
     public const int DefaultDayLimit = 400;
 
-    private int battles;
+    // Each battle's seed is drawn from the campaign's seed, so that two campaign seeds share no battles.
+    private readonly GameRandom battleSeeds = new(seed);
 
     private static StrategyGameData Data => BattleSimulator.Data;
 
@@ -313,7 +314,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             var team = Owned();
             if (team.Count == 0) break;
             var mode = lostLast && !changed ? GameMode.Hunt : GameMode.MainMission;
-            var outcome = simulator.Fight(mode, seed + battles++);
+            var outcome = simulator.Fight(mode, battleSeeds.Range(0, int.MaxValue));
             stage.Days++;
             if (mode == GameMode.Hunt)
             {
