@@ -36,7 +36,6 @@ public static class GameEntry
         BackgroundShowcase.Install();
         BattleEntry.Install(host);
         FightEntry.Install(host);
-        FightEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
