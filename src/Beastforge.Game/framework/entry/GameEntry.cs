@@ -37,6 +37,7 @@ public static class GameEntry
         BattleEntry.Install(host);
         FightEntry.Install(host);
         FightEntry.Install(host);
+        ServicesEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)
