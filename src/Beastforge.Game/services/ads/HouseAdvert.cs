@@ -18,7 +18,8 @@ public sealed class HouseAdvert : Component
     public const string CountdownRewardedKey = "803";
     public const string RewardEarnedKey = "804";
 
-    public Text? countdownText;
+    public Text? secondsText;
+    public Text? captionText;
     public Button? closeButton;
     public Button? clickArea;
     public SceneObject? rewardHint;
@@ -64,8 +65,9 @@ public sealed class HouseAdvert : Component
         Remaining = 0;
         WatchedToEnd = true;
         closeButton?.SceneObject.SetActive(true);
-        if (countdownText != null)
-            countdownText.Value = AdvertKind == Kind.Rewarded ? LTLocalization.GetText(RewardEarnedKey) : "";
+        secondsText?.SceneObject.Parent?.SetActive(false);
+        if (captionText != null)
+            captionText.Value = AdvertKind == Kind.Rewarded ? LTLocalization.GetText(RewardEarnedKey) : "";
         watched(this);
     }
 
@@ -80,12 +82,14 @@ public sealed class HouseAdvert : Component
         then?.Invoke(this);
     }
 
+    // The seconds stand apart from their caption: a Chinese face has no digits to draw inside a Chinese line.
     private void ShowCountdown()
     {
         int seconds = (int)MathF.Ceiling(Remaining);
-        if (seconds == shownSeconds || countdownText == null) return;
+        if (seconds == shownSeconds) return;
+        if (shownSeconds < 0 && captionText != null)
+            captionText.Value = LTLocalization.GetText(AdvertKind == Kind.Rewarded ? CountdownRewardedKey : CountdownInterstitialKey);
         shownSeconds = seconds;
-        var key = AdvertKind == Kind.Rewarded ? CountdownRewardedKey : CountdownInterstitialKey;
-        countdownText.Value = string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(key), seconds);
+        if (secondsText != null) secondsText.Value = seconds.ToString(CultureInfo.InvariantCulture);
     }
 }

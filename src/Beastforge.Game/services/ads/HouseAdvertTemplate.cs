@@ -24,18 +24,21 @@ public static class HouseAdvertTemplate
         var root = ui.Canvas("HouseAdvert", SortingOrder,
             ui.Panel("backdrop", Place.Fill, UiSkin.Backdrop,
                 ui.Panel("card", Place.Center(980, 600), UiSkin.Parchment,
-                    ui.Panel("banner", Place.Top(720, 100, y: 36), UiSkin.Banner,
+                    ui.Panel("banner", Place.Top(900, 100, y: 36), UiSkin.Banner,
                         ui.Label("title", Place.Inset(10), textKey: 801, style: TextStyle.Title)),
-                    ui.Panel("tag", Place.TopLeft(150, 50, x: 24, y: -24), UiSkin.Badge,
+                    ui.Panel("tag", Place.TopLeft(130, 46, x: 24, y: -80), UiSkin.Badge,
                         ui.Label("text", Place.Inset(4), textKey: 800, style: TextStyle.Small)),
                     ui.Button("art", Place.Center(600, 170, y: 70), skin: UiSkin.None).Add(icons),
                     ui.Label("pitch", Place.Center(860, 110, y: -100), textKey: 802, style: TextStyle.Ink),
-                    ui.Label("hint", Place.Bottom(560, 44, x: -150, y: 100), textKey: 807, style: TextStyle.Ink),
-                    ui.Label("countdown", Place.Bottom(560, 60, x: -150, y: 36), style: TextStyle.Heading),
+                    ui.Label("hint", Place.BottomLeft(620, 44, x: 60, y: 120), textKey: 807, style: TextStyle.Ink, align: TextAnchor.MiddleLeft),
+                    ui.Panel("countdown", Place.BottomLeft(76, 76, x: 60, y: 34), UiSkin.Badge,
+                        ui.Label("seconds", Place.Inset(4), style: TextStyle.Number)),
+                    ui.Label("caption", Place.BottomLeft(520, 76, x: 150, y: 34), style: TextStyle.Ink, align: TextAnchor.MiddleLeft),
                     ui.Button("close", Place.BottomRight(230, 80, x: -36, y: 32), textKey: 805, skin: UiSkin.RedButton))));
         root.With<HouseAdvert>(panel =>
         {
-            panel.countdownText = root.Find("backdrop/card/countdown")!.GetComponent<Text>();
+            panel.secondsText = root.Find("backdrop/card/countdown/seconds")!.GetComponent<Text>();
+            panel.captionText = root.Find("backdrop/card/caption")!.GetComponent<Text>();
             panel.closeButton = root.Find("backdrop/card/close")!.GetComponent<Button>();
             panel.clickArea = root.Find("backdrop/card/art")!.GetComponent<Button>();
             panel.rewardHint = root.Find("backdrop/card/hint");

@@ -5,9 +5,8 @@ namespace ZoltGame.Services;
 /// <summary>The test store's confirmation: what is bought, for how much, that no money is charged, and buy or cancel.</summary>
 public sealed class PurchasePanel : Component
 {
-    public const string OfferKey = "821";
-
-    public Text? offerText;
+    public Text? goldText;
+    public Text? priceText;
     public Button? buyButton;
     public Button? cancelButton;
 
@@ -23,8 +22,8 @@ public sealed class PurchasePanel : Component
         this.product = product;
         confirmed = onConfirmed;
         cancelled = onCancelled;
-        if (offerText != null)
-            offerText.Value = string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(OfferKey), gold, product.LocalizedPriceString);
+        if (goldText != null) goldText.Value = gold.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Value = product.LocalizedPriceString;
         buyButton?.OnClick.AddListener(Buy);
         cancelButton?.OnClick.AddListener(Cancel);
     }

@@ -6,11 +6,9 @@ namespace ZoltGame.Services;
 public sealed class LeaderboardView : BaseView
 {
     public const int Rows = 8;
-    public const string DaysKey = "812";
-    public const string SignedInKey = "814";
-
     public Button? closeButton;
-    public Text? signedInText;
+    public SceneObject? signedIn;
+    public Text? playerNameText;
     public SceneObject? emptyNotice;
     public readonly List<(SceneObject row, Text rank, Text player, Text days)> rows = [];
 
@@ -18,7 +16,8 @@ public sealed class LeaderboardView : BaseView
     {
         closeButton = Find<Button>("bg/close");
         closeButton?.OnClick.AddListener(OnCloseClick);
-        signedInText = Find<Text>("bg/signedin");
+        signedIn = FindObject("bg/signedin");
+        playerNameText = Find<Text>("bg/signedin/name");
         emptyNotice = FindObject("bg/empty");
         for (int i = 0; i < Rows; i++)
         {
@@ -41,11 +40,11 @@ public sealed class LeaderboardView : BaseView
             if (i >= entries.Count) continue;
             rank.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
             player.Value = entries[i].Player;
-            days.Value = string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(DaysKey), entries[i].Days);
+            days.Value = entries[i].Days.ToString(CultureInfo.InvariantCulture);
         }
         emptyNotice?.SetActive(entries.Count == 0);
-        if (signedInText != null)
-            signedInText.Value = services is { IsSignedIn: true } ? string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(SignedInKey), services.PlayerName) : "";
+        signedIn?.SetActive(services is { IsSignedIn: true });
+        if (playerNameText != null) playerNameText.Value = services?.PlayerName ?? "";
     }
 
     public void OnCloseClick()
