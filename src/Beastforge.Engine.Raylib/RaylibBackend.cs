@@ -6,19 +6,12 @@ using RL = Raylib_cs.Raylib;
 
 namespace Beastforge.Engine.Raylib;
 
-public sealed class WindowOptions
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
-    public bool Fullscreen { get; set; }
-    public string Title { get; set; } = "Beastforge";
-    public bool Audio { get; set; } = true;
-}
-
 /// <summary>The desktop backend: a resizable Raylib window, its input, text from system fonts, sound and screenshots.</summary>
 public sealed partial class RaylibBackend : IBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly bool[] tappedKeys = new bool[KeyMap.Length];
+    private readonly bool[] releaseKeyNextFrame = new bool[KeyMap.Length];
     private readonly FontLibrary fonts = new();
     private readonly RaylibRenderer renderer;
     private readonly Func<IAudioOutput?>? audioFactory;
@@ -156,7 +149,28 @@ public sealed partial class RaylibBackend : IBackend
         if (touches == 0) touches = (left ? 1 : 0) + (RL.IsMouseButtonDown(MouseButton.Right) ? 1 : 0);
         input.TouchCount = touches;
         input.ScrollDelta = RL.GetMouseWheelMove();
-        for (int i = 0; i < KeyMap.Length; i++) input.SetKey(KeyMap[i].Key, RL.IsKeyDown(KeyMap[i].Raylib));
+        // A key pressed and released between two frames (a quick tap, or a key sent by a tool) leaves no held state
+        // behind, only an entry in the window's queue of pressed keys: hold it for this frame, release it on the next.
+        for (int i = 0; i < KeyMap.Length; i++) tappedKeys[i] = false;
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            for (int i = 0; i < KeyMap.Length; i++)
+                if ((int)KeyMap[i].Raylib == code) tappedKeys[i] = true;
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            bool down = RL.IsKeyDown(KeyMap[i].Raylib);
+            if (releaseKeyNextFrame[i])
+            {
+                releaseKeyNextFrame[i] = false;
+                input.SetKey(KeyMap[i].Key, down);
+                continue;
+            }
+            if (tappedKeys[i] && !down)
+            {
+                releaseKeyNextFrame[i] = true;
+                down = true;
+            }
+            input.SetKey(KeyMap[i].Key, down);
+        }
         input.SetFocus(RL.IsWindowFocused());
     }
 

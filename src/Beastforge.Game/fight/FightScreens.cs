@@ -4,8 +4,9 @@ namespace ZoltGame.Fight;
 
 /// <summary>
 /// The fight's named screens. Each boots the game, gives the player a team of the <c>--team</c> models (owned
-/// monsters made for the run), sets <c>--mode</c> and <c>--stage</c>, and opens the fight; the result screens then
-/// play the battle to its end by striking down one side once the wave's intro is over.
+/// monsters made for the run), sets <c>--mode</c> and <c>--stage</c>, and opens the fight (shown <c>--step</c> frames
+/// after it has started); the result screens play the battle to its end by striking down one side once the wave's
+/// intro is over.
 /// </summary>
 public static class FightScreens
 {
@@ -39,6 +40,7 @@ public static class FightScreens
         private int stage = -1;
         private bool seeded, decided;
         private int framesFought;
+        private int framesToFight;
 
         public void Prepare(ScreenOptions options)
         {
@@ -50,6 +52,8 @@ public static class FightScreens
                 var other => throw new ArgumentException($"--mode wants main or hunt, not '{other}'"),
             };
             stage = options.GetInt("stage", -1);
+            framesToFight = options.GetInt("step", 0);
+            if (framesToFight < 0) throw new ArgumentException("--step wants a number of frames of fighting from 0");
             if (stage < -1) throw new ArgumentException("--stage wants a stage number from 0");
             seeded = decided = false;
             framesFought = 0;
@@ -68,22 +72,25 @@ public static class FightScreens
             }
             var manager = FightSceneManager.Instance;
             if (manager is not { Started: true } || SMSceneManager.Instance?.ActiveTransition != null) return false;
-            if (goal == Goal.Fight) return true;
+            if (goal == Goal.Fight) return ++framesFought > framesToFight;
             if (!decided)
             {
                 if (++framesFought < FramesBeforeDeciding) return false;
-                decided = true;
                 var loader = manager.loader!;
                 switch (goal)
                 {
                     case Goal.Defeat:
                         StrikeDown(loader.PlayerTeamList);
+                        decided = true;
                         break;
                     case Goal.Pause:
                         FightView.Instance?.Pause();
+                        decided = true;
                         break;
                     default:
-                        StrikeDown(loader.OpponentTeamList);
+                        // A stage of several waves: each is struck down once its intro is over.
+                        if (manager.Result != null) decided = true;
+                        else if (loader.ActiveOpponent > 0 && Fighting(loader.OpponentTeamList)) StrikeDown(loader.OpponentTeamList);
                         break;
                 }
                 return false;
@@ -109,6 +116,13 @@ public static class FightScreens
                     return false;
                 }
             return Showing<ClearanceRewardView>();
+        }
+
+        private static bool Fighting(List<Character> team)
+        {
+            for (int i = 0; i < team.Count; i++)
+                if (team[i].State == CharacterState.GROUND) return true;
+            return false;
         }
 
         private static bool Showing<T>() where T : BaseView

@@ -96,8 +96,29 @@ public sealed class FightView : BaseView
         AudioManager.Instance?.PlayTone("UI_RoundStart");
     }
 
-    private static string RoundText(int n) =>
-        LTLocalization.GetText(RoundKey).Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>
+    /// The banner in the player's language. Chinese type sets a number among its characters in full-width digits,
+    /// which the Chinese face also has (it has no narrow Latin ones).
+    /// </summary>
+    public static string RoundText(int n)
+    {
+        var text = LTLocalization.GetText(RoundKey);
+        var number = n.ToString(CultureInfo.InvariantCulture);
+        if (HasIdeographs(text))
+        {
+            var wide = number.ToCharArray();
+            for (int i = 0; i < wide.Length; i++) if (wide[i] is >= '0' and <= '9') wide[i] = (char)(wide[i] - '0' + '\uFF10');
+            number = new string(wide);
+        }
+        return text.Replace("{0}", number, StringComparison.Ordinal);
+    }
+
+    private static bool HasIdeographs(string text)
+    {
+        foreach (char c in text)
+            if (c >= '\u2E80' && c < '\uE000') return true;
+        return false;
+    }
 
     public IEnumerator Show()
     {

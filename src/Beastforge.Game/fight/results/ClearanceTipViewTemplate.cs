@@ -8,14 +8,11 @@ public static class ClearanceTipViewTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var ui = new UiBuilder();
-        var root = ui.Panel("ClearanceTipView", Place.Fill,
-            ui.Panel("bg", Place.Center(640, 500), UiSkin.Parchment,
-                ui.Panel("banner", Place.Top(520, 96, y: 40), UiSkin.Banner,
-                    ui.Label("title", Place.Inset(8), textKey: 518, style: TextStyle.Title)),
-                Score(ui, "finalscore", 519, y: 115),
-                Score(ui, "bestscore", 520, y: 35),
-                ui.Label("describe1", Place.Center(580, 90, y: -55), style: TextStyle.Ink),
-                ui.Button("return", Place.Bottom(260, 84, y: 28), textKey: 521)));
+        var root = ResultTemplates.Card(ui, "ClearanceTipView", 640, 500, 518,
+            Score(ui, "finalscore", 519, y: 115),
+            Score(ui, "bestscore", 520, y: 35),
+            ui.Label("describe1", Place.Center(580, 90, y: -55), style: TextStyle.Ink),
+            ui.Button("return", Place.Bottom(260, 84, y: 28), textKey: 521));
         return ResultTemplates.Finish<ClearanceTipView>(root, parent);
     }
 

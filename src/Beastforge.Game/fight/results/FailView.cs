@@ -1,7 +1,7 @@
 namespace ZoltGame.Fight;
 
 /// <summary>The defeat screen: a hunt falls back two stages; an advert takes the lost battle off the day count.</summary>
-public sealed class FailView : BaseView
+public sealed class FailView : FightResultView
 {
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
@@ -34,14 +34,4 @@ public sealed class FailView : BaseView
         StrategyGameData.Instance!.profile.AccumulatedDay -= 1;
         GoHome();
     }
-
-    public void OnGoHomeSceneClick()
-    {
-        PlayClick();
-        GoHome();
-    }
-
-    private static void GoHome() => SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
-
-    public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
 }

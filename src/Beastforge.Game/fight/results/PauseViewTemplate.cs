@@ -8,14 +8,11 @@ public static class PauseViewTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var ui = new UiBuilder();
-        var root = ui.Panel("PauseView", Place.Fill,
-            ui.Panel("bg", Place.Center(600, 500), UiSkin.Parchment,
-                ui.Panel("banner", Place.Top(460, 96, y: 40), UiSkin.Banner,
-                    ui.Label("title", Place.Inset(8), textKey: 509, style: TextStyle.Title)),
-                Row(ui, "Music", "Switch1", "MusicOn", "MusicOff", 510, y: 90),
-                Row(ui, "Sound", "Switch2", "SoundOn", "SoundOff", 511, y: 0),
-                ui.Button("Continue", Place.Bottom(240, 84, x: -135, y: 40), textKey: 514, skin: UiSkin.GreenButton),
-                ui.Button("Return", Place.Bottom(240, 84, x: 135, y: 40), textKey: 515, skin: UiSkin.RedButton)));
+        var root = ResultTemplates.Card(ui, "PauseView", 600, 500, 509,
+            Row(ui, "Music", "Switch1", "MusicOn", "MusicOff", 510, y: 90),
+            Row(ui, "Sound", "Switch2", "SoundOn", "SoundOff", 511, y: 0),
+            ui.Button("Continue", Place.Bottom(240, 84, x: -135, y: 40), textKey: 514, skin: UiSkin.GreenButton),
+            ui.Button("Return", Place.Bottom(240, 84, x: 135, y: 40), textKey: 515, skin: UiSkin.RedButton));
         return ResultTemplates.Finish<PauseView>(root, parent);
     }
 

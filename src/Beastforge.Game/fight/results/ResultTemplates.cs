@@ -17,6 +17,15 @@ public static class ResultTemplates
         return root;
     }
 
+    /// <summary>A screen's card: the parchment "bg" in the middle of the window with the screen's title on a banner.</summary>
+    public static SceneObject Card(UiBuilder ui, string name, float width, float height, int titleKey, params SceneObject[] children)
+    {
+        var bg = ui.Panel("bg", Place.Center(width, height), UiSkin.Parchment,
+            ui.Panel("banner", Place.Top(width - 130, 96, y: 40), UiSkin.Banner,
+                ui.Label("title", Place.Inset(8), textKey: titleKey, style: TextStyle.Title)));
+        return ui.Panel(name, Place.Fill, bg.Add(children));
+    }
+
     /// <summary>A gold coin picture beside an amount.</summary>
     public static IDrawable Coin() => new MenuIconSprite(MenuIcon.Coin, HomeSceneMainMenuViewTemplate.GoldColour, new Color(150, 86, 16));
 }

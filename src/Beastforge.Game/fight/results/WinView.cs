@@ -3,7 +3,7 @@ using System.Globalization;
 namespace ZoltGame.Fight;
 
 /// <summary>The victory screen: pays the stage's gold (an advert pays it again) and goes home.</summary>
-public sealed class WinView : BaseView
+public sealed class WinView : FightResultView
 {
     public Text? coinText;
     public ButtonAds? watchAdsButton;
@@ -74,14 +74,4 @@ public sealed class WinView : BaseView
         ShowCoins(Reward * 2);
         GoHome();
     }
-
-    public void OnGoHomeSceneClick()
-    {
-        PlayClick();
-        GoHome();
-    }
-
-    private static void GoHome() => SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
-
-    public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
 }

@@ -36,7 +36,6 @@ public static class GameEntry
         BackgroundShowcase.Install();
         BattleEntry.Install(host);
         FightEntry.Install(host);
-        FightEntry.Install(host);
         ServicesEntry.Install(host);
     }
 

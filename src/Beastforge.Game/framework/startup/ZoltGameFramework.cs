@@ -230,11 +230,13 @@ public sealed class ZoltGameFramework : Component
             }
             else
             {
-                // The new game's first boot replaces the last good copy; the old one stays beside the damaged file.
-                if (damaged.LastGoodPath != null && File.Exists(damaged.LastGoodPath))
+                // The new game's first boot replaces the last good copy; the old one stays beside the damaged file,
+                // even when it could not be restored from (it may still hold what the player wants back).
+                var lastGood = damaged.LastGoodPath ?? SaveRecovery.LastGoodPath(damaged.DatabasePath);
+                if (File.Exists(lastGood))
                 {
                     var oldCopy = SaveRecovery.OlderLastGoodName(kept);
-                    File.Move(damaged.LastGoodPath, oldCopy);
+                    File.Move(lastGood, oldCopy);
                     Log.Info($"The last good save before the new game is kept as {oldCopy}.");
                 }
                 Log.Info("A new game starts from the packaged database.");
