@@ -8,6 +8,20 @@ namespace Beastforge.Game.Tests.Services;
 
 public sealed class AdvertTests
 {
+    /// <summary>A fight decided (won or lost) with adverts that always load, up to its result screen.</summary>
+    private static FightRig Decided(bool won, int failPercent = 0)
+    {
+        var rig = FightRig.Boot();
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, failPercent);
+        FightRig.SimpleStages(3, rig.Model());
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        if (won) rig.KillOpponents();
+        else rig.KillPlayers();
+        rig.WaitUntil(() => won ? FightRig.Showing<WinView>() != null : FightRig.Showing<FailView>() != null, 3 * Second, "the result screen");
+        return rig;
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData("{ \"end\": 100 }", true)]
@@ -84,13 +98,7 @@ public sealed class AdvertTests
     [Fact]
     public void Leaving_a_fight_shows_an_interstitial_over_the_home_screen()
     {
-        using var rig = FightRig.Boot();
-        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
-        FightRig.SimpleStages(3, rig.Model());
-        rig.Team(rig.Model());
-        rig.Start().PastIntro();
-        rig.KillOpponents();
-        rig.WaitUntil(() => FightRig.Showing<WinView>() != null, 3 * Second, "the victory screen");
+        using var rig = Decided(won: true);
         rig.WaitUntil(() => Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId), 3 * Second, "an interstitial");
 
         rig.Tap<WinView>("bg/return");
@@ -103,13 +111,7 @@ public sealed class AdvertTests
     [Fact]
     public void A_rewarded_video_watched_to_the_end_pays_the_victory_gold_again_once()
     {
-        using var rig = FightRig.Boot();
-        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
-        FightRig.SimpleStages(3, rig.Model());
-        rig.Team(rig.Model());
-        rig.Start().PastIntro();
-        rig.KillOpponents();
-        rig.WaitUntil(() => FightRig.Showing<WinView>() != null, 3 * Second, "the victory screen");
+        using var rig = Decided(won: true);
         rig.WaitUntil(() => Ads.IsRewardedAdsReady(), 3 * Second, "a rewarded video");
         var win = FightRig.Showing<WinView>()!;
         int gold = FightRig.Profile.Gold;
@@ -133,14 +135,9 @@ public sealed class AdvertTests
     [Fact]
     public void A_rewarded_video_closed_early_pays_nothing_and_the_next_one_watched_pays_once()
     {
-        using var rig = FightRig.Boot();
-        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
-        FightRig.SimpleStages(3, rig.Model());
-        rig.Team(rig.Model());
-        int days = FightRig.Profile.AccumulatedDay;
-        rig.Start().PastIntro();
-        rig.KillPlayers();
-        rig.WaitUntil(() => FightRig.Showing<FailView>() != null, 3 * Second, "the defeat screen");
+        using var rig = Decided(won: false);
+        // The lost battle has counted as a day.
+        int days = FightRig.Profile.AccumulatedDay - 1;
         rig.WaitUntil(() => Ads.IsRewardedAdsReady(), 3 * Second, "a rewarded video");
 
         rig.Tap<FailView>("bg/ads");
@@ -160,13 +157,7 @@ public sealed class AdvertTests
     [Fact]
     public void The_advert_button_waits_once_however_often_it_is_clicked_and_shows_the_video_when_one_loads()
     {
-        using var rig = FightRig.Boot();
-        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
-        FightRig.SimpleStages(3, rig.Model());
-        rig.Team(rig.Model());
-        rig.Start().PastIntro();
-        rig.KillOpponents();
-        rig.WaitUntil(() => FightRig.Showing<WinView>() != null, 3 * Second, "the victory screen");
+        using var rig = Decided(won: true, failPercent: 100);
         var button = FightRig.Showing<WinView>()!.watchAdsButton!;
 
         rig.Tap<WinView>("bg/ads");
