@@ -6,7 +6,7 @@ namespace ZoltGame.Services;
 /// <summary>
 /// The desktop's game services: the player signs in under their name on this computer (the "player_name" setting,
 /// else the account's name), and the leaderboards are kept in "leaderboard.json" in the data folder, written the same
-/// durable way as the settings. A campaign is scored in days, so fewer is better. A damaged file is set aside, logged,
+/// durable way as the settings. A campaign is scored in days, so fewer is better. A damaged file is set aside (never deleted), logged,
 /// and the boards start empty.
 /// </summary>
 public sealed class LocalLeaderboard : IGameServices
@@ -97,10 +97,11 @@ public sealed class LocalLeaderboard : IGameServices
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             boards.Clear();
-            var aside = path + ".damaged";
+            // Never overwritten: an earlier damaged copy stays beside this one.
+            var aside = path + ".damaged-" + TimeManager.LocalClock().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside, overwrite: false);
                 Log.Error($"The leaderboard file {path} is damaged ({ex.Message}); it is kept as {aside} and the leaderboards start empty.");
             }
             catch (IOException moveError)

@@ -74,7 +74,7 @@ public sealed class LeaderboardTests
         using var game = ServicesGame.Boot(dataDir: folder.Path);
 
         Assert.True(game.Logs.Contains("The leaderboard file", LogLevel.Error));
-        Assert.True(File.Exists(file + ".damaged"));
+        Assert.Single(Directory.GetFiles(folder.Path, LocalLeaderboard.FileName + ".damaged-*"));
         game.Tap("googleplay");
         game.Frames();
         Assert.True(Board!.emptyNotice!.ActiveSelf);
