@@ -25,7 +25,7 @@ public static class HouseAdvertTemplate
             ui.Panel("backdrop", Place.Fill, UiSkin.Backdrop,
                 ui.Panel("card", Place.Center(980, 600), UiSkin.Parchment,
                     ui.Panel("banner", Place.Top(900, 100, y: 36), UiSkin.Banner,
-                        ui.Label("title", Place.Inset(10), textKey: 801, style: TextStyle.Title)),
+                        ui.Label("title", Place.Inset(10), textKey: 801, style: TextStyle.Heading)),
                     ui.Panel("tag", Place.TopLeft(130, 46, x: 24, y: -80), UiSkin.Badge,
                         ui.Label("text", Place.Inset(4), textKey: 800, style: TextStyle.Small)),
                     ui.Button("art", Place.Center(600, 170, y: 70), skin: UiSkin.None).Add(icons),
