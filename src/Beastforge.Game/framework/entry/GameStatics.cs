@@ -71,6 +71,9 @@ public static class GameStatics
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
         UiEntry.Reset();
+        ZoltGame.Home.CompoundView.Instance = null;
+        ZoltGame.Home.CompoundEntry.Reset();
+        ZoltGame.Home.CompoundMachineRig.Reset();
         FightSceneManager.Instance = null;
         FightSceneManager.OpenViews = true;
         FightView.Instance = null;

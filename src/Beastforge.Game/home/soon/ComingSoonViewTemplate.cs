@@ -1,9 +1,9 @@
 namespace ZoltGame.Home;
 
-/// <summary>Builds the stand-in of the home screens still to come (compound screen, settings, coin shop).</summary>
+/// <summary>Builds the stand-in of the home screens still to come (settings, coin shop).</summary>
 public static class ComingSoonViewTemplate
 {
-    public static readonly string[] Paths = ["View/HomeScene/CompoundView", "View/HomeScene/SettingView", "View/HomeScene/BuyCoinView"];
+    public static readonly string[] Paths = ["View/HomeScene/SettingView", "View/HomeScene/BuyCoinView"];
 
     public static SceneObject Build(SceneObject? parent)
     {
