@@ -1,6 +1,6 @@
 using Beastforge.Engine.Raylib;
 
-namespace Beastforge.Game.Tests.Rendering;
+namespace Beastforge.Game.Tests.Desktop;
 
 /// <summary>Mixed-script texts are split into runs by the first face that has each glyph, and laid out run by run.</summary>
 public class TextRunTests
