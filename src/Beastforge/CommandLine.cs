@@ -20,11 +20,17 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
     public bool Help { get; private set; }
+    public int Runs { get; private set; } = 1;
+    public bool Campaign { get; private set; }
+    public int? DayLimit { get; private set; }
+    /// <summary>The models of <c>simulate --team</c>, "-1" for an empty place.</summary>
+    public string[]? SimulateTeam { get; private set; }
+    public int SimulateStage { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
-        bool commandSeen = false;
+        bool commandSeen = false, runsSeen = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -73,11 +79,14 @@ public sealed class CommandLine
                     break;
                 }
                 case "--scene": c.Scene = Value(); break;
+                case "--runs": c.Runs = Count(a, Value(), 100000); runsSeen = true; break;
+                case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
+                case "--campaign": c.Campaign = true; break;
                 case "-h" or "--help": c.Help = true; break;
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" when !commandSeen:
+                case "play" or "screenshot" or "simulate" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;
@@ -87,7 +96,41 @@ public sealed class CommandLine
         }
         if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
         if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
-        if (c.Scene == null && c.SceneOptions.Count > 0) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
+        if (c.Command == "simulate") CheckSimulate(c, runsSeen);
+        else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
+    }
+
+    private static int Count(string option, string v, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+            throw new CommandLineException($"{option} wants a whole number from 1 to {max}, not '{v}'");
+        return n;
+    }
+
+    private static void CheckSimulate(CommandLine c, bool runsSeen)
+    {
+        if (c.Scene != null) throw new CommandLineException("simulate plays no screen; leave out --scene");
+        foreach (var name in c.SceneOptions.Keys)
+            if (name is not ("team" or "mode" or "stage")) throw new CommandLineException($"--{name} does not belong to the simulate command");
+        if (c.Campaign)
+        {
+            if (c.SceneOptions.Count > 0 || runsSeen) throw new CommandLineException("simulate --campaign plays from a fresh profile: it takes no --team, --mode, --stage or --runs");
+            return;
+        }
+        if (c.DayLimit != null) throw new CommandLineException("--day-limit belongs to simulate --campaign");
+        if (!c.SceneOptions.TryGetValue("team", out var team)) throw new CommandLineException("simulate needs --team IDS (such as 105,103,-1,-1) or --campaign");
+        var ids = team.Split([',', '|'], StringSplitOptions.TrimEntries);
+        if (ids.Length is < 1 or > 4) throw new CommandLineException("--team wants one to four model ids separated by commas, such as 105,103,-1,-1");
+        foreach (var id in ids)
+            if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                throw new CommandLineException($"--team: '{id}' is not a model id (use -1 for an empty place)");
+        c.SimulateTeam = ids;
+        var mode = c.SceneOptions.GetValueOrDefault("mode", "main");
+        if (mode is not ("main" or "hunt")) throw new CommandLineException($"--mode wants main or hunt, not '{mode}'");
+        var stage = c.SceneOptions.GetValueOrDefault("stage", "0");
+        if (!int.TryParse(stage, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw new CommandLineException($"--stage wants a stage number from 0, not '{stage}'");
+        c.SimulateStage = n;
     }
 }

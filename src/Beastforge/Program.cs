@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
+using ZoltGame.Fight;
 
 namespace Beastforge;
 
@@ -9,7 +10,8 @@ public static class Program
     public const string Usage =
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
-        "                  [screenshot --out FILE [--frames N]]";
+        "                  [screenshot --out FILE [--frames N]]\n" +
+        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]";
 
     public static int Main(string[] args)
     {
@@ -27,7 +29,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder");
             return 0;
@@ -51,6 +53,7 @@ public static class Program
 
     private static int Run(CommandLine cmd)
     {
+        if (cmd.Command == "simulate") return Simulate(cmd);
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.
         string folder;
@@ -100,6 +103,8 @@ public static class Program
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
         GameEntry.Install(host);
         Gallery.Install(host);
+        // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
+        if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
         if (cmd.Command == "screenshot") return Screenshot(host, cmd);
 
@@ -196,5 +201,56 @@ public static class Program
         }
         Console.WriteLine($"screenshot written to {path}");
         return 0;
+    }
+
+    /// <summary>
+    /// Headless battles for the balance: a fresh profile in a temporary data folder (or the one given), the fight
+    /// scene with nothing drawn, and at the end how many game seconds passed per wall-clock second.
+    /// </summary>
+    private static int Simulate(CommandLine cmd)
+    {
+        string folder = cmd.DataDirectory ?? Path.Combine(Path.GetTempPath(), "beastforge-simulate-" + Guid.NewGuid().ToString("N"));
+        bool ownFolder = cmd.DataDirectory == null;
+        int seed = cmd.Seed ?? 1;
+        bool logToConsole = Log.ConsoleEnabled;
+        try
+        {
+            Log.ConsoleEnabled = false;
+            using var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, Seed = seed, Language = "EN", LogToFile = !ownFolder });
+            GameEntry.Install(host);
+            var simulator = new BattleSimulator(host);
+            simulator.Boot();
+            // The speed figure is wall time; the game reads the wall clock only through its local clock.
+            var started = TimeManager.LocalClock();
+            if (cmd.Campaign)
+            {
+                var player = new CampaignPlayer(simulator, seed);
+                CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
+            }
+            else
+            {
+                var mode = cmd.SceneOptions.GetValueOrDefault("mode", "main") == "hunt" ? GameMode.Hunt : GameMode.MainMission;
+                try
+                {
+                    TeamTrial.Run(simulator, cmd.SimulateTeam!, mode, cmd.SimulateStage, cmd.Runs, seed, Console.Out);
+                }
+                catch (ArgumentException ex)
+                {
+                    Console.Error.WriteLine("Beastforge: " + ex.Message);
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+                }
+            }
+            double wall = (TimeManager.LocalClock() - started).TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant(
+                $"speed: {simulator.SimulatedSeconds / Math.Max(wall, 1e-3):0} simulated seconds per wall second ({simulator.SimulatedSeconds:0} s in {wall:0.00} s)"));
+            return 0;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = logToConsole;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (ownFolder) try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }

@@ -54,6 +54,8 @@ public static class GameStatics
         BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;
         HomeSceneMainMenuView.Instance = null;
+        CharacterInfoContext.Instance = null;
+        CraftBookEntry.Reset();
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
         EffectsShowcase.Current = null;
@@ -77,6 +79,7 @@ public static class GameStatics
         FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
+        Utility.AddressOpener = HostAddressOpener.Shared;
         LTLocalization.Reset();
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();
