@@ -103,6 +103,8 @@ public static class Program
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
         GameEntry.Install(host);
         Gallery.Install(host);
+        // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
+        if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
         if (cmd.Command == "screenshot") return Screenshot(host, cmd);
 

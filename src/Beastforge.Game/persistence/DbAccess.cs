@@ -466,6 +466,18 @@ public sealed class DbAccess : IDisposable
         dbCommand = null;
     }
 
+    /// <summary>
+    /// Starts a transaction that every statement of this connection joins until it is committed or disposed
+    /// (disposing without a commit rolls every statement of it back).
+    /// </summary>
+    public SqliteTransaction BeginTransaction()
+    {
+        var connection = RequireConnection();
+        dbCommand?.Dispose();
+        dbCommand = null;
+        return connection.BeginTransaction();
+    }
+
     // ---------------------------------------------------------------- builders
 
     private SqliteDataReader UpdateWhereKey(string tableName, string[] cols, object[] setValues, string selectkey, string selectvalue)

@@ -1,4 +1,3 @@
-using Beastforge.Engine.Storage;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;
 
@@ -10,35 +9,18 @@ namespace Beastforge.Game.Tests.Battle;
 /// </summary>
 public sealed class BattleContentTests
 {
-    private static readonly BattleAsset Asset = Load();
-
-    private static BattleAsset Load()
-    {
-        var path = Path.Combine(ContentFiles.DefaultRoot, "Data", "StrategyGameData.json");
-        return DataAssetReader.Read<BattleAsset>(File.ReadAllText(path), "StrategyGameData.json");
-    }
+    private static BattleAsset Asset => ShippedBattleData.Asset;
 
     private static List<CharacterData> Monsters => Asset.characterDataConfig.characterDataModelList;
     private static AttackDataConfig Kit => Asset.attackDataConfig;
 
     private static CharacterData Monster(string modelId) => Monsters.Single(m => m.modelId == modelId);
 
-    /// <summary>The attacks a monster lists that exist.</summary>
-    private static List<AttackData> AttacksOf(CharacterData m) =>
-        DataIdList.Split(m.attacks).Select(id => Kit.attackDataList.Single(a => a.id == id)).ToList();
+    private static List<AttackData> AttacksOf(CharacterData m) => ShippedBattleData.AttacksOf(Kit, m);
 
-    private static List<ProjectileData> ProjectilesOf(AttackData a) => a.propType == PropType.Projectile
-        ? DataIdList.Split(a.segments).Select(id => Kit.projectileDataList.Single(p => p.id == id)).ToList()
-        : [];
+    private static List<ProjectileData> ProjectilesOf(AttackData a) => ShippedBattleData.ProjectilesOf(Kit, a);
 
-    /// <summary>Every damage box an attack places, straight or where its projectiles hit.</summary>
-    private static List<DamageBoxData> BoxesOf(AttackData a)
-    {
-        var ids = a.propType == PropType.DamageBox
-            ? DataIdList.Split(a.segments)
-            : ProjectilesOf(a).SelectMany(p => DataIdList.Split(p.damageBoxs)).ToArray();
-        return ids.Select(id => Kit.damageBoxDataList.Single(d => d.id == id)).ToList();
-    }
+    private static List<DamageBoxData> BoxesOf(AttackData a) => ShippedBattleData.BoxesOf(Kit, a);
 
     private static bool Cures(DamageBoxData d) =>
         d.targetType is TargetType.Teammate or TargetType.Myself

@@ -63,6 +63,7 @@ public partial class BootTests
             Assert.Equal(launch >= 15, game.Framework.AllowRateUsPopup);
             if (launch == 15)
             {
+                Beastforge.Game.Tests.Services.RecordingAddressOpener.Install();
                 Utility.RateUs();
                 Assert.Equal(-1, game.Settings.GetInt(ZoltGameFramework.KEY_ALLOW_RATE_US));
                 Assert.False(game.Framework.AllowRateUsPopup);
@@ -161,9 +162,7 @@ public partial class BootTests
             game.Host.Options.ApplicationId = "a.b.c";
             game.WaitForBoot();
             var products = ZoltGameData.Instance!.iapProductDataDictionary;
-            Assert.Equal("a.b.c.gold1", products["gold_small"].iapKey);
-            Assert.Equal("a.b.c.gold2", products["gold_medium"].iapKey);
-            Assert.Equal("a.b.c.gold3", products["gold_large"].iapKey);
+            for (int i = 0; i < 5; i++) Assert.Equal("a.b.c.gold" + (i + 1), products[i.ToString(System.Globalization.CultureInfo.InvariantCulture)].iapKey);
         }
     }
 
@@ -171,7 +170,7 @@ public partial class BootTests
     public void The_shipped_application_identifier_prefixes_the_first_gold_pack()
     {
         using var game = TestGame.Boot();
-        Assert.Equal(game.Host.Options.ApplicationId + ".gold1", ZoltGameData.Instance!.iapProductDataDictionary["gold_small"].iapKey);
+        Assert.Equal(game.Host.Options.ApplicationId + ".gold1", ZoltGameData.Instance!.iapProductDataDictionary["0"].iapKey);
     }
 
     [Fact]

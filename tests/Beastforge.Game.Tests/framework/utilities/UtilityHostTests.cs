@@ -9,15 +9,27 @@ public sealed class UtilityHostTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    [Theory]
+    [InlineData(true, -1)]
+    [InlineData(false, 16)]
+    public void RateUs_opens_the_store_page_and_stops_the_prompt_only_once_the_page_was_opened(bool opens, int promptAfter)
+    {
+        var opener = Beastforge.Game.Tests.Services.RecordingAddressOpener.Install(opens);
+        game.Settings.SetInt("allow_rate_us", 16);
+        Assert.Equal(opens, Utility.RateUs());
+
+        var url = Assert.Single(opener.Addresses);
+        Assert.Equal(Utility.StoreDetailsAddress + "?id=" + game.Host.Options.ApplicationId, url);
+        Assert.Equal(promptAfter, game.Settings.GetInt("allow_rate_us"));
+    }
+
     [Fact]
-    public void RateUs_opens_the_store_page_and_stops_the_prompt_for_good()
+    public void RateUs_with_the_default_store_link_is_refused_on_the_desktop_and_keeps_the_prompt()
     {
         game.Settings.SetInt("allow_rate_us", 16);
-        Utility.RateUs();
-
-        var url = Assert.Single(game.Backend.OpenedUrls);
-        Assert.Equal(Utility.StoreDetailsAddress + "?id=" + game.Host.Options.ApplicationId, url);
-        Assert.Equal(-1, game.Settings.GetInt("allow_rate_us"));
+        Assert.False(Utility.RateUs());
+        Assert.Empty(game.Backend.OpenedUrls);
+        Assert.Equal(16, game.Settings.GetInt("allow_rate_us"));
     }
 
     [Fact]

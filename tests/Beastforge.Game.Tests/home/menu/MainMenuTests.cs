@@ -154,11 +154,12 @@ public class MainMenuTests
         Assert.Equal(wide, arena.AnchoredPosition);
 
         // Resized while the lab's screen hides the menu: the menu takes the window's shape when it comes back.
+        Data.profile.CurrentPlayerTeam = [Data.characterDataConfig.AddCharacter("100")!, "-1", "-1", "-1"];
         game.Tap("lib");
         game.Screen.Width = 1024;
         game.Screen.Height = 768;
         game.Frames(2);
-        game.Click("UIRoot/CompoundView/card/back");
+        game.Click("UIRoot/CompoundView/Returnmain");
         game.Frames();
         Assert.True(MenuGame.Menu.IsOnTop);
         Assert.Equal(0.8f, arena.LocalScale.X);
@@ -167,15 +168,15 @@ public class MainMenuTests
     [Fact]
     public void The_lab_hides_the_menu_behind_its_screen_and_coming_back_shows_it_with_fresh_counters()
     {
-        using var game = MenuGame.Boot();
+        using var game = MenuGame.Boot(g => Data.profile.CurrentPlayerTeam = [Data.characterDataConfig.AddCharacter("100")!, "-1", "-1", "-1"]);
         game.Tap("lib");
         game.Frames();
         Assert.False(MenuGame.Menu.SceneObject.ActiveSelf);
         Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
-        Assert.True(game.ShowsEnglish("320"));
+        Assert.True(game.ShowsEnglish("602"));
 
         Data.profile.AccumulatedDay = 4;
-        game.Click("UIRoot/CompoundView/card/back");
+        game.Click("UIRoot/CompoundView/Returnmain");
         game.Frames();
 
         Assert.True(MenuGame.Menu.SceneObject.ActiveSelf);
