@@ -22,6 +22,8 @@ public static partial class Budgets
         ["fight-frame.update"] = 5,
         ["background-frame.main.update"] = 4,
         ["background-frame.hunt.update"] = 4,
+        ["compound-frame.idle.update"] = 4,
+        ["compound-frame.dragging.update"] = 4,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

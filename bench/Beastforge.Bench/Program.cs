@@ -2,17 +2,6 @@ using System.Reflection;
 
 namespace Beastforge.Bench;
 
-/// <summary>A benchmark: prints one figure per line as "&lt;bench&gt;.&lt;figure&gt;: &lt;value&gt; &lt;unit&gt;".</summary>
-public interface IBench
-{
-    string Name { get; }
-
-    /// <summary>True for a bench that measures from the process start, so it runs before every other one.</summary>
-    bool RunsFirst => false;
-
-    void Run(TextWriter output);
-}
-
 public static class Program
 {
     public const string Usage = "usage: Beastforge.Bench <name>|all|--check [<name>]";
@@ -49,30 +38,5 @@ public static class Program
         foreach (var failure in failures) Console.WriteLine("over budget: " + failure);
         Console.WriteLine(failures.Count == 0 ? "bench check: every figure within its budget" : $"bench check: {failures.Count} over budget");
         return failures.Count == 0 ? 0 : 1;
-    }
-}
-
-/// <summary>Measures a frame loop: allocated bytes per frame after warm-up and mean milliseconds per frame.</summary>
-public static class FrameMeasure
-{
-    public static (double BytesPerFrame, double MsPerFrame) Measure(Action frame, int warmup = 300, int frames = 600)
-    {
-        for (int i = 0; i < warmup; i++) frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        // Time stamps rather than a stopwatch object, so the measuring itself allocates nothing inside the window.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) frame();
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        return ((after - before) / (double)frames, elapsed.TotalMilliseconds / frames);
-    }
-
-    public static void Print(TextWriter output, string bench, double bytesPerFrame, double msPerFrame)
-    {
-        // Not rounded to whole bytes: a few bytes every several frames is still an allocation in a steady state.
-        output.WriteLine(FormattableString.Invariant($"{bench}.allocated: {bytesPerFrame:0.##} B/frame"));
-        output.WriteLine(FormattableString.Invariant($"{bench}.update: {msPerFrame:0.000} ms/frame"));
     }
 }

@@ -18,7 +18,7 @@ internal sealed class FontLibrary : IDisposable
     public static readonly string[] ThaiFamilies = ["Garuda", "Loma", "Norasi", "Kinnari", "Tlwg Typo"];
     private const int AtlasSize = 64;
 
-    private sealed class Face
+    internal sealed class Face
     {
         public string Family = "";
         public string? File;
@@ -29,6 +29,24 @@ internal sealed class FontLibrary : IDisposable
         public bool Dirty = true;
         public float SizeScale = 1f;
         public float BaselineShift;
+        public FontCoverage Coverage = FontCoverage.Everything;
+        /// <summary>The faces a text in this face falls back to, this one first (made when first needed).</summary>
+        public Face[]? Chain;
+        /// <summary>The runs of each text drawn in this face, so a frame of known texts splits nothing.</summary>
+        public readonly Dictionary<string, TextLayout> Layouts = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>A text's faces (its own first) and the runs drawn with each.</summary>
+    internal sealed class TextLayout(Face[] faces, TextRun[] runs)
+    {
+        public readonly Face[] Faces = faces;
+        public readonly TextRun[] Runs = runs;
+    }
+
+    private sealed class ChainCoverage(Face[] chain) : IGlyphCoverage
+    {
+        public int FaceCount => chain.Length;
+        public bool Has(int face, int codepoint) => chain[face].Coverage.Has(codepoint);
     }
 
     // Ascent and line height (ascent − descent) per em of DejaVu Sans, the family the layouts are made with.
@@ -37,7 +55,7 @@ internal sealed class FontLibrary : IDisposable
 
     private readonly Dictionary<string, Face?> faces = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string?> familyFiles = new(StringComparer.OrdinalIgnoreCase);
-    private readonly HashSet<string> checkedTexts = new(StringComparer.Ordinal);
+    private readonly List<TextRun> runScratch = [];
     private readonly HashSet<string> warnedFamilies = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> placedTexts = new(StringComparer.Ordinal);
     private string? thaiFamily;
@@ -110,6 +128,11 @@ internal sealed class FontLibrary : IDisposable
             if (Array.IndexOf(ThaiFamilies, family) < 0 && ThaiFamily() is { } thai) family = thai;
         }
         else if (NeedsCjk(text) && !string.Equals(family, CjkFamily, StringComparison.OrdinalIgnoreCase) && HasFamily(CjkFamily)) family = CjkFamily;
+        return Load(family);
+    }
+
+    private Face? Load(string family)
+    {
         if (!faces.TryGetValue(family, out var face))
         {
             var file = FindFamilyFile(family) ?? (family != DefaultFamily ? FindFamilyFile(DefaultFamily) : null);
@@ -120,7 +143,8 @@ internal sealed class FontLibrary : IDisposable
                 {
                     face = new Face { Family = family, File = file, Bytes = File.ReadAllBytes(file) };
                     for (int c = 32; c < 127; c++) face.Codepoints.Add(c);
-                    if (Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase))) MatchReference(face);
+                    face.Coverage = FontCoverage.Read(face.Bytes);
+                    MatchReference(face, Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)));
                 }
                 catch (IOException ex)
                 {
@@ -150,12 +174,13 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>
     /// Raylib sizes a font by its line height. Thai fonts leave room for stacked marks, so at the same size their
     /// letters come out far smaller than the Latin ones beside them; such a face is drawn larger, by the ratio of its
-    /// line height to the reference family's, and raised so its baseline stays where the reference family's would be.
+    /// line height to the reference family's. Every face is moved so its baseline sits where the reference family's
+    /// would, since one line may mix faces.
     /// </summary>
-    private static void MatchReference(Face face)
+    private static void MatchReference(Face face, bool enlarge)
     {
-        if (!TryReadVerticalMetrics(face.Bytes!, out float ascent, out float lineHeight) || lineHeight <= ReferenceLineHeight) return;
-        face.SizeScale = lineHeight / ReferenceLineHeight;
+        if (!TryReadVerticalMetrics(face.Bytes!, out float ascent, out float lineHeight) || lineHeight <= 0) return;
+        if (enlarge && lineHeight > ReferenceLineHeight) face.SizeScale = lineHeight / ReferenceLineHeight;
         face.BaselineShift = face.SizeScale * ascent / lineHeight - ReferenceAscent / ReferenceLineHeight;
     }
 
@@ -217,20 +242,32 @@ internal sealed class FontLibrary : IDisposable
         return false;
     }
 
-    /// <summary>Records the characters of a text so the atlas holds them from the next rebuild on.</summary>
-    private void Collect(Face face, string text)
+    /// <summary>Records the characters of a run so its face's atlas holds them from the next rebuild on.</summary>
+    private static void Collect(Face face, ReadOnlySpan<char> text)
     {
-        if (!checkedTexts.Add(text))
-        {
-            if (checkedTexts.Count > 20000) checkedTexts.Clear();
-            return;
-        }
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            int cp = char.IsSurrogatePair(text[i], i + 1 < text.Length ? text[i + 1] : '\0') ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
             if (cp < 32) continue;
             if (face.Codepoints.Add(cp)) face.Dirty = true;
         }
+    }
+
+    /// <summary>The faces after a text's own that may draw the glyphs it lacks: the Latin face, then the Thai and Chinese ones.</summary>
+    private Face[] ChainOf(Face primary)
+    {
+        if (primary.Chain != null) return primary.Chain;
+        var chain = new List<Face> { primary };
+        void Add(string? family)
+        {
+            if (family == null || !HasFamily(family)) return;
+            if (Load(family) is { } f && !chain.Exists(c => string.Equals(c.File, f.File, StringComparison.Ordinal))) chain.Add(f);
+        }
+        Add(DefaultFamily);
+        Add(ThaiFamily());
+        Add(CjkFamily);
+        primary.Chain = [.. chain];
+        return primary.Chain;
     }
 
     private static void Rebuild(Face face)
@@ -252,29 +289,47 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    public Font FontFor(string? family, string text, out bool ready) => FontFor(family, text, out ready, out _, out _);
-
     /// <summary>
-    /// The font for a text, with the factor to draw it larger by and how far (in sizes) to raise it so that its
-    /// letters match the reference family's (1 and 0 for most faces).
+    /// How a text (already placed) is drawn: its faces and runs, or null when no font file is usable and Raylib's
+    /// built-in font stands in. Atlases missing a glyph of the text are rebuilt first.
     /// </summary>
-    public Font FontFor(string? family, string text, out bool ready, out float sizeScale, out float baselineShift)
+    public TextLayout? LayoutFor(string? family, string text)
     {
-        var face = GetFace(family, text);
-        sizeScale = face?.SizeScale ?? 1f;
-        baselineShift = face?.BaselineShift ?? 0f;
-        if (face == null) { ready = true; return RL.GetFontDefault(); }
-        Collect(face, text);
-        if (face.Dirty)
+        var primary = GetFace(family, text);
+        if (primary == null) return null;
+        if (!primary.Layouts.TryGetValue(text, out var layout))
         {
+            layout = Split(primary, text);
+            if (primary.Layouts.Count > 20000) primary.Layouts.Clear();
+            primary.Layouts[text] = layout;
+            foreach (var run in layout.Runs) Collect(layout.Faces[run.Face], text.AsSpan(run.Start, run.Length));
+        }
+        bool flushed = false;
+        foreach (var run in layout.Runs)
+        {
+            var face = layout.Faces[run.Face];
+            if (!face.Dirty) continue;
             // New characters: draw what is batched with the old atlas, then rebuild at once so that this text is
             // measured and drawn with its real glyphs (layouts are cached by the widgets).
-            Rlgl.DrawRenderBatchActive();
+            if (!flushed) Rlgl.DrawRenderBatchActive();
+            flushed = true;
             Rebuild(face);
         }
-        if (!face.Loaded) { ready = false; return RL.GetFontDefault(); }
-        ready = true;
-        return face.Font;
+        return layout;
+    }
+
+    private TextLayout Split(Face primary, string text)
+    {
+        bool covered = true;
+        for (int i = 0; i < text.Length && covered; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            covered = cp < 32 || primary.Coverage.Has(cp);
+        }
+        if (covered) return new TextLayout([primary], [new TextRun(0, text.Length, 0)]);
+        var chain = ChainOf(primary);
+        TextRuns.Split(text, new ChainCoverage(chain), runScratch);
+        return new TextLayout(chain, [.. runScratch]);
     }
 
     public void Dispose()

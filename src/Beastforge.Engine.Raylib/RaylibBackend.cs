@@ -6,15 +6,6 @@ using RL = Raylib_cs.Raylib;
 
 namespace Beastforge.Engine.Raylib;
 
-public sealed class WindowOptions
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
-    public bool Fullscreen { get; set; }
-    public string Title { get; set; } = "Beastforge";
-    public bool Audio { get; set; } = true;
-}
-
 /// <summary>The desktop backend: a resizable Raylib window, its input, text from system fonts, sound and screenshots.</summary>
 public sealed partial class RaylibBackend : IBackend
 {
@@ -29,7 +20,8 @@ public sealed partial class RaylibBackend : IBackend
     private readonly List<string> screenshotRequests = [];
     private readonly Dictionary<string, bool> screenshotResults = [];
     private int appliedFrameRate = -1;
-    private bool releaseNextFrame;
+    private X11RawButtons? rawButtons;
+    private ClickRecovery clicks;
 
     private RaylibBackend(WindowOptions options, Func<IAudioOutput?>? audioFactory)
     {
@@ -102,7 +94,7 @@ public sealed partial class RaylibBackend : IBackend
         RL.SetWindowMinSize(480, 270);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) RL.ToggleFullscreen();
-        return new RaylibBackend(options, options.Audio ? audioFactory : null);
+        return new RaylibBackend(options, options.Audio ? audioFactory : null) { rawButtons = X11RawButtons.Open() };
     }
 
     public IGraphics Graphics => renderer;
@@ -138,21 +130,12 @@ public sealed partial class RaylibBackend : IBackend
     public void PollInput(InputState input)
     {
         input.PointerPosition = RL.GetMousePosition();
-        bool left = RL.IsMouseButtonDown(MouseButton.Left);
-        if (releaseNextFrame)
-        {
-            releaseNextFrame = false;
-            input.SetPrimary(false);
-        }
-        else if (RL.IsMouseButtonPressed(MouseButton.Left) && !left)
-        {
-            // Pressed and released between two frames (a quick tap): press now, release on the next frame, so the
-            // widgets see both halves of the click.
-            input.SetPrimary(true);
-            releaseNextFrame = true;
-            left = true;
-        }
-        else input.SetPrimary(left);
+        // A click pressed and released between two frames (a touchpad's tap) leaves the window's button up; the raw
+        // button events bring it back: pressed now, released on the next frame, so the widgets see both halves.
+        rawButtons?.Drain(ref clicks);
+        bool left = clicks.Frame(RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonPressed(MouseButton.Left),
+            RL.IsWindowFocused() && RL.IsCursorOnScreen());
+        input.SetPrimary(left);
         int touches = RL.GetTouchPointCount();
         // A held right button stands in for a second finger on the desktop.
         if (touches == 0) touches = (left ? 1 : 0) + (RL.IsMouseButtonDown(MouseButton.Right) ? 1 : 0);
@@ -244,6 +227,7 @@ public sealed partial class RaylibBackend : IBackend
     public void Dispose()
     {
         fonts.Dispose();
+        rawButtons?.Dispose();
         (audio as IDisposable)?.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }

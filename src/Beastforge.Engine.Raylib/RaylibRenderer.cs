@@ -67,80 +67,59 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         text = fonts.Placed(text);
-        var font = fonts.FontFor(fontFamily, text, out bool ready, out float scale, out float shift);
-        if (!ready) return;
         var c = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
-        float lineStep = size * 1.15f;
-        position.Y -= shift * size;
-        size *= scale;
-        float spacing = size * 0.02f;
-        if (text.IndexOf('\n') < 0)
+        var layout = fonts.LayoutFor(fontFamily, text);
+        if (layout == null)
         {
-            DrawLine(font, text, position, size, spacing, c);
+            RL.DrawTextEx(RL.GetFontDefault(), text, position, size, size * 0.02f, c);
             return;
         }
-        float y = position.Y;
-        foreach (var line in text.Split('\n'))
-        {
-            if (line.Length > 0) DrawLine(font, line, new Vector2(position.X, y), size, spacing, c);
-            y += lineStep;
-        }
+        var sink = new GlyphSink(layout.Faces, size) { Draw = true, Origin = position, Tint = c };
+        TextRuns.Layout(text, layout.Runs, ref sink, out _);
     }
 
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
         text = fonts.Placed(text);
-        var font = fonts.FontFor(fontFamily, text, out _, out float scale, out _);
-        // Widths follow the size the text is drawn at; the line box keeps the asked-for size.
-        float drawn = size * scale;
-        float spacing = drawn * 0.02f;
-        if (text.IndexOf('\n') < 0) return new Vector2(LineWidth(font, text, drawn, spacing), size);
-        float w = 0;
-        var lines = text.Split('\n');
-        foreach (var line in lines) w = MathF.Max(w, LineWidth(font, line, drawn, spacing));
-        return new Vector2(w, size + (lines.Length - 1) * size * 1.15f);
+        var layout = fonts.LayoutFor(fontFamily, text);
+        if (layout == null) return RL.MeasureTextEx(RL.GetFontDefault(), text, size, size * 0.02f);
+        var sink = new GlyphSink(layout.Faces, size);
+        float width = TextRuns.Layout(text, layout.Runs, ref sink, out int lines);
+        // The line box keeps the asked-for size whatever the faces' own scales.
+        return new Vector2(width, size + (lines - 1) * size * LineStep);
     }
 
-    private static void DrawLine(Font font, string line, Vector2 position, float size, float spacing, Raylib_cs.Color c)
-    {
-        if (!ThaiMarks.HasThai(line))
-        {
-            RL.DrawTextEx(font, line, position, size, spacing, c);
-            return;
-        }
-        // Raylib gives a zero-width glyph the width of its bitmap, which pushes every Thai mark and the letters
-        // after it to the right; marks are drawn over the letter before them instead and take no room.
-        float scale = size / font.BaseSize;
-        float x = position.X;
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = char.IsSurrogatePair(line, i) ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
-            if (cp != ' ' && cp != '\t') RL.DrawTextCodepoint(font, cp, new Vector2(x, position.Y), size, c);
-            if (!ThaiMarks.IsMark(cp)) x += Advance(font, cp, scale) + spacing;
-        }
-    }
+    private const float LineStep = 1.15f;
 
-    private static float LineWidth(Font font, string line, float size, float spacing)
+    /// <summary>Measures or draws each glyph with its run's face, at that face's scale and baseline.</summary>
+    private struct GlyphSink(FontLibrary.Face[] faces, float size) : IGlyphSink
     {
-        if (!ThaiMarks.HasThai(line)) return RL.MeasureTextEx(font, line, size, spacing).X;
-        float scale = size / font.BaseSize;
-        float x = 0;
-        int letters = 0;
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = char.IsSurrogatePair(line, i) ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
-            if (ThaiMarks.IsMark(cp)) continue;
-            x += Advance(font, cp, scale);
-            letters++;
-        }
-        return x + Math.Max(0, letters - 1) * spacing;
-    }
+        public bool Draw;
+        public Vector2 Origin;
+        public Raylib_cs.Color Tint;
 
-    private static float Advance(Font font, int cp, float scale)
-    {
-        var glyph = RL.GetGlyphInfo(font, cp);
-        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, cp).Width) * scale;
+        private readonly Font FontOf(int face) => faces[face].Loaded ? faces[face].Font : RL.GetFontDefault();
+
+        private readonly float SizeOf(int face) => size * faces[face].SizeScale;
+
+        public readonly float Spacing(int face) => SizeOf(face) * 0.02f;
+
+        public readonly float Advance(int face, int codepoint)
+        {
+            var font = FontOf(face);
+            var glyph = RL.GetGlyphInfo(font, codepoint);
+            float scale = SizeOf(face) / font.BaseSize;
+            // Raylib gives a zero-width glyph the width of its bitmap.
+            return (glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codepoint).Width) * scale;
+        }
+
+        public readonly void Glyph(int face, int codepoint, float x, int line)
+        {
+            if (!Draw) return;
+            float y = Origin.Y + line * size * LineStep - faces[face].BaselineShift * size;
+            RL.DrawTextCodepoint(FontOf(face), codepoint, new Vector2(Origin.X + x, y), SizeOf(face), Tint);
+        }
     }
 
     public void PushClip(RectI rect)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
+using ZoltGame.Fight;
 
 namespace Beastforge;
 
@@ -9,7 +10,8 @@ public static class Program
     public const string Usage =
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
-        "                  [screenshot --out FILE [--frames N]]";
+        "                  [screenshot --out FILE [--frames N]]\n" +
+        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]";
 
     public static int Main(string[] args)
     {
@@ -27,7 +29,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder");
             return 0;
@@ -51,6 +53,7 @@ public static class Program
 
     private static int Run(CommandLine cmd)
     {
+        if (cmd.Command == "simulate") return Simulate(cmd);
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.
         string folder;
@@ -100,6 +103,8 @@ public static class Program
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
         GameEntry.Install(host);
         Gallery.Install(host);
+        // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
+        if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
         if (cmd.Command == "screenshot") return Screenshot(host, cmd);
 
@@ -197,94 +202,55 @@ public static class Program
         Console.WriteLine($"screenshot written to {path}");
         return 0;
     }
-}
 
-public sealed class CommandLineException(string message) : Exception(message);
-
-/// <summary>The parsed command line. Options may stand before or after the subcommand.</summary>
-public sealed class CommandLine
-{
-    public string Command { get; private set; } = "play";
-    public string? DataDirectory { get; private set; }
-    public int Width { get; private set; } = 1280;
-    public int Height { get; private set; } = 720;
-    public bool Fullscreen { get; private set; }
-    public bool Headless { get; private set; }
-    public string? Language { get; private set; }
-    public int? Seed { get; private set; }
-    public string? Output { get; private set; }
-    public int Frames { get; private set; } = 30;
-    public string? Scene { get; private set; }
-    public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
-    public bool Help { get; private set; }
-
-    public static CommandLine Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Headless battles for the balance: a fresh profile in a temporary data folder (or the one given), the fight
+    /// scene with nothing drawn, and at the end how many game seconds passed per wall-clock second.
+    /// </summary>
+    private static int Simulate(CommandLine cmd)
     {
-        var c = new CommandLine();
-        bool commandSeen = false;
-        for (int i = 0; i < args.Count; i++)
+        string folder = cmd.DataDirectory ?? Path.Combine(Path.GetTempPath(), "beastforge-simulate-" + Guid.NewGuid().ToString("N"));
+        bool ownFolder = cmd.DataDirectory == null;
+        int seed = cmd.Seed ?? 1;
+        bool logToConsole = Log.ConsoleEnabled;
+        try
         {
-            string a = args[i];
-            string Value()
+            Log.ConsoleEnabled = false;
+            using var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, Seed = seed, Language = "EN", LogToFile = !ownFolder });
+            GameEntry.Install(host);
+            var simulator = new BattleSimulator(host);
+            simulator.Boot();
+            // The speed figure is wall time; the game reads the wall clock only through its local clock.
+            var started = TimeManager.LocalClock();
+            if (cmd.Campaign)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineException($"{a} needs a value");
-                return args[++i];
+                var player = new CampaignPlayer(simulator, seed);
+                CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
             }
-            switch (a)
+            else
             {
-                case "--data-dir": c.DataDirectory = Value(); break;
-                case "--window":
+                var mode = cmd.SceneOptions.GetValueOrDefault("mode", "main") == "hunt" ? GameMode.Hunt : GameMode.MainMission;
+                try
                 {
-                    var v = Value();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200 || w > 16384 || h > 16384)
-                        throw new CommandLineException($"--window wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
-                    c.Width = w;
-                    c.Height = h;
-                    break;
+                    TeamTrial.Run(simulator, cmd.SimulateTeam!, mode, cmd.SimulateStage, cmd.Runs, seed, Console.Out);
                 }
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--headless": c.Headless = true; break;
-                case "--lang":
+                catch (ArgumentException ex)
                 {
-                    var v = Value();
-                    if (v.Length is < 2 or > 5 || !v.All(char.IsAsciiLetter)) throw new CommandLineException($"--lang wants a language code such as EN or CN, not '{v}'");
-                    c.Language = v.ToUpperInvariant();
-                    break;
+                    Console.Error.WriteLine("Beastforge: " + ex.Message);
+                    Console.Error.WriteLine(Usage);
+                    return 2;
                 }
-                case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new CommandLineException($"--seed wants a whole number, not '{v}'");
-                    c.Seed = s;
-                    break;
-                }
-                case "--out": c.Output = Value(); break;
-                case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100000) throw new CommandLineException($"--frames wants a number of frames from 1, not '{v}'");
-                    c.Frames = n;
-                    break;
-                }
-                case "--scene": c.Scene = Value(); break;
-                case "-h" or "--help": c.Help = true; break;
-                case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
-                    c.SceneOptions[o[2..]] = Value();
-                    break;
-                case "play" or "screenshot" when !commandSeen:
-                    c.Command = a;
-                    commandSeen = true;
-                    break;
-                default:
-                    throw new CommandLineException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unknown command '{a}'");
             }
+            double wall = (TimeManager.LocalClock() - started).TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant(
+                $"speed: {simulator.SimulatedSeconds / Math.Max(wall, 1e-3):0} simulated seconds per wall second ({simulator.SimulatedSeconds:0} s in {wall:0.00} s)"));
+            return 0;
         }
-        if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
-        if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
-        if (c.Scene == null && c.SceneOptions.Count > 0) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
-        return c;
+        finally
+        {
+            Log.ConsoleEnabled = logToConsole;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (ownFolder) try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }

@@ -1,7 +1,5 @@
 namespace Beastforge.Engine.Animation;
 
-public enum CurveKind { Linear, Stepped, Bezier, Eased }
-
 /// <summary>
 /// How a key blends into the next one: straight, held until the next key, a cubic Bézier through (0,0), (C1X,C1Y),
 /// (C2X,C2Y), (1,1) as in style sheets, or one of the named <see cref="Ease"/> curves.

@@ -1,17 +1,5 @@
 namespace Beastforge.Engine.Animation;
 
-/// <summary>Easing curves shared by tweens, animator clips and skeleton keys.</summary>
-public enum Ease
-{
-    Linear,
-    InQuad, OutQuad, InOutQuad,
-    InCubic, OutCubic, InOutCubic,
-    InQuint, OutQuint, InOutQuint,
-    InSine, OutSine, InOutSine,
-    InBack, OutBack, InOutBack,
-    InElastic, OutElastic, InOutElastic,
-}
-
 public static class Easing
 {
     private const float BackOvershoot = 1.70158f;

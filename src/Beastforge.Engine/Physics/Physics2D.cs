@@ -3,52 +3,6 @@ using System.Numerics;
 namespace Beastforge.Engine.Physics;
 
 /// <summary>
-/// The answer of a ray or shape cast. A miss is the default value: <see cref="Collider"/> is null and every number is 0.
-/// </summary>
-public readonly struct RaycastHit2D
-{
-    public RaycastHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
-    {
-        Collider = collider;
-        Point = point;
-        Normal = normal;
-        Distance = distance;
-        Fraction = fraction;
-    }
-
-    public Collider2D? Collider { get; }
-
-    /// <summary>World point where the cast first touched the collider (the cast's origin when it started inside).</summary>
-    public Vector2 Point { get; }
-
-    /// <summary>Surface normal at <see cref="Point"/>, pointing back towards the caster.</summary>
-    public Vector2 Normal { get; }
-
-    /// <summary>World distance travelled along the cast before the hit.</summary>
-    public float Distance { get; }
-
-    /// <summary><see cref="Distance"/> as a fraction of the cast's length (0 when the cast started inside).</summary>
-    public float Fraction { get; }
-
-    public bool Hit => Collider != null;
-    public Transform? Transform => Collider?.Transform;
-
-    public static implicit operator bool(RaycastHit2D hit) => hit.Collider != null;
-}
-
-/// <summary>Called on the components of both objects, once, when a contact involving a trigger begins.</summary>
-public interface ITriggerEnterHandler
-{
-    void OnTriggerEnter2D(Collider2D other);
-}
-
-/// <summary>Called on the components of both objects, once, when a contact involving a trigger ends.</summary>
-public interface ITriggerExitHandler
-{
-    void OnTriggerExit2D(Collider2D other);
-}
-
-/// <summary>
 /// Queries and settings of the running host's 2D physics. Every call goes to that host's <see cref="PhysicsSystem"/>,
 /// creating it on first use. Queries see colliders where the last physics step (or <see cref="SyncTransforms"/>) put them.
 /// </summary>

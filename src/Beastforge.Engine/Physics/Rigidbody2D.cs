@@ -3,18 +3,6 @@ using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Beastforge.Engine.Physics;
 
-public enum RigidbodyType2D
-{
-    /// <summary>Moved by the simulation: gravity, velocity and collisions.</summary>
-    Dynamic,
-
-    /// <summary>Moved by its velocity or its transform; pushes dynamic bodies but is not pushed.</summary>
-    Kinematic,
-
-    /// <summary>Never moves by itself; follows its transform when code moves it.</summary>
-    Static,
-}
-
 /// <summary>
 /// Gives its object (and the colliders on it and below it) a body in the physics world. After each physics step the
 /// body's position and rotation are written back to the transform; a transform moved by code moves the body before the

@@ -2,14 +2,6 @@ using System.Collections;
 
 namespace Beastforge.Engine.Routines;
 
-/// <summary>Something a routine can wait for. The world asks <see cref="IsDone"/> once per frame.</summary>
-public interface IWait
-{
-    /// <summary>Called when a routine yields this wait.</summary>
-    void Begin(Clock clock) { }
-    bool IsDone(Clock clock);
-}
-
 /// <summary>A resumable routine running on a component. Yield null for the next frame or any <see cref="IWait"/>.</summary>
 public sealed class Routine : IWait
 {
@@ -102,43 +94,4 @@ public sealed class Routine : IWait
         IsFinished = true;
         return false;
     }
-}
-
-/// <summary>
-/// Waits the given seconds of game time; frozen while the time scale is 0. A wait can be kept and yielded again (with
-/// other seconds, too): each yield starts it afresh, so a routine that runs often need not make a new one each time.
-/// One wait serves one routine at a time.
-/// </summary>
-public sealed class WaitSeconds(float seconds) : IWait
-{
-    private double until;
-    public float Seconds { get; set; } = seconds;
-    public void Begin(Clock clock) => until = clock.Time + Seconds;
-    public bool IsDone(Clock clock) => clock.Time >= until - 1e-6;
-}
-
-/// <summary>Waits the given real seconds, whatever the time scale; reusable like <see cref="WaitSeconds"/>.</summary>
-public sealed class WaitRealSeconds(float seconds) : IWait
-{
-    private double until;
-    public float Seconds { get; set; } = seconds;
-    public void Begin(Clock clock) => until = clock.UnscaledTime + Seconds;
-    public bool IsDone(Clock clock) => clock.UnscaledTime >= until - 1e-6;
-}
-
-/// <summary>Resumes the routine after the frame has been drawn, before objects are destroyed.</summary>
-public sealed class WaitEndOfFrame : IWait
-{
-    public static readonly WaitEndOfFrame Instance = new();
-    public bool IsDone(Clock clock) => true;
-}
-
-public sealed class WaitUntil(Func<bool> condition) : IWait
-{
-    public bool IsDone(Clock clock) => condition();
-}
-
-public sealed class WaitWhile(Func<bool> condition) : IWait
-{
-    public bool IsDone(Clock clock) => !condition();
 }

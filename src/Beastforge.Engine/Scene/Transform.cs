@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Beastforge.Engine.Scene;
 
-/// <summary>The axes a move is measured in: the world's, or the object's own.</summary>
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation (degrees about the screen's normal) and scale of a scene object relative to its parent.
 /// x grows to the right and y grows upwards in world space; z only orders and is added up through the hierarchy.

@@ -3,21 +3,6 @@ using Beastforge.Engine.Animation;
 
 namespace Beastforge.Engine.UI;
 
-public enum CanvasRenderMode
-{
-    /// <summary>Drawn over everything; its world is the window in pixels with y up from the bottom.</summary>
-    ScreenSpaceOverlay,
-
-    /// <summary>
-    /// Placed in front of a camera (<see cref="Canvas.WorldCamera"/>, else the main camera) so that its objects have
-    /// world positions that camera maps to the pixels they are drawn at. Without a camera it acts as an overlay.
-    /// </summary>
-    ScreenSpaceCamera,
-
-    /// <summary>A rectangle placed in the world by its own transform (health bars over monsters).</summary>
-    WorldSpace,
-}
-
 /// <summary>
 /// Draws the user-interface objects below it: every <see cref="ICanvasDrawable"/> on its active descendants, in
 /// hierarchy order (later siblings on top). A root canvas in a screen mode sizes its rectangle to the window divided
@@ -199,75 +184,4 @@ public sealed class Canvas : ScreenRenderer
         if (!DrawsItself) return;
         CanvasWalker.Draw(this, context.Graphics);
     }
-}
-
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
-/// <summary>
-/// Makes a screen laid out for <see cref="ReferenceResolution"/> fit the window: the factor is the ratio of window to
-/// reference width or height, or a blend of the two taken on a log scale (so that halving one and doubling the other
-/// cancels out).
-/// </summary>
-public sealed class CanvasScaler : Component
-{
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
-
-    /// <summary>0 fits the reference width, 1 the reference height, values between blend.</summary>
-    public float MatchWidthOrHeight { get; set; }
-
-    /// <summary>The factor used in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
-
-    public float ScaleFactorFor(Vector2 screen)
-    {
-        if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor;
-        var reference = ReferenceResolution;
-        if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
-        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        float logW = MathF.Log(screen.X / reference.X);
-        float logH = MathF.Log(screen.Y / reference.Y);
-        return MathF.Exp(logW + (logH - logW) * match);
-    }
-}
-
-/// <summary>Fades and gates a whole branch of the interface.</summary>
-public sealed class CanvasGroup : Component, IAlphaTarget
-{
-    private float alpha = 1f;
-
-    public float Alpha
-    {
-        get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
-    }
-
-    /// <summary>When false, the branch still hides what is behind it from the pointer but receives no events.</summary>
-    public bool Interactable { get; set; } = true;
-
-    /// <summary>When false, the pointer passes through the branch to whatever is below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
-
-    /// <summary>True when no enabled group at or above <paramref name="o"/> has switched interaction off.</summary>
-    public static bool AllowsInteraction(SceneObject o)
-    {
-        for (var p = o; p != null; p = p.Parent)
-        {
-            var comps = p.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.Interactable) return false;
-        }
-        return true;
-    }
-}
-
-/// <summary>Clips the drawing and the pointer hits of this object's children to its rectangle.</summary>
-public class RectMask : Component
-{
-}
-
-/// <summary>A clipping rectangle whose own picture may be hidden (only its children show).</summary>
-public sealed class Mask : RectMask
-{
-    public bool ShowMaskGraphic { get; set; } = true;
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Beastforge.Engine.UI;
 
-public enum RectAxis { Horizontal, Vertical }
-
 /// <summary>
 /// The transform of a user-interface object: a rectangle placed inside its parent's rectangle by anchors (fractions
 /// of the parent, y measured upwards from the parent's bottom), a pivot (the point of the rectangle that sits at the

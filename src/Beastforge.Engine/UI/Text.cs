@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Beastforge.Engine.UI;
 
-/// <summary>Where the lines of a text sit in its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
-/// <summary>One laid-out line and its width in canvas units.</summary>
-public readonly record struct TextLine(string Content, float Width);
-
 /// <summary>
 /// A text in a rectangle: wrapped to the rectangle's width (between words, and between any two Chinese or Japanese
 /// characters), aligned, optionally outlined. The lines are worked out again only when the text, its size, font or

@@ -9,6 +9,10 @@ public static class HomeEntry
         host.Templates.Register(HomeSceneMainMenuViewTemplate.Path, HomeSceneMainMenuViewTemplate.Build);
         foreach (var path in ComingSoonViewTemplate.Paths) host.Templates.Register(path, ComingSoonViewTemplate.Build);
         HomeSceneMainMenuViewTemplate.RegisterCaptions();
+        CompoundEntry.Install(host);
+        SettingsEntry.Install(host);
+        ShopEntry.Install(host);
+        CraftBookEntry.Install(host);
         ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
     }
 

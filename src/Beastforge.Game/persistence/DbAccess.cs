@@ -5,17 +5,6 @@ using Microsoft.Data.Sqlite;
 
 namespace ZoltGame.Persistence;
 
-/// <summary>One statement as it went to SQLite: its text, with $v0, $v1, … where values are bound, and those values.</summary>
-public sealed class SqlStatement(string text, IReadOnlyList<object> values)
-{
-    public string Text { get; } = text;
-
-    /// <summary>The bound values in placeholder order ($v0 first): long or double for numbers written bare, string otherwise.</summary>
-    public IReadOnlyList<object> Values { get; } = values;
-
-    public override string ToString() => Values.Count == 0 ? Text : Text + "  [" + string.Join(", ", Values) + "]";
-}
-
 /// <summary>
 /// The game's one way into a SQLite database: one connection, opened when the object is made and kept for the whole
 /// run, and builders for the few statement shapes the game needs.
@@ -475,6 +464,18 @@ public sealed class DbAccess : IDisposable
         }
         transaction.Commit();
         dbCommand = null;
+    }
+
+    /// <summary>
+    /// Starts a transaction that every statement of this connection joins until it is committed or disposed
+    /// (disposing without a commit rolls every statement of it back).
+    /// </summary>
+    public SqliteTransaction BeginTransaction()
+    {
+        var connection = RequireConnection();
+        dbCommand?.Dispose();
+        dbCommand = null;
+        return connection.BeginTransaction();
     }
 
     // ---------------------------------------------------------------- builders

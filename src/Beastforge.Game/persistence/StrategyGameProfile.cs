@@ -200,6 +200,7 @@ public sealed class StrategyGameProfile
         for (int i = 0; i < kept.Length; i++) settings.SetInt(KeysKeptOnReset[i], kept[i]);
 
         db.DeleteContents(StrategyGameSchema.CharacterTable).Dispose();
+        SlotJournal.Clear(db);
 
         CurrentPlayerTeam = EmptyTeam();
         PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, EmptyTeam());

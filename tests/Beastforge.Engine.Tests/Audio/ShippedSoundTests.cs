@@ -84,29 +84,21 @@ public class ShippedSoundTests
     [Fact]
     public void A_folder_of_definitions_loads_by_file_name_and_renders_only_when_asked()
     {
-        var root = Path.Combine(Path.GetTempPath(), "bf-sounds-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "Audio", "Tones"));
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "Audio", "Tones", "beep.json"), """{ "voices": [ { "frequency": 880, "duration": 0.1 } ] }""");
-            File.WriteAllText(Path.Combine(root, "Audio", "Tones", "boop.json"), """{ "name": "Boop", "voices": [ { "frequency": 220, "duration": 0.2 } ] }""");
-            var lib = SoundLibrary.LoadFolder(new ContentFiles(root), "Audio/Tones");
-            Assert.Equal(new[] { "beep", "Boop" }, lib.Clips.Select(c => c.Name).ToArray());
-            var beep = lib.Get("beep")!;
-            Assert.False(beep.IsRendered);
-            Assert.Equal(0.15f, beep.Length, 0.01f);
-            Assert.Equal(beep.SampleCount, beep.Samples.Length);
-            Assert.True(beep.IsRendered);
-            Assert.Null(lib.Get("missing"));
+        using var content = new TempContent()
+            .With("Audio/Tones/beep.json", """{ "voices": [ { "frequency": 880, "duration": 0.1 } ] }""")
+            .With("Audio/Tones/boop.json", """{ "name": "Boop", "voices": [ { "frequency": 220, "duration": 0.2 } ] }""");
+        var lib = SoundLibrary.LoadFolder(new ContentFiles(content.Root), "Audio/Tones");
+        Assert.Equal(new[] { "beep", "Boop" }, lib.Clips.Select(c => c.Name).ToArray());
+        var beep = lib.Get("beep")!;
+        Assert.False(beep.IsRendered);
+        Assert.Equal(0.15f, beep.Length, 0.01f);
+        Assert.Equal(beep.SampleCount, beep.Samples.Length);
+        Assert.True(beep.IsRendered);
+        Assert.Null(lib.Get("missing"));
 
-            File.WriteAllText(Path.Combine(root, "Audio", "Tones", "broken.json"), """{ "voices": [ { "wave": "sine" } ] }""");
-            var ex = Assert.Throws<FormatException>(() => SoundLibrary.LoadFolder(new ContentFiles(root), "Audio/Tones"));
-            Assert.Contains("Audio/Tones/broken.json", ex.Message);
-            Assert.Throws<DirectoryNotFoundException>(() => SoundLibrary.LoadFolder(new ContentFiles(root), "Audio/Nothing"));
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        content.With("Audio/Tones/broken.json", """{ "voices": [ { "wave": "sine" } ] }""");
+        var ex = Assert.Throws<FormatException>(() => SoundLibrary.LoadFolder(new ContentFiles(content.Root), "Audio/Tones"));
+        Assert.Contains("Audio/Tones/broken.json", ex.Message);
+        Assert.Throws<DirectoryNotFoundException>(() => SoundLibrary.LoadFolder(new ContentFiles(content.Root), "Audio/Nothing"));
     }
 }

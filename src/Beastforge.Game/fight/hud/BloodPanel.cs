@@ -38,6 +38,7 @@ public sealed class BloodPanel : Component
 
     public void Init(int sortingOrder, float currentBlood, float bloodMax, bool friend)
     {
+        MakeWholeNumbers();
         hudText = SceneObject.Find(HudTextPath)?.GetComponent<HUDText>();
         bloodBar = SceneObject.Find(BloodBarPath)?.GetComponent<Image>();
         bloodCanvas = SceneObject.Find(CanvasPath)?.GetComponent<Canvas>();
@@ -80,8 +81,31 @@ public sealed class BloodPanel : Component
     /// <summary>The difference in the general format with at most seven significant digits (12, 12.5, 0.3333333).</summary>
     public static string FormatNumber(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
+    /// <summary>Whole amounts below this have their texts made together, the first time a bar is set up.</summary>
+    public const int WholeNumbersKept = 1000;
+
+    private static string[]? wholeGains, wholeLosses;
+
+    // Hits and heals are whole amounts, and a heal cut short at full health can be any of them: making all their texts
+    // at once keeps the first such heal of a fight from making a text mid-battle.
+    private static void MakeWholeNumbers()
+    {
+        if (wholeGains != null) return;
+        var g = new string[WholeNumbersKept];
+        var l = new string[WholeNumbersKept];
+        for (int i = 0; i < WholeNumbersKept; i++)
+        {
+            g[i] = "+" + FormatNumber(i);
+            l[i] = "-" + FormatNumber(i);
+        }
+        wholeGains = g;
+        wholeLosses = l;
+    }
+
     private static string Number(Dictionary<float, string> cache, string sign, float value)
     {
+        var whole = ReferenceEquals(cache, gains) ? wholeGains : wholeLosses;
+        if (whole != null && value >= 0 && value < WholeNumbersKept && value == MathF.Floor(value)) return whole[(int)value];
         if (cache.TryGetValue(value, out var text)) return text;
         text = sign + FormatNumber(value);
         if (cache.Count < NumberCacheSize) cache[value] = text;

@@ -54,6 +54,8 @@ public static class GameStatics
         BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;
         HomeSceneMainMenuView.Instance = null;
+        CharacterInfoContext.Instance = null;
+        CraftBookEntry.Reset();
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
         EffectsShowcase.Current = null;
@@ -69,11 +71,15 @@ public static class GameStatics
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
         UiEntry.Reset();
+        ZoltGame.Home.CompoundView.Instance = null;
+        ZoltGame.Home.CompoundEntry.Reset();
+        ZoltGame.Home.CompoundMachineRig.Reset();
         FightSceneManager.Instance = null;
         FightSceneManager.OpenViews = true;
         FightView.Instance = null;
 
         Utility.DeviceAspect = 0;
+        Utility.AddressOpener = HostAddressOpener.Shared;
         LTLocalization.Reset();
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();

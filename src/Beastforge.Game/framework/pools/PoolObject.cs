@@ -1,15 +1,6 @@
 
 namespace ZoltGame;
 
-public enum PoolInflationType
-{
-    /// <summary>Grow by one object.</summary>
-    INCREMENT = 0,
-
-    /// <summary>Grow by as many objects as the pool has (available plus in use).</summary>
-    DOUBLE = 1,
-}
-
 /// <summary>The pool membership of a pooled scene object; pooled kinds (damage boxes, particles, list cells) derive from it.</summary>
 public class PoolObject : Component
 {

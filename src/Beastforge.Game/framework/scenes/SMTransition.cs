@@ -2,13 +2,6 @@ using System.Collections;
 
 namespace ZoltGame;
 
-public enum TransitionState
-{
-    In = 0,
-    Out = 1,
-    Hold = 2,
-}
-
 /// <summary>
 /// A scene transition: it covers the screen, loads the new scene while the screen is covered, clears the object
 /// pools, uncovers the screen and removes itself. While it covers, a full-screen mask swallows every tap.

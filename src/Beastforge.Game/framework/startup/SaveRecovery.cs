@@ -4,9 +4,6 @@ using ZoltGame.Persistence;
 
 namespace ZoltGame;
 
-/// <summary>A saved database the boot found damaged: where it is, the name it will be kept under, and the last good copy if one can be used.</summary>
-public sealed record DamagedSave(string DatabasePath, string KeptAsPath, string? LastGoodPath);
-
 /// <summary>
 /// The way out of a damaged save. Every boot that set up cleanly keeps a copy of each database beside it
 /// (name.lastgood); a damaged file is never deleted but moved aside under a dated name, with its write-ahead log,

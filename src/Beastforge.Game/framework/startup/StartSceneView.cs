@@ -174,11 +174,3 @@ public sealed class StartSceneView : Component
         if (problem != null && detail != null) detail.Value = LTLocalization.GetText("915");
     }
 }
-
-/// <summary>Turns its object steadily, for the loading indicator.</summary>
-public sealed class Spinner : Component
-{
-    public float degreesPerSecond = -240f;
-
-    protected override void OnFrame() => Transform.LocalRotation += degreesPerSecond * Core.Clock.UnscaledDeltaTime;
-}

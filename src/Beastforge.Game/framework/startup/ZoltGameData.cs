@@ -39,36 +39,3 @@ public class ZoltGameData : WriteableScriptableObject
         }
     }
 }
-
-/// <summary>Presentation data of the home and result screens: sprite sets and the trophy day ranges.</summary>
-public class BeastforgeGameData : WriteableScriptableObject
-{
-    public static BeastforgeGameData? Instance { get; internal set; }
-
-    public DisplayUISprite UISpriteArray = new();
-    public List<TrophyDataList> trophyDataList = [];
-
-    public override void Init()
-    {
-        base.Init();
-        Instance = this;
-    }
-}
-
-/// <summary>Names of the procedural sprites the screens use, by role.</summary>
-public class DisplayUISprite
-{
-    public string[] JobSpriteArray = [];
-    public string[] QualityBoxSpriteArray = [];
-    public string[] TabspecSpriteArray = [];
-    public string[] trophySpriteArray = [];
-    public string[] BloodBarSpriteArray = [];
-}
-
-public class TrophyDataList
-{
-    public int id;
-    public int startDay;
-    public int endDay;
-    public string playerPrefsKey = "";
-}

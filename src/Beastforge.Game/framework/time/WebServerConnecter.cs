@@ -4,21 +4,6 @@ using Newtonsoft.Json;
 
 namespace ZoltGame;
 
-/// <summary>The records exchanged with the maker's web server, as JSON.</summary>
-public static class WebDataModel
-{
-    public sealed class UserIdModel
-    {
-        public string userid = "";
-    }
-
-    public sealed class TimestampModel
-    {
-        public bool status;
-        public int time;
-    }
-}
-
 /// <summary>
 /// Signed requests to the maker's web server. Its address and signing key are settings of the installation, read
 /// from the settings store; the key never appears in a log line.

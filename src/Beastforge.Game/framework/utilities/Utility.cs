@@ -26,20 +26,31 @@ public static partial class Utility
     public static string StorePageUrl(string applicationId) =>
         StoreDetailsAddress + "?id=" + Uri.EscapeDataString(applicationId);
 
-    /// <summary>Opens the game's store page, then never asks the player to rate again.</summary>
-    public static void RateUs()
+    /// <summary>
+    /// Where the store page and the feedback mail are handed to the system. The executable gives the desktop's
+    /// opener; without one the host's opener is used (a headless run records the address).
+    /// </summary>
+    public static IAddressOpener AddressOpener { get; set; } = HostAddressOpener.Shared;
+
+    /// <summary>
+    /// Opens the game's store page; once it has been opened the player is never asked to rate again. A page that
+    /// could not be opened (a store link this system has no client for) leaves the prompt on, since the player has
+    /// not rated.
+    /// </summary>
+    public static bool RateUs()
     {
         var host = Core.Host;
-        host.Backend.OpenUrl(StorePageUrl(host.Options.ApplicationId));
+        if (!AddressOpener.Open(StorePageUrl(host.Options.ApplicationId))) return false;
         if (ZoltGameFramework.Instance != null) ZoltGameFramework.Instance.AllowRateUsPopup = false;
         else host.Settings.SetInt(RateUsKey, -1);
+        return true;
     }
 
     /// <summary>The feedback mail link for <paramref name="emailAddress"/>, with the subject and body already escaped.</summary>
     public static string FeedbackMailUrl(string emailAddress) =>
         "mailto:" + emailAddress + "?subject=" + MyEscapeURL("To:" + ProductName) + "&body=" + MyEscapeURL("To the developer team!");
 
-    public static void SendEmail(string emailAddress) => Core.Host.Backend.OpenUrl(FeedbackMailUrl(emailAddress));
+    public static bool SendEmail(string emailAddress) => AddressOpener.Open(FeedbackMailUrl(emailAddress));
 
     /// <summary>
     /// Form-encodes the text as UTF-8, then turns the form's "+" for a space into "%20", because mail programs show a

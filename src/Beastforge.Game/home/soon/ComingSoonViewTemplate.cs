@@ -1,9 +1,10 @@
 namespace ZoltGame.Home;
 
-/// <summary>Builds the stand-in of the home screens still to come (compound screen, settings, coin shop).</summary>
+/// <summary>Builds the stand-in of a home screen still to come.</summary>
 public static class ComingSoonViewTemplate
 {
-    public static readonly string[] Paths = ["View/HomeScene/CompoundView", "View/HomeScene/SettingView", "View/HomeScene/BuyCoinView"];
+    // Every home screen is built now; a screen still to come registers its view path here.
+    public static readonly string[] Paths = [];
 
     public static SceneObject Build(SceneObject? parent)
     {

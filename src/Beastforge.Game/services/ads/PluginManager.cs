@@ -1,14 +1,6 @@
 
 namespace ZoltGame.Services;
 
-/// <summary>Where an interstitial advert is asked for.</summary>
-public enum AdsPosition
-{
-    GameStart = 0,
-    GameMiddle = 1,
-    GameEnd = 2,
-}
-
 /// <summary>
 /// The one entry to adverts, the leaderboard and analytics. Until the house-advert network is in, it records and
 /// logs what the game asks of it.

@@ -1,0 +1,16 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Beastforge.Engine.Raylib;
+
+public sealed class WindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string Title { get; set; } = "Beastforge";
+    public bool Audio { get; set; } = true;
+}

@@ -1,0 +1,3 @@
+namespace Beastforge.Engine.Animation;
+
+public enum CurveKind { Linear, Stepped, Bezier, Eased }

@@ -1,0 +1,17 @@
+namespace Beastforge.Engine.Animation;
+
+/// <summary>A named event with the payload it carries unless a key overrides it.</summary>
+public sealed class EventData
+{
+    internal EventData(string name, int intValue, float floatValue, string? stringValue)
+    {
+        Name = name; Int = intValue; Float = floatValue; String = stringValue;
+    }
+
+    public string Name { get; }
+    public int Int { get; }
+    public float Float { get; }
+    public string? String { get; }
+
+    public override string ToString() => Name;
+}

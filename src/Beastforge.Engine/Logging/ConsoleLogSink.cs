@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Beastforge.Engine.Logging;
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(Log.Format(entry));
+    }
+}

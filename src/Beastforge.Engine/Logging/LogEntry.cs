@@ -1,0 +1,5 @@
+using System.Globalization;
+
+namespace Beastforge.Engine.Logging;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);

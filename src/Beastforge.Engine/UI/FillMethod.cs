@@ -1,0 +1,6 @@
+using System.Numerics;
+using Beastforge.Engine.Animation;
+
+namespace Beastforge.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical }

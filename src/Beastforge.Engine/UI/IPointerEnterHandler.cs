@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Beastforge.Engine.UI;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }

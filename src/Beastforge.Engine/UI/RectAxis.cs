@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Beastforge.Engine.UI;
+
+public enum RectAxis { Horizontal, Vertical }

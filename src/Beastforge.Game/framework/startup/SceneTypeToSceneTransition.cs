@@ -1,0 +1,9 @@
+using ZoltGame.StrategyGameKit;
+
+namespace ZoltGame;
+
+public class SceneTypeToSceneTransition
+{
+    public SceneType sceneType;
+    public SceneTransitionType transition;
+}

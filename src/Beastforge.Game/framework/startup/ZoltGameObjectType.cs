@@ -1,0 +1,8 @@
+using ZoltGame.StrategyGameKit;
+
+namespace ZoltGame;
+
+public enum ZoltGameObjectType
+{
+    CHARACTER = 0,
+}

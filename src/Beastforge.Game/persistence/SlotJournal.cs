@@ -1,0 +1,116 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace ZoltGame.Persistence;
+
+/// <summary>
+/// Makes a change of owned monsters, gold and home slots all or nothing. The rows and the gold are written to the
+/// database at once, but the slots live in the settings store, which reaches the disk only at the end of the frame:
+/// a crash in between would leave a monster in no slot, or a slot naming a monster that is gone. So the settings
+/// the change leaves behind (every key it names, present or absent) are written as a journal row in the same
+/// transaction as the rows, together with a serial number that is also put into the settings. At the next start,
+/// a journal whose serial the settings do not carry was never flushed, and its values are put into the settings.
+/// </summary>
+public sealed class SlotJournal : IDisposable
+{
+    public const string Table = "slot_journal";
+
+    /// <summary>The settings key carrying the serial of the last journal whose settings were written.</summary>
+    public const string SerialKey = "slot_journal_serial";
+
+    private readonly DbAccess db;
+    private readonly SqliteTransaction transaction;
+    private readonly string[] keys;
+    private bool done;
+
+    private SlotJournal(DbAccess db, string[] keys)
+    {
+        this.db = db;
+        this.keys = keys;
+        EnsureTable(db);
+        transaction = db.BeginTransaction();
+    }
+
+    /// <summary>
+    /// Opens a change: every statement on <paramref name="db"/> until <see cref="Commit"/> is part of it, and the
+    /// settings <paramref name="keys"/> are the ones it may change. Disposing without a commit rolls the rows back.
+    /// </summary>
+    public static SlotJournal Begin(DbAccess db, string[] keys) => new(db, keys);
+
+    /// <summary>Writes the journal of the keys' current values with the rows, commits, and marks the settings with its serial.</summary>
+    public void Commit()
+    {
+        if (done) return;
+        var settings = Core.Settings;
+        long serial = NextSerial();
+        var lines = new List<string>(keys.Length);
+        foreach (var key in keys)
+            lines.Add(settings.HasKey(key) ? key + "=" + settings.GetString(key) : key);
+        db.ExecuteNoneQuery("DELETE FROM " + Table);
+        db.ExecuteNoneQuery("INSERT INTO " + Table + " (serial, state) VALUES ($v0, $v1)", serial, string.Join("\n", lines));
+        transaction.Commit();
+        done = true;
+        settings.SetString(SerialKey, serial.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose()
+    {
+        if (!done)
+        {
+            transaction.Rollback();
+            done = true;
+            Log.Error("A change of the home slots was not finished; its database rows were rolled back.");
+        }
+        transaction.Dispose();
+    }
+
+    /// <summary>
+    /// Puts the last journal's settings into the settings store when they never reached the disk; true when it did.
+    /// Safe to call at any time: a journal already carried by the settings changes nothing.
+    /// </summary>
+    public static bool Recover(DbAccess db)
+    {
+        if (!db.IsOpen) return false;
+        EnsureTable(db);
+        long serial = -1;
+        string state = "";
+        using (var reader = db.ExecuteQuery("SELECT serial, state FROM " + Table + " ORDER BY serial DESC LIMIT 1"))
+        {
+            if (reader.Read())
+            {
+                serial = reader.GetInt64(0);
+                state = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            }
+        }
+        if (serial < 0) return false;
+        var settings = Core.Settings;
+        var mark = serial.ToString(CultureInfo.InvariantCulture);
+        if (settings.GetString(SerialKey) == mark) return false;
+        foreach (var line in state.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = line.IndexOf('=', StringComparison.Ordinal);
+            if (eq < 0) settings.DeleteKey(line);
+            else settings.SetString(line[..eq], line[(eq + 1)..]);
+        }
+        settings.SetString(SerialKey, mark);
+        Log.Warning($"The game stopped before the home slots of change {mark} were saved; they are put back from the database.");
+        return true;
+    }
+
+    /// <summary>Forgets every journal (a new game starts without one).</summary>
+    public static void Clear(DbAccess db)
+    {
+        if (!db.IsOpen) return;
+        EnsureTable(db);
+        db.ExecuteNoneQuery("DELETE FROM " + Table);
+    }
+
+    private long NextSerial()
+    {
+        using var reader = db.ExecuteQuery("SELECT COALESCE(MAX(serial), 0) FROM " + Table);
+        return reader.Read() ? reader.GetInt64(0) + 1 : 1;
+    }
+
+    private static void EnsureTable(DbAccess db) =>
+        db.ExecuteNoneQuery("CREATE TABLE IF NOT EXISTS " + Table + " (serial INTEGER PRIMARY KEY, state TEXT NOT NULL)");
+}

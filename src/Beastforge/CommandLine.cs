@@ -1,0 +1,136 @@
+using System.Globalization;
+using Beastforge.Engine.Raylib;
+using ZoltGame;
+
+namespace Beastforge;
+
+/// <summary>The parsed command line. Options may stand before or after the subcommand.</summary>
+public sealed class CommandLine
+{
+    public string Command { get; private set; } = "play";
+    public string? DataDirectory { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Headless { get; private set; }
+    public string? Language { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Output { get; private set; }
+    public int Frames { get; private set; } = 30;
+    public string? Scene { get; private set; }
+    public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
+    public bool Help { get; private set; }
+    public int Runs { get; private set; } = 1;
+    public bool Campaign { get; private set; }
+    public int? DayLimit { get; private set; }
+    /// <summary>The models of <c>simulate --team</c>, "-1" for an empty place.</summary>
+    public string[]? SimulateTeam { get; private set; }
+    public int SimulateStage { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        bool commandSeen = false, runsSeen = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDirectory = Value(); break;
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 320 || h < 200 || w > 16384 || h > 16384)
+                        throw new CommandLineException($"--window wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
+                    c.Width = w;
+                    c.Height = h;
+                    break;
+                }
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (v.Length is < 2 or > 5 || !v.All(char.IsAsciiLetter)) throw new CommandLineException($"--lang wants a language code such as EN or CN, not '{v}'");
+                    c.Language = v.ToUpperInvariant();
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) throw new CommandLineException($"--seed wants a whole number, not '{v}'");
+                    c.Seed = s;
+                    break;
+                }
+                case "--out": c.Output = Value(); break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100000) throw new CommandLineException($"--frames wants a number of frames from 1, not '{v}'");
+                    c.Frames = n;
+                    break;
+                }
+                case "--scene": c.Scene = Value(); break;
+                case "--runs": c.Runs = Count(a, Value(), 100000); runsSeen = true; break;
+                case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
+                case "--campaign": c.Campaign = true; break;
+                case "-h" or "--help": c.Help = true; break;
+                case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
+                    c.SceneOptions[o[2..]] = Value();
+                    break;
+                case "play" or "screenshot" or "simulate" when !commandSeen:
+                    c.Command = a;
+                    commandSeen = true;
+                    break;
+                default:
+                    throw new CommandLineException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unknown command '{a}'");
+            }
+        }
+        if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
+        if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
+        if (c.Command == "simulate") CheckSimulate(c, runsSeen);
+        else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
+        return c;
+    }
+
+    private static int Count(string option, string v, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+            throw new CommandLineException($"{option} wants a whole number from 1 to {max}, not '{v}'");
+        return n;
+    }
+
+    private static void CheckSimulate(CommandLine c, bool runsSeen)
+    {
+        if (c.Scene != null) throw new CommandLineException("simulate plays no screen; leave out --scene");
+        foreach (var name in c.SceneOptions.Keys)
+            if (name is not ("team" or "mode" or "stage")) throw new CommandLineException($"--{name} does not belong to the simulate command");
+        if (c.Campaign)
+        {
+            if (c.SceneOptions.Count > 0 || runsSeen) throw new CommandLineException("simulate --campaign plays from a fresh profile: it takes no --team, --mode, --stage or --runs");
+            return;
+        }
+        if (c.DayLimit != null) throw new CommandLineException("--day-limit belongs to simulate --campaign");
+        if (!c.SceneOptions.TryGetValue("team", out var team)) throw new CommandLineException("simulate needs --team IDS (such as 105,103,-1,-1) or --campaign");
+        var ids = team.Split([',', '|'], StringSplitOptions.TrimEntries);
+        if (ids.Length is < 1 or > 4) throw new CommandLineException("--team wants one to four model ids separated by commas, such as 105,103,-1,-1");
+        foreach (var id in ids)
+            if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                throw new CommandLineException($"--team: '{id}' is not a model id (use -1 for an empty place)");
+        c.SimulateTeam = ids;
+        var mode = c.SceneOptions.GetValueOrDefault("mode", "main");
+        if (mode is not ("main" or "hunt")) throw new CommandLineException($"--mode wants main or hunt, not '{mode}'");
+        var stage = c.SceneOptions.GetValueOrDefault("stage", "0");
+        if (!int.TryParse(stage, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw new CommandLineException($"--stage wants a stage number from 0, not '{stage}'");
+        c.SimulateStage = n;
+    }
+}

@@ -1,0 +1,89 @@
+using Beastforge;
+
+namespace Beastforge.Game.Tests.CommandLineParsing;
+
+/// <summary>The simulate command as a developer types it: its refusals, and a short run that repeats for a seed.</summary>
+public sealed class SimulateCommandTests
+{
+    private static (int Status, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            return (Program.Main(args), output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+
+    [Theory]
+    [InlineData("simulate")]
+    [InlineData("simulate", "--team", "105,abc")]
+    [InlineData("simulate", "--team", "100,100,100,100,100")]
+    [InlineData("simulate", "--team", "105", "--mode", "arena")]
+    [InlineData("simulate", "--team", "105", "--stage", "first")]
+    [InlineData("simulate", "--team", "105", "--runs", "0")]
+    [InlineData("simulate", "--team", "105", "--day-limit", "9")]
+    [InlineData("simulate", "--team", "105", "--wave", "100")]
+    [InlineData("simulate", "--team", "105", "--scene", "fight")]
+    [InlineData("simulate", "--campaign", "--team", "105")]
+    [InlineData("simulate", "--campaign", "--runs", "3")]
+    [InlineData("--runs", "3")]
+    [InlineData("--campaign")]
+    public void Bad_simulate_options_print_the_usage_and_exit_2(params string[] args)
+    {
+        Assert.Throws<CommandLineException>(() => Beastforge.CommandLine.Parse(args));
+        var (status, _, errors) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Contains("usage: Beastforge", errors);
+    }
+
+    [Theory]
+    // A model or a stage the game data does not have is named in the refusal.
+    [InlineData("999", "0", "main", "no monster model '999'")]
+    [InlineData("-1,-1", "0", "main", "names no monster")]
+    [InlineData("105", "32", "main", "stages 0 to 31")]
+    [InlineData("105", "25", "hunt", "stages 0 to 24")]
+    public void A_team_or_stage_the_game_does_not_have_is_refused_with_status_2(string team, string stage, string mode, string says)
+    {
+        var (status, output, errors) = Run("simulate", "--team", team, "--stage", stage, "--mode", mode);
+        Assert.Equal(2, status);
+        Assert.Contains(says, errors);
+        Assert.DoesNotContain("seed", output);
+    }
+
+    [Fact]
+    public void Help_lists_the_simulate_command()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        Assert.Contains("simulate", output.Split('\n').Single(l => l.StartsWith("commands:", StringComparison.Ordinal)));
+        Assert.Contains("simulate --team IDS", output);
+    }
+
+    [Theory]
+    [InlineData("main", "0")]
+    [InlineData("hunt", "0")]
+    public void One_battle_gives_the_same_report_twice_for_one_seed(string mode, string stage)
+    {
+        string[] args = ["simulate", "--team", "105,103,-1,-1", "--mode", mode, "--stage", stage, "--runs", "1", "--seed", "3"];
+        var first = Run(args);
+        var second = Run(args);
+
+        Assert.Equal((0, ""), (first.Status, first.Errors));
+        // Every line but the last (the wall-clock speed) is a function of the seed.
+        var lines = first.Output.TrimEnd().Split('\n');
+        Assert.Equal(lines[..^1], second.Output.TrimEnd().Split('\n')[..^1]);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^seed 3  victory\s+\d+\.\d s  day 1$", lines[0].TrimEnd('\r'));
+        Assert.StartsWith($"{mode} stage {stage}: 1 wins of 1 runs, mean battle ", lines[1]);
+        Assert.Matches(@"^speed: \d+ simulated seconds per wall second", lines[2]);
+    }
+}

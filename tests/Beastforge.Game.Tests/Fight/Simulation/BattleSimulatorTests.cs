@@ -1,0 +1,44 @@
+using Beastforge.Game.Tests.Boot;
+using ZoltGame;
+using ZoltGame.Fight;
+using ZoltGame.StrategyGameKit;
+
+namespace Beastforge.Game.Tests.Fight.Simulation;
+
+/// <summary>Battles played headless through the fight scene, and the counters the unopened result screens would move.</summary>
+public sealed class BattleSimulatorTests
+{
+    private static StrategyGameData Data => StrategyGameData.Instance!;
+
+    [Theory]
+    // mode, stage, team, result, stage after: four phoenix lords sweep the first stage and the first hunt; one
+    // ember pup falls to the last stage, and in the hunt it is sent two rungs down.
+    [InlineData(GameMode.MainMission, 0, "119", 4, SimulatedResult.Victory, 1)]
+    [InlineData(GameMode.MainMission, 31, "100", 1, SimulatedResult.Defeat, 31)]
+    [InlineData(GameMode.Hunt, 0, "119", 4, SimulatedResult.Victory, 1)]
+    [InlineData(GameMode.Hunt, 3, "100", 1, SimulatedResult.Defeat, 1)]
+    public void A_battle_is_fought_to_its_end_and_paid_and_counted_as_the_result_screens_would(
+        GameMode mode, int stage, string model, int count, SimulatedResult result, int stageAfter)
+    {
+        using var game = TestGame.Boot();
+        var profile = Data.profile;
+        var team = StrategyGameProfile.EmptyTeam();
+        for (int i = 0; i < count; i++) team[i] = Data.characterDataConfig.AddCharacter(model)!;
+        profile.CurrentPlayerTeam = team;
+        if (mode == GameMode.MainMission) profile.MissionDay = stage;
+        else profile.HuntDay = stage;
+        int gold = profile.Gold, days = profile.AccumulatedDay;
+
+        var outcome = new BattleSimulator(game.Host).Fight(mode, seed: 4);
+
+        Assert.Equal(result, outcome.Result);
+        Assert.InRange(outcome.BattleSeconds, FightSceneManager.FIGHT_DELAY_TIME, BattleSimulator.MaxBattleSeconds);
+        Assert.Equal(stageAfter, mode == GameMode.MainMission ? profile.MissionDay : profile.HuntDay);
+        Assert.Equal(days + 1, profile.AccumulatedDay);
+        int paid = result != SimulatedResult.Victory ? 0
+            : mode == GameMode.MainMission ? Data.stageDataList[stageAfter].goldReward : Data.huntStageDataList[stage].goldReward;
+        Assert.Equal(gold + paid, profile.Gold);
+        // Nothing was opened to show it: the battle ran without its views.
+        Assert.Null(FightView.Instance);
+    }
+}

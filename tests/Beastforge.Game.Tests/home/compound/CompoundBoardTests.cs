@@ -1,0 +1,207 @@
+using Beastforge.Game.Tests.Boot;
+
+namespace Beastforge.Game.Tests.Home;
+
+/// <summary>The compound board's moves, driven by dragging icons with the pointer through the real screen.</summary>
+public class CompoundBoardTests
+{
+    private static StrategyGameData Data => CompoundGame.Data;
+
+    /// <summary>What a drag of an owned monster does to the slot store: nothing on its own slot, a move onto an empty one, a swap onto a full one.</summary>
+    private static void Expect(Dictionary<string, string> board, string from, string to)
+    {
+        if (from == to) return;
+        var moving = board[from];
+        if (board.TryGetValue(to, out var occupant)) board[from] = occupant;
+        else board.Remove(from);
+        board[to] = moving;
+    }
+
+    [Fact]
+    public void Every_kind_of_slot_moves_swaps_or_keeps_a_dragged_monster_as_the_board_rules_say()
+    {
+        using var game = CompoundGame.Open(g =>
+        {
+            g.Own("100", "Bag_3");
+            g.Own("101", "Team_2");
+            g.Own("102", "Compound_1");
+            g.Own("103", "Bag_1");
+        });
+        (string From, string To)[] drags =
+        [
+            ("Bag_3", "Team_2"), // onto an occupied team slot: the two swap
+            ("Bag_3", "Bag_3"), // onto its own slot: back where it was
+            ("Team_2", "Bag_5"), // onto an empty bag slot: it moves
+            ("Bag_5", "Compound_2"), // into the machine
+            ("Compound_1", "Team_1"), // out of the machine into the team
+            ("Compound_2", "Team_1"), // material onto a team member: swap
+            ("Team_1", "Team_4"), // team to team
+            ("Bag_1", "Compound_1"), // bag into an empty material slot
+            ("Compound_1", "Compound_2"), // material onto the other material: swap
+            ("Team_4", "Bag_1"), // team onto an empty bag slot
+            ("Bag_3", "Bag_6"), // within the bag page
+        ];
+        var expected = game.Board();
+        foreach (var (from, to) in drags)
+        {
+            Expect(expected, from, to);
+            game.Drag(from, to);
+            Assert.Equal(expected, game.Board());
+            game.AssertBoardSound();
+            // The icons on screen are the slot store's: each anchor shows exactly the monster its key names.
+            foreach (var key in new[] { "Team_1", "Team_2", "Team_3", "Team_4", "Compound_1", "Compound_2", "Bag_1", "Bag_3", "Bag_5", "Bag_6" })
+            {
+                var icons = CompoundGame.Icons(key);
+                Assert.Equal(expected.TryGetValue(key, out var id) ? [id] : Array.Empty<string>(), icons.Select(i => i.id).ToArray());
+            }
+        }
+    }
+
+    [Fact]
+    public void A_drop_on_no_slot_or_a_press_that_never_leaves_the_slot_changes_nothing()
+    {
+        using var game = CompoundGame.Open(g => g.Own("100", "Bag_2"));
+        var before = game.Board();
+        var machine = TestGame.ScreenCentre(CompoundGame.View.skeletonGraphic!.SceneObject);
+        game.Drag(CompoundGame.Centre("Bag_2"), machine + new System.Numerics.Vector2(0, 60));
+        Assert.Equal(before, game.Board());
+        game.Drag(CompoundGame.Centre("Bag_2"), CompoundGame.Centre("Bag_2") + new System.Numerics.Vector2(20, 0));
+        Assert.Equal(before, game.Board());
+        Assert.Single(CompoundGame.Icons("Bag_2"));
+    }
+
+    [Fact]
+    public void The_second_bag_page_takes_drops_under_its_own_keys_and_is_shown_again_on_the_next_visit()
+    {
+        using var game = CompoundGame.Open(g => g.Own("104", "Team_1"));
+        var id = game.Slot("Team_1");
+        game.Tap(CompoundGame.View.bag2tabspec!.SceneObject);
+        Assert.Equal(1, game.Settings.GetInt("bagIndex"));
+
+        game.Drag("Team_1", "Bag_11");
+
+        Assert.Equal(id, game.Slot("Bag_11"));
+        Assert.Null(game.Slot("Team_1"));
+        Assert.Null(game.Slot("Bag_5"));
+        Assert.Equal(StrategyGameProfile.EmptyTeam(), Data.profile.CurrentPlayerTeam);
+
+        // Leaving with an empty team is refused; put it back, leave, and come back to page 1.
+        game.Drag("Bag_11", "Team_3");
+        game.Tap(CompoundGame.View.quit!.SceneObject);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(["-1", "-1", id!, "-1"], Data.profile.CurrentPlayerTeam);
+        game.Tap("lib");
+        game.Frames();
+        Assert.Equal(1, CompoundGame.View.bagTapIndex);
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void A_shop_monster_dropped_on_an_empty_slot_is_bought_for_ten_gold_or_the_coin_shop_is_offered(int gold, bool bought)
+    {
+        using var game = CompoundGame.Open(g => Data.profile.Gold = gold);
+        int owned = Data.characterDataConfig.characterDataDictionary.Count;
+
+        game.Drag("Shop_1", "Team_1");
+        game.Frames(2);
+
+        if (bought)
+        {
+            var id = game.Slot("Team_1");
+            Assert.NotNull(id);
+            Assert.Equal("100", Data.characterDataConfig.characterDataDictionary[id!].modelId);
+            Assert.Equal(0, Data.profile.Gold);
+            Assert.Equal(owned + 1, Data.characterDataConfig.characterDataDictionary.Count);
+            // A fresh monster for sale waits on the spawn point.
+            Assert.True(CompoundGame.View.shopItem1 is { isShopMoster: true } fresh && fresh.SceneObject.Parent == CompoundGame.Anchor("Shop_1"));
+            Assert.Equal([id!, "-1", "-1", "-1"], Data.profile.CurrentPlayerTeam);
+        }
+        else
+        {
+            Assert.Null(game.Slot("Team_1"));
+            Assert.Equal(9, Data.profile.Gold);
+            Assert.Equal(owned, Data.characterDataConfig.characterDataDictionary.Count);
+            var dialog = Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
+            Assert.Equal(UiLayoutType.normal_twoBtn, dialog.uType);
+            Assert.True(game.ShowsEnglish("51"));
+            // Its confirm opens the coin shop in its place, marked as reached for want of gold.
+            dialog.confirmEvent!();
+            Assert.IsType<BuyCoinContext>(MenuGame.Stack.PeekOrNull());
+            Assert.Equal(LastViewEnterType.NoCoin, HomeSceneManager.Instance!.lastViewEnterType);
+        }
+    }
+
+    [Theory]
+    [InlineData("Team_2")]
+    [InlineData("Sale")]
+    public void A_shop_monster_dropped_on_an_occupied_slot_or_the_sale_crate_is_neither_bought_nor_sold(string target)
+    {
+        using var game = CompoundGame.Open(g => { g.Own("101", "Team_2"); Data.profile.Gold = 50; });
+        var before = game.Board();
+        int owned = Data.characterDataConfig.characterDataDictionary.Count;
+
+        game.Drag("Shop_2", target);
+
+        Assert.Equal(before, game.Board());
+        Assert.Equal(50, Data.profile.Gold);
+        Assert.Equal(owned, Data.characterDataConfig.characterDataDictionary.Count);
+        Assert.True(CompoundGame.View.shopItem2!.SceneObject.Parent == CompoundGame.Anchor("Shop_2"));
+    }
+
+    [Theory]
+    [InlineData("Team_1", "115")]
+    [InlineData("Bag_2", "100")]
+    [InlineData("Compound_1", "108")]
+    public void Selling_any_monster_pays_exactly_ten_gold_and_deletes_its_record_and_its_slot(string slot, string model)
+    {
+        using var game = CompoundGame.Open(g => { g.Own(model, slot); Data.profile.Gold = 3; });
+        var id = game.Slot(slot)!;
+
+        game.Drag(slot, "Sale");
+
+        Assert.Equal(13, Data.profile.Gold);
+        Assert.Null(game.Slot(slot));
+        Assert.False(Data.characterDataConfig.characterDataDictionary.ContainsKey(id));
+        Assert.Equal(StrategyGameProfile.EmptyTeam(), Data.profile.CurrentPlayerTeam);
+        Assert.Empty(CompoundGame.Icons(slot));
+    }
+
+    [Fact]
+    public void With_the_last_team_member_sold_the_screen_cannot_be_left_until_the_team_has_one_again()
+    {
+        using var game = CompoundGame.Open(g => { g.Own("100", "Team_1"); g.Own("101", "Bag_1"); });
+        game.Drag("Team_1", "Sale");
+
+        game.Tap(CompoundGame.View.quit!.SceneObject);
+        var dialog = Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(UiLayoutType.normal_oneBtn, dialog.uType);
+        Assert.True(game.ShowsEnglish("98"));
+        dialog.cancelEvent!();
+        game.Frames();
+
+        game.Drag("Bag_1", "Team_4");
+        game.Tap(CompoundGame.View.quit!.SceneObject);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+    }
+
+    [Fact]
+    public void Slots_naming_a_monster_that_is_not_owned_are_emptied_a_monster_in_two_slots_keeps_one_and_a_homeless_one_is_seated()
+    {
+        string twice = "", homeless = "";
+        using var game = CompoundGame.Open(g =>
+        {
+            g.Settings.SetString("Bag_1", "999");
+            twice = g.Own("102", "Bag_2");
+            g.Settings.SetString("Team_1", twice);
+            homeless = g.Own("103");
+        });
+
+        Assert.Null(game.Slot("Bag_1"));
+        Assert.Equal(twice, game.Slot("Bag_2"));
+        Assert.Equal(homeless, game.Slot("Team_1"));
+        Assert.Empty(CompoundGame.Icons("Bag_1"));
+        Assert.True(game.Logs.Contains("Slot Bag_1 named monster \"999\"", LogLevel.Warning));
+        game.AssertBoardSound();
+    }
+}
