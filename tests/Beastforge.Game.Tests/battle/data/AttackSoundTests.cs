@@ -2,7 +2,7 @@ using System.Globalization;
 using ZoltGame;
 using ZoltGame.StrategyGameKit;
 
-namespace Beastforge.Game.Tests.BattleData;
+namespace Beastforge.Game.Tests.Battle;
 
 /// <summary>
 /// An attack's sounds come from two places: the tone events of the rig's one "ATTACK" animation, which plays for
