@@ -4,9 +4,11 @@ namespace ZoltGame.Services;
 public sealed class ButtonIap : Component
 {
     public Text? priceText;
+    public IapProduct? product;
 
     public void Init(IapProduct po)
     {
+        product = po;
         if (priceText != null) priceText.Value = po.priceTag;
         var button = GetComponent<Button>();
         if (button == null)
@@ -15,11 +17,12 @@ public sealed class ButtonIap : Component
             return;
         }
         button.OnClick.RemoveAllListeners();
-        var id = po.id;
-        button.OnClick.AddListener(() =>
-        {
-            AudioManager.Instance?.PlayTone("UI_Click");
-            PluginManager.Instance?.BuyProduct(id);
-        });
+        button.OnClick.AddListener(Buy);
+    }
+
+    public void Buy()
+    {
+        AudioManager.Instance?.PlayTone("UI_Click");
+        if (product != null) PluginManager.Instance?.BuyProduct(product.id);
     }
 }
