@@ -63,8 +63,7 @@ public static class CommonMonsters
          .StrikeTurn("ear", 25, -20)
          .StrikeTurn("tail0", 30, -20)
          .StrikeTurn("legFront", -12, 28)
-         .StrikeTurn("legBack", 10, -22)
-         .AttackTone();
+         .StrikeTurn("legBack", 10, -22);
         r.ThrownTurn("body", 30, 8)
          .ThrownTurn("head", 22)
          .ThrownTurn("jaw", -25)
@@ -128,8 +127,7 @@ public static class CommonMonsters
          .StrikeTurn("head", -22, 30)
          .StrikeTurn("horn", -5, 12)
          .StrikeTurn("antenna", 25, -20)
-         .StrikeTurn("jaw", -20, 5)
-         .AttackTone();
+         .StrikeTurn("jaw", -20, 5);
         r.ThrownTurn("body", 180, 10)
          .ThrownMove("body", 0, 0.3f)
          .ThrownTurn("head", 15);
@@ -200,7 +198,6 @@ public static class CommonMonsters
          .StrikeScale("head", 0.95f, 1.08f, 1.08f, 0.94f)
          .StrikeTurn("tail0", -20, 25)
          .StrikeTurn("dorsal", -15, 15)
-         .AttackTone()
          .AttackTone(r.StrikeAt + 0.02f, "tone_shoot");
         r.ThrownTurn("torso", 40, 10).ThrownTurn("jaw", -25).ThrownTurn("fin", 60, 25).ThrownTurn("finFar", 50, -25).ThrownTurn("tail0", -30, 20);
         return r.Grounded("IDLE").NeverSinks("WALK").Build();
@@ -270,9 +267,7 @@ public static class CommonMonsters
          .StrikeTurn("leafBack", 20, -25)
          .StrikeTurn("leafFront", -20, 25)
          .StrikeFlash("glow", glowOff, Color.White)
-         .StrikeFlash("petals", Color.White, Color.Parse("#FFF0A0"))
-         .AttackTone(r.StrikeAt, "tone_heal")
-         .AttackTone(r.WindUpAt);
+         .StrikeFlash("petals", Color.White, Color.Parse("#FFF0A0"));
         r.ThrownTurn("head", 25, 12).ThrownTurn("arm", -70, 20).ThrownTurn("armFar", 70, 20).ThrownTurn("leafBack", 30, 20).ThrownTurn("leafFront", -30, 20);
         return r.Grounded("IDLE").NeverSinks("WALK").Build();
     }
@@ -360,8 +355,7 @@ public static class CommonMonsters
          .StrikeTurn("tail0", 20, -15)
          .StrikeMove("body", -0.03f, 0.05f, 0.04f, 0.0f)
          .StrikeFlash("crest0", Color.White, Color.Parse("#FFFFD0"))
-         .StrikeFlash("wingBolt", Color.White, Color.Parse("#FFFFD0"))
-         .AttackTone();
+         .StrikeFlash("wingBolt", Color.White, Color.Parse("#FFFFD0"));
         r.ThrownTurn("torso", 35, 10).ThrownTurn("wing", -100, 30).ThrownTurn("wingFar", -110, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20)
          .ThrownTurn("head", 25).ThrownTurn("tail0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();

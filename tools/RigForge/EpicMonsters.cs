@@ -100,9 +100,7 @@ public static class EpicMonsters
          .StrikeTurn("wingHand", 25, -15)
          .StrikeTurn("wingFar", 30, -20)
          .StrikeTurn("tail0", 15, -10)
-         .StrikeFlash("heart", Color.White, Color.Parse("#FFFFFF"))
-         .AttackTone()
-         .AttackTone(r.StrikeAt + 0.1f, "tone_ember_crackle");
+         .StrikeFlash("heart", Color.White, Color.Parse("#FFFFFF"));
         r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo + 0.1f, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 35, 8).ThrownTurn("neck0", 30, 10).ThrownTurn("jaw", -25).ThrownTurn("wing", 50, 30).ThrownTurn("wingFar", 40, -30)
          .ThrownTurn("legFront", 55, 15).ThrownTurn("legFarFront", 40, -15).ThrownTurn("legBack", -45, 15).ThrownTurn("legFarBack", -35, -15).ThrownTurn("tail0", -30, 15);
@@ -181,7 +179,6 @@ public static class EpicMonsters
          .StrikeTurn("reach0", 50, -40).StrikeTurn("reach1", 40, -30).StrikeTurn("reach2", 30, -20)
          .StrikeTurn("arm40", 20, -15).StrikeTurn("arm30", 15, -10)
          .StrikeFlash("spot1", Color.White, Color.White)
-         .AttackTone()
          .AttackTone(r.StrikeAt + 0.02f, "tone_shoot");
         r.ThrownTurn("body", 150, 15).ThrownMove("body", 0, 0.35f).ThrownTurn("reach0", 30, 25);
         for (int i = 0; i < xs.Length; i++) r.ThrownTurn($"arm{i}0", i < 2 ? -25 : 25, 20);
@@ -271,9 +268,7 @@ public static class EpicMonsters
          .StrikeTurn("trunk", -4, 4)
          .StrikeScale("crown", 0.94f, 0.94f, 1.12f, 1.12f)
          .StrikeFlash("blossom1", restBloom, bright).StrikeFlash("blossom2", restBloom, bright).StrikeFlash("armBlossom", restBloom, bright)
-         .StrikeFlash("eye", Color.White, Color.White)
-         .AttackTone(r.StrikeAt, "tone_heal")
-         .AttackTone(r.WindUpAt);
+         .StrikeFlash("eye", Color.White, Color.White);
         r.Attack(a => a.Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 28, 6).ThrownTurn("arm0", -60, 20).ThrownTurn("armFar0", 60, 20).ThrownTurn("leg", 30, 15).ThrownTurn("legFar", -25, 15).ThrownTurn("crown", -10, 6);
         return r.Grounded("IDLE", "WALK").Build();
@@ -350,8 +345,7 @@ public static class EpicMonsters
          .StrikeTurn("legBack", 20, -30)
          .StrikeTurn("legFarBack", 15, -25)
          .StrikeTurn("tail0", 30, -20)
-         .StrikeFlash("hornTip", Color.White, Color.White)
-         .AttackTone();
+         .StrikeFlash("hornTip", Color.White, Color.White);
         r.ThrownTurn("body", 30, 6).ThrownTurn("head", 20).ThrownTurn("jaw", -20)
          .ThrownTurn("legFront", 55, 12).ThrownTurn("legFarFront", 40, -12).ThrownTurn("legBack", -45, 12).ThrownTurn("legFarBack", -35, -12);
         return r.Grounded("IDLE", "WALK").Build();
@@ -433,8 +427,7 @@ public static class EpicMonsters
          .StrikeTurn("legBack", 15, -35).StrikeTurn("legFarBack", 10, -30);
         for (int i = 0; i < tailAngles.Length; i++) r.StrikeTurn($"tail{i}0", 15 - i * 6, -20 + i * 10);
         r.StrikeFlash("bolt", Color.White, Color.White).StrikeFlash("mark", Color.White, Color.White)
-         .Attack(a => a.Color("glow", 0, Color.White).Color("glow", r.StrikeAt, new Color(255, 255, 255, 255)).Color("glow", r.AttackLength, Color.White))
-         .AttackTone();
+         .Attack(a => a.Color("glow", 0, Color.White).Color("glow", r.StrikeAt, new Color(255, 255, 255, 255)).Color("glow", r.AttackLength, Color.White));
         r.ThrownTurn("body", 35, 10).ThrownTurn("neck", 25).ThrownTurn("jaw", -25)
          .ThrownTurn("legFront", 60, 15).ThrownTurn("legFarFront", 40, -15).ThrownTurn("legBack", -50, 15).ThrownTurn("legFarBack", -35, -15);
         for (int i = 0; i < tailAngles.Length; i++) r.ThrownTurn($"tail{i}0", -20 + i * 5, 15);

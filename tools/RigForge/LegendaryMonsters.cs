@@ -85,9 +85,7 @@ public static class LegendaryMonsters
          .StrikeTurn("head", 10, -5)
          .StrikeTurn("jaw", -10, -35)
          .StrikeTurn("tailA0", -15, 15).StrikeTurn("tailB0", -15, 10)
-         .StrikeMove("body", -0.03f, 0.04f, 0.03f, 0)
-         .AttackTone()
-         .AttackTone(r.WindUpAt, "tone_ember_crackle");
+         .StrikeMove("body", -0.03f, 0.04f, 0.03f, 0);
         r.Attack(a => a.Color("mouthFire", 0, Rig.Unseen).Color("mouthFire", r.StrikeAt, Color.White).Color("mouthFire", r.HoldTo, Color.White).Color("mouthFire", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 35, 8).ThrownTurn("wing0", -40, 30).ThrownTurn("wingFar0", -30, 30).ThrownTurn("leg", 40, 20).ThrownTurn("legFar", 20, -20).ThrownTurn("neck0", 30).ThrownTurn("tailA0", -25, 15);
@@ -196,7 +194,6 @@ public static class LegendaryMonsters
          .StrikeTurn("jaw", -8, -40)
          .StrikeTurn("frill", -25, 20)
          .StrikeTurn("coil0", -5, 5).StrikeTurn("coil3", 8, -6)
-         .AttackTone()
          .AttackTone(r.StrikeAt + 0.03f, "tone_shoot");
         r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 80)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15);
@@ -290,7 +287,7 @@ public static class LegendaryMonsters
                 .Rotate("neck" + side + "1", 0, 0).Rotate("neck" + side + "1", w, 15, Curve.Eased(Ease.OutCubic)).Rotate("neck" + side + "1", s, -10).Rotate("neck" + side + "1", h, -8).Rotate("neck" + side + "1", e, 0)
                 .Rotate("jaw" + side, 0, 0).Rotate("jaw" + side, w, -35).Rotate("jaw" + side, s, 0).Rotate("jaw" + side, e, 0));
         }
-        r.StrikeMove("body", -0.04f, 0, 0.06f, 0).AttackTone().AttackTone(r.StrikeAt + 2 * d, "tone_hit");
+        r.StrikeMove("body", -0.04f, 0, 0.06f, 0).AttackTone(r.StrikeAt + 2 * d, "tone_hit");
         r.ThrownTurn("body", 30, 8).ThrownTurn("neckL0", 30, 15).ThrownTurn("neck0", 20, -15).ThrownTurn("neckR0", 10, 15)
          .ThrownTurn("legFront", 50, 12).ThrownTurn("legFarFront", 35, -12).ThrownTurn("legBack", -45, 12).ThrownTurn("legFarBack", -30, -12).ThrownTurn("tail0", -25, 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -374,7 +371,6 @@ public static class LegendaryMonsters
          .StrikeTurn("head", 8, -8)
          .StrikeFlash("core", Color.White, Color.White)
          .StrikeFlash("maulRune", Color.White, Color.Parse("#FFFFE0"))
-         .AttackTone()
          .AttackTone(r.WindUpAt * 0.6f, "tone_swing");
         r.ThrownTurn("body", 25, 6).ThrownTurn("arm", 140, 20).ThrownTurn("armFar", 110, -20).ThrownTurn("leg", 30, 15).ThrownTurn("legFar", -25, 15).ThrownTurn("head", 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -469,9 +465,7 @@ public static class LegendaryMonsters
          .StrikeTurn("jaw", -5, -35)
          .StrikeTurn("coil0", -10, 6).StrikeTurn("coil2", 8, -6).StrikeTurn("coil4", -10, 8)
          .StrikeTurn("legFront", -10, 40)
-         .StrikeFlash("pearl", Color.White, Color.Parse("#E0FFFF"))
-         .AttackTone(r.StrikeAt, "tone_heal")
-         .AttackTone(r.WindUpAt);
+         .StrikeFlash("pearl", Color.White, Color.Parse("#E0FFFF"));
         r.Attack(a => a.Color("mouthGlow", 0, Rig.Unseen).Color("mouthGlow", r.WindUpAt, new Color(255, 255, 255, 90)).Color("mouthGlow", r.StrikeAt, Color.White).Color("mouthGlow", r.AttackLength, Rig.Unseen)
             .Color("glow", 0, Color.White.WithAlpha(0.6f)).Color("glow", r.StrikeAt, Color.White).Color("glow", r.AttackLength, Color.White.WithAlpha(0.6f)));
         r.ThrownTurn("body", 25, 8).ThrownTurn("neck0", 30, 12).ThrownTurn("jaw", -30).ThrownTurn("coil0", -20, 15).ThrownTurn("coil3", 20, -15)

@@ -80,8 +80,7 @@ public static class RareMonsters
          .StrikeTurn("legFarBack", 10, -25)
          .StrikeTurn("tail0", 25, -20)
          .StrikeTurn("mane0", 15, -20)
-         .StrikeFlash("glow", Color.White, new Color(255, 255, 255, 255))
-         .AttackTone();
+         .StrikeFlash("glow", Color.White, new Color(255, 255, 255, 255));
         r.ThrownTurn("body", 35, 10).ThrownTurn("neck", 25).ThrownTurn("jaw", -30)
          .ThrownTurn("legFront", 60, 20).ThrownTurn("legFarFront", 40, -20).ThrownTurn("legBack", -50, 20).ThrownTurn("legFarBack", -35, -20)
          .ThrownTurn("tail0", -30, 20).ThrownTurn("mane0", -20, 15);
@@ -174,8 +173,7 @@ public static class RareMonsters
          .StrikeTurn("pincer", -35, 8)
          .StrikeMove("body", -0.05f, 0.0f, 0.1f, 0.0f)
          .StrikeTurn("head", 6, -5)
-         .StrikeTurn("stalk", 15, -20)
-         .AttackTone();
+         .StrikeTurn("stalk", 15, -20);
         r.ThrownTurn("body", 170, 15).ThrownMove("body", 0, 0.26f).ThrownTurn("arm", 40, 25).ThrownTurn("pincer", -30);
         foreach (var leg in legs) r.ThrownTurn(leg, 25, 30);
         return r.Grounded("IDLE", "WALK").Build();
@@ -267,7 +265,6 @@ public static class RareMonsters
          .StrikeTurn("head", 15, -10)
          .StrikeTurn("abdomen", -10, 8)
          .StrikeTurn("wing", 20, -10)
-         .AttackTone()
          .AttackTone(r.StrikeAt + 0.03f, "tone_shoot");
         r.ThrownTurn("body", 40, 10).ThrownTurn("arm", 60, 20).ThrownTurn("fore", -40, 20).ThrownTurn("legFront", 30, 15).ThrownTurn("legBack", -30, 15)
          .ThrownTurn("legFarFront", 20, -15).ThrownTurn("legFarBack", -20, -15).ThrownTurn("wing", 30, 20);
@@ -339,7 +336,6 @@ public static class RareMonsters
          .StrikeMove("body", -0.04f, 0.04f, 0.08f, -0.04f)
          .StrikeTurn("head", 8, -8)
          .StrikeFlash("core", Color.White, Color.Parse("#FFF6C0"))
-         .AttackTone()
          .AttackTone(r.WindUpAt * 0.6f, "tone_swing");
         r.ThrownTurn("body", 30, 6).ThrownTurn("arm", 130, 20).ThrownTurn("armFar", 110, -20).ThrownTurn("leg", 30, 15).ThrownTurn("legFar", -25, 15).ThrownTurn("head", 15);
         return r.Grounded("IDLE", "WALK").Build();
@@ -407,8 +403,7 @@ public static class RareMonsters
          .StrikeTurn("jaw", -10, -35)
          .StrikeTurn("finTop", -20, 30)
          .StrikeFlash("finTop", Color.White, Color.Parse("#FFFFE0"))
-         .StrikeTurn("tail0", -6, 4).StrikeTurn("tail2", 8, -6).StrikeTurn("tail4", -8, 8)
-         .AttackTone();
+         .StrikeTurn("tail0", -6, 4).StrikeTurn("tail2", 8, -6).StrikeTurn("tail4", -8, 8);
         r.Attack(a => a.Color("spark", 0, Rig.Unseen).Color("spark", r.WindUpAt, new Color(255, 255, 255, 60)).Color("spark", r.StrikeAt, Color.White).Color("spark", r.HoldTo, Rig.Unseen));
         r.ThrownTurn("body", 25, 10).ThrownTurn("neck", 35, 15).ThrownTurn("jaw", -30).ThrownTurn("tail0", -20, 20).ThrownTurn("tail2", -15, -20).ThrownTurn("tail4", -20, 20);
         return r.Grounded("IDLE", "WALK").Build();

@@ -6,8 +6,8 @@ namespace Beastforge.RigForge;
 /// One monster being put together: bones first (parents before children), then parts in draw order (back to
 /// front), then the four battle animations. Every part's slot shows an attachment of the same name. Motion is
 /// added per animation from small pieces (a swing, a bob, a strike) so that each body plan reads its own way
-/// while the timing rules stay shared: the attack winds up, strikes at <see cref="StrikeAt"/> (where its tone
-/// sounds) and recovers by <see cref="AttackLength"/>.
+/// while the timing rules stay shared: the attack winds up, strikes at <see cref="StrikeAt"/> and recovers by
+/// <see cref="AttackLength"/>.
 /// </summary>
 public sealed class Rig
 {
@@ -48,6 +48,12 @@ public sealed class Rig
     public float WalkLength { get; set; } = 0.64f;
     public float AttackLength { get; set; } = 0.9f;
     public float ThrownLength { get; set; } = 0.6f;
+
+    /// <summary>
+    /// The silent event that marks the blow in "ATTACK" (the gallery throws its sparks on it); the battle plays only
+    /// events whose name says "tone".
+    /// </summary>
+    public const string HitEvent = "hit";
 
     public float WindUpAt => AttackLength * 0.36f;
     public float StrikeAt => AttackLength * 0.5f;
@@ -265,10 +271,14 @@ public sealed class Rig
     public Rig Walk(Action<AnimationBuilder> keys) { walk.Add(keys); return this; }
     public Rig Attack(Action<AnimationBuilder> keys) { attack.Add(keys); return this; }
 
-    /// <summary>A sound in the attack (the element's tone at the strike unless said otherwise).</summary>
-    public Rig AttackTone(float? time = null, string? tone = null)
+    /// <summary>
+    /// A sound of the body in the attack (a swing, a shot). The strike's own tone is not one of these: every attack of
+    /// a monster plays this one animation, so the tone that names the attack comes from its damage boxes and
+    /// projectiles, and a strike tone here would sound on top of theirs.
+    /// </summary>
+    public Rig AttackTone(float time, string tone)
     {
-        attackTones.Add((time ?? StrikeAt, tone ?? P.Tone));
+        attackTones.Add((time, tone));
         return this;
     }
 
@@ -470,9 +480,9 @@ public sealed class Rig
         var builder = new SkeletonBuilder("monster-" + ModelId);
         foreach (var step in structure) step(builder);
         AddParts(builder);
-        var tones = attackTones.Count > 0 ? attackTones : [(StrikeAt, P.Tone)];
         var declared = new HashSet<string>();
-        foreach (var (_, tone) in tones) if (declared.Add(tone)) builder.Event(tone);
+        builder.Event(HitEvent);
+        foreach (var (_, tone) in attackTones) if (declared.Add(tone)) builder.Event(tone);
         void Add(string name, float length, List<Action<AnimationBuilder>> keys, Action<AnimationBuilder>? extra = null) =>
             builder.Animation(name, length, a =>
             {
@@ -483,7 +493,11 @@ public sealed class Rig
             });
         Add("IDLE", IdleLength, idle, Blink);
         Add("WALK", WalkLength, walk);
-        Add("ATTACK", AttackLength, attack, a => { foreach (var (time, tone) in tones) a.Event(time, tone); });
+        Add("ATTACK", AttackLength, attack, a =>
+        {
+            a.Event(StrikeAt, HitEvent);
+            foreach (var (time, tone) in attackTones) a.Event(time, tone);
+        });
         Add("BLASTUP", ThrownLength, thrown);
         return builder.Build();
     }

@@ -13,8 +13,11 @@ public sealed class GalleryShow : Component
     public const string IdleAnimation = "IDLE";
     public const string WalkAnimation = "WALK";
     public const string AttackAnimation = "ATTACK";
-    /// <summary>The monster on show: the ember wolf, whose attack sounds once, as its bite lands.</summary>
+    /// <summary>The monster on show: the ember wolf.</summary>
     public const string MonsterModel = "105";
+
+    /// <summary>The rigs' silent event that marks the moment an attack's blow lands.</summary>
+    public const string HitEvent = "hit";
 
     /// <summary>Speeds under which a body counts as resting (units and degrees per second).</summary>
     private const float RestSpeed = 0.05f, RestSpin = 3f;
@@ -257,8 +260,7 @@ public sealed class GalleryShow : Component
 
     private void OnSkeletonEvent(TrackEntry entry, SkeletonEvent e)
     {
-        // As in battle, the sound event of the attack marks the blow.
-        if (!e.Name.Contains("tone", StringComparison.Ordinal) || Creature == null) return;
+        if (e.Name != HitEvent || Creature == null) return;
         Hits++;
         lastHitAt = Core.Clock.Time;
         var local = head != null ? head.LocalToSkeleton(Snout) : Vector2.Zero;

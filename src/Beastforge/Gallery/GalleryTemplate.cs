@@ -381,7 +381,7 @@ public static class GalleryTemplate
         Section(p, "WRAPPED TEXT", 446);
         var body = Ink(Ui.CreateText("paragraph", p,
             "Nothing here is a picture file. The wolf is a rig of bones and slots, its sparks are thrown by the " +
-            "sound event of its attack, the gem rides a quintic tween, and the crates are bodies settling under " +
+            "hit event of its attack, the gem rides a quintic tween, and the crates are bodies settling under " +
             "gravity. This paragraph wraps itself to the width of the panel."), 18, GameSkin.Ink);
         body.LineSpacing = 1.3f;
         Place(body.RectTransform!, 28, 472, 384, 168);

@@ -56,8 +56,8 @@ public static class BattleEffects
         Add(ParticleType.LvSeChangTiao, GreenStreak(), GreenShed());
         Add(ParticleType.JiGuang, Beam(new Color(255, 60, 120), length: 3.4f, thickness: 0.42f, life: 0.14f, duration: 0.5f), Beam(new Color(255, 225, 240), length: 3.4f, thickness: 0.12f, life: 0.1f, duration: 0.5f),
             Flash(new Color(255, 90, 150), 0.8f, 0.5f), ImpactSparks(new Vector2(3.4f, 0)));
-        Add(ParticleType.ShanDian, Strike(new Color(200, 230, 255), count: 1, width: 0.08f, spread: 0.2f, times: [0f, 0.12f]), Flash(Storm, 1.3f, 0.3f, offset: new Vector2(0, 0.2f)), GroundSparks(Storm));
-        Add(ParticleType.ShanDian1, Strike(new Color(160, 255, 250), count: 3, width: 0.045f, spread: 1.3f, times: [0f, 0.08f, 0.16f]), Ring(new Color(150, 255, 240, 200), 1.5f, flat: 0.3f), Flash(new Color(120, 230, 255), 0.9f, 0.3f));
+        Add(ParticleType.ShanDian, Ahead(StrikeReach, Strike(new Color(200, 230, 255), count: 1, width: 0.08f, spread: 0.2f, times: [0f, 0.12f]), Flash(Storm, 1.3f, 0.3f, offset: new Vector2(0, 0.2f)), GroundSparks(Storm)));
+        Add(ParticleType.ShanDian1, Ahead(StrikeReach, Strike(new Color(160, 255, 250), count: 3, width: 0.045f, spread: 1.3f, times: [0f, 0.08f, 0.16f]), Ring(new Color(150, 255, 240, 200), 1.5f, flat: 0.3f), Flash(new Color(120, 230, 255), 0.9f, 0.3f)));
         Add(ParticleType.ShanDian2, Strike(new Color(255, 240, 140), count: 1, width: 0.1f, spread: 0.1f, times: [0f, 0.22f]), Strike(Violet, count: 2, width: 0.04f, spread: 0.8f, times: [0.02f, 0.24f]),
             Flash(new Color(255, 220, 120), 1.8f, 0.4f), GroundDust(new Color(90, 80, 90), 1.6f));
         Add(ParticleType.HuoYanPenShe, FlameJet(narrow: true), Embers(), JetSmoke(new Color(70, 60, 60), 0.6f));
@@ -377,6 +377,19 @@ public static class BattleEffects
         Shape = EmitterShape.Box, ShapeSize = new Vector2(3f, 0.1f), ShapeOffset = new Vector2(1.8f, 0),
         ParticleShape = ParticleShape.Glow, Blend = ParticleBlend.Additive, MaxParticles = 40,
     };
+
+    /// <summary>
+    /// How far ahead of the caster's front the lightning strikes fall: a box's effect plays at the caster's front, and
+    /// the storm mages' strike boxes (the bird's, the eel's, the dragon's) reach 2.5 to 2.6 units further, onto the foe.
+    /// </summary>
+    private const float StrikeReach = 2.55f;
+
+    /// <summary>Moves every layer <paramref name="forward"/> units the way the caster faces.</summary>
+    private static ParticleSettings[] Ahead(float forward, params ParticleSettings[] layers)
+    {
+        foreach (var layer in layers) layer.ShapeOffset += new Vector2(forward, 0);
+        return layers;
+    }
 
     // Lightning -----------------------------------------------------------------------------------------------------
 

@@ -63,13 +63,13 @@ public class MonsterArtTests
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void An_attack_lasts_a_blow_and_sounds_a_shipped_tone_within_it(string modelId)
+    public void An_attack_lasts_a_blow_and_its_body_sounds_are_shipped_tones_within_it(string modelId)
     {
         var rig = Packaged(modelId);
         var attack = rig.FindAnimation("ATTACK")!;
         Assert.InRange(attack.Duration, 0.6f, 1.2f);
+        // The strike's own tone comes from the attack's boxes (see AttackSoundTests); the rig adds at most a swing or a shot.
         var tones = attack.Events.Where(e => e.Name.Contains("tone", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(tones);
         foreach (var e in tones) Assert.InRange(e.Time, 0.1f, attack.Duration - 0.1f);
 
         var content = new ContentFiles(ContentFiles.DefaultRoot);

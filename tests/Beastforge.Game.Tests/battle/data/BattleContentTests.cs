@@ -143,6 +143,13 @@ public sealed class BattleContentTests
     }
 
     [Fact]
+    public void Monsters_fall_in_a_burst_of_blood_not_in_the_machine_wreckage_effect()
+    {
+        Assert.All(Monsters, m => Assert.True(m.deathEffeckId is ParticleType.DuZiJiYaXue or ParticleType.DuZiJiYaXue2,
+            $"{m.modelId} dies in {m.deathEffeckId}"));
+    }
+
+    [Fact]
     public void Every_monster_has_an_attack_it_can_choose_in_battle()
     {
         Assert.All(Monsters, m => Assert.Contains(AttacksOf(m), a => a.isActive && a.attackType != AttackType.PassiveAttack));

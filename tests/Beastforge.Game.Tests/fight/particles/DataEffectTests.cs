@@ -27,7 +27,7 @@ public class DataEffectTests
     public void Every_effect_id_in_the_battle_data_has_an_effect_the_particle_manager_plays()
     {
         var ids = EffectIdsInData();
-        Assert.Contains(503, ids.Keys);
+        Assert.Contains((int)ParticleType.DuZiJiYaXue2, ids.Keys); // the monsters' death burst: the walk reached them
 
         using var game = TestGame.Boot();
         game.Frames();
