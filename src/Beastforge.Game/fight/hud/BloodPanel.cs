@@ -81,6 +81,9 @@ public sealed class BloodPanel : Component
     /// <summary>The difference in the general format with at most seven significant digits (12, 12.5, 0.3333333).</summary>
     public static string FormatNumber(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
+    /// <summary>How far from a whole number an amount may be and still be shown as that whole number.</summary>
+    public const float WholeTolerance = 0.01f;
+
     /// <summary>Whole amounts below this have their texts made together, the first time a bar is set up.</summary>
     public const int WholeNumbersKept = 1000;
 
@@ -100,10 +103,16 @@ public sealed class BloodPanel : Component
         }
         wholeGains = g;
         wholeLosses = l;
+        HUDText.KeepNames(g);
+        HUDText.KeepNames(l);
     }
 
     private static string Number(Dictionary<float, string> cache, string sign, float value)
     {
+        // Whole hits and heals taken from a large health come back from float arithmetic a hair off (35.99219): they
+        // are shown as the whole amounts they are. Real fractions (12.5, 0.3333333) are shown as they stand.
+        float nearest = MathF.Round(value);
+        if (MathF.Abs(value - nearest) < WholeTolerance) value = nearest;
         var whole = ReferenceEquals(cache, gains) ? wholeGains : wholeLosses;
         if (whole != null && value >= 0 && value < WholeNumbersKept && value == MathF.Floor(value)) return whole[(int)value];
         if (cache.TryGetValue(value, out var text)) return text;

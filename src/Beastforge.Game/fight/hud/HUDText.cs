@@ -131,6 +131,12 @@ public sealed class HUDText : Component
         return made;
     }
 
+    /// <summary>Makes the object names of texts that will be shown often, ahead of the fight.</summary>
+    public static void KeepNames(string[] texts)
+    {
+        for (int i = 0; i < texts.Length; i++) NameFor(texts[i]);
+    }
+
     private static string NameFor(string text)
     {
         if (!objectNames.TryGetValue(text, out var name))

@@ -1,27 +1,81 @@
+using System.Collections;
+using System.Globalization;
+
 namespace ZoltGame.Fight;
 
 /// <summary>
-/// The "watch an advert" button of the result screens. The callback pays the advert's reward once an advert has been
-/// watched to the end; no advert network is connected yet, so a click only says that no advert is available.
+/// The "watch an advert" button of the result screens (and the compound screen's bonus). A click shows a rewarded
+/// video when one is ready; otherwise the button waits for one, counting the seconds on its "notice" child, and shows
+/// it the moment it arrives. The callback runs once the video has been watched to the end.
 /// </summary>
 public sealed class ButtonAds : Component
 {
-    public const string NotAvailableKey = "522";
+    public const string NoticeName = "notice";
 
-    public Action? callback;
-    private Button? button;
+    /// <summary>The notice while waiting, followed by the seconds waited.</summary>
+    public const string LoadingNotice = "ads loading ";
 
-    public void Init(Action onRewarded)
+    public Button? button;
+    public Action? adsFinishCallback;
+    public WaitSeconds? wait;
+    public Routine? loadAdsCoroutine;
+    public Text? loadingAdsNoticeText;
+    public int adsLoadingTime;
+
+    public void Init(Action adsFinishCallback)
     {
-        callback = onRewarded;
         button ??= GetComponent<Button>();
-        button?.OnClick.AddListener(OnClick);
+        this.adsFinishCallback = adsFinishCallback;
+        button?.OnClick.RemoveListener(OnButtonClick);
+        button?.OnClick.AddListener(OnButtonClick);
+        wait ??= new WaitSeconds(1f);
+        loadingAdsNoticeText ??= SceneObject.Find(NoticeName)?.GetComponent<Text>();
+        loadingAdsNoticeText?.SceneObject.SetActive(false);
     }
 
-    public void OnClick()
+    public void OnButtonClick()
     {
+        if (loadAdsCoroutine is { IsFinished: false }) return;
         AudioManager.Instance?.PlayTone("UI_Click");
-        PluginManager.Instance?.LogEvent("ShowRewardedVideo");
-        Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText(NotAvailableKey), ToastStyle.JUMP));
+        var plugin = PluginManager.Instance;
+        if (plugin == null) return;
+        if (plugin.IsRewardedAdsReady())
+        {
+            plugin.ShowRewardAds(OnAdsFinished);
+            return;
+        }
+        loadAdsCoroutine = StartRoutine(LoadAds(), nameof(LoadAds));
     }
+
+    public IEnumerator LoadAds()
+    {
+        while (true)
+        {
+            var plugin = PluginManager.Instance;
+            if (plugin != null && plugin.IsRewardedAdsReady())
+            {
+                loadingAdsNoticeText?.SceneObject.SetActive(false);
+                plugin.ShowRewardAds(OnAdsFinished);
+                loadAdsCoroutine = null;
+                yield break;
+            }
+            if (loadingAdsNoticeText != null)
+            {
+                loadingAdsNoticeText.SceneObject.SetActive(true);
+                loadingAdsNoticeText.Value = LoadingNotice + adsLoadingTime.ToString(CultureInfo.InvariantCulture);
+            }
+            adsLoadingTime++;
+            yield return wait ??= new WaitSeconds(1f);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        loadAdsCoroutine = null;
+        loadingAdsNoticeText?.SceneObject.SetActive(false);
+        adsLoadingTime = 0;
+    }
+
+    /// <summary>The callback of the one video shown; a later video with another button cannot run it twice.</summary>
+    private void OnAdsFinished() => adsFinishCallback?.Invoke();
 }

@@ -10,7 +10,8 @@ public static class FailViewTemplate
         var ui = new UiBuilder();
         var root = ResultTemplates.Card(ui, "FailView", 660, 460, 506,
             ui.Label("text", Place.Top(580, 150, y: -100), textKey: 507, style: TextStyle.Ink),
-            ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 508, skin: UiSkin.GreenButton, style: TextStyle.Small).With<ButtonAds>(),
+            ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 508, skin: UiSkin.GreenButton, style: TextStyle.Small)
+                .Add(ui.Label(ButtonAds.NoticeName, Place.Top(340, 40, y: 44), style: TextStyle.Ink).Hidden()).With<ButtonAds>(),
             ui.Button("return", Place.Bottom(220, 84, x: 185, y: 40), textKey: 505));
         return ResultTemplates.Finish<FailView>(root, parent);
     }

@@ -12,7 +12,8 @@ public static class WinViewTemplate
             ui.Label("caption", Place.Top(560, 44, y: -90), textKey: 523, style: TextStyle.Ink),
             ui.Image("coin", Place.Center(76, 76, x: -120, y: 40), ResultTemplates.Coin()),
             ui.Label("cointext", Place.Center(260, 80, x: 50, y: 40), style: TextStyle.Gold, align: TextAnchor.MiddleLeft),
-            ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 504, skin: UiSkin.GreenButton, style: TextStyle.Small).With<ButtonAds>(),
+            ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 504, skin: UiSkin.GreenButton, style: TextStyle.Small)
+                .Add(ui.Label(ButtonAds.NoticeName, Place.Top(340, 40, y: 44), style: TextStyle.Ink).Hidden()).With<ButtonAds>(),
             ui.Button("return", Place.Bottom(220, 84, x: 185, y: 40), textKey: 505));
         return ResultTemplates.Finish<WinView>(root, parent);
     }

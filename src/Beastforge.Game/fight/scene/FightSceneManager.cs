@@ -77,12 +77,18 @@ public sealed class FightSceneManager : Component
 
     private static StrategyGameProfile Profile => Data.profile;
 
+    /// <summary>The seed of one battle: the run's seed mixed with the days played and the mode.</summary>
+    public static int BattleSeed(int runSeed, int accumulatedDay, GameMode mode) =>
+        unchecked((int)(((uint)runSeed * 2654435761u) ^ ((uint)(accumulatedDay + 1) * 40503u) ^ ((uint)mode * 2246822519u)));
+
     public void Init()
     {
         loader = SceneObject.AddComponent<CharacterLoader>();
         loader.Init();
-        // The battle is a function of its teams and its seed: a hunt's draw and every roll in the fight start here.
-        Core.Random.Reseed(Core.Host.Options.Seed ?? Core.Host.Seed);
+        // The battle is a function of its teams, the run's seed and the days played so far: a hunt's draw and every
+        // roll in the fight start here, so the same save and seed replay the same battle while each new battle of a
+        // run (a day later) is a fresh one.
+        Core.Random.Reseed(BattleSeed(Core.Host.Options.Seed ?? Core.Host.Seed, Profile.AccumulatedDay, Data.missionConfig.currentGameMode));
         ProjectileVolleys.Instance.Clear();
         var mode = Data.missionConfig.currentGameMode;
         var main = SceneObject.Find(FightSceneTemplate.MainBackground);

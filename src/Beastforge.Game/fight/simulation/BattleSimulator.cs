@@ -113,7 +113,7 @@ public sealed class BattleSimulator
     }
 
     /// <summary>
-    /// Stops everything that is only seen: cameras, canvases, skeleton poses and effects. None of them decides a
+    /// Stops everything that is only seen: cameras, canvases, skeleton poses and the scrolling backgrounds. None of them decides a
     /// battle (the battle's rolls come from the seeded source, effects and scenery from the cosmetic one).
     /// </summary>
     private void TurnLooksOff()
@@ -122,5 +122,8 @@ public sealed class BattleSimulator
         foreach (var camera in world.FindAll<Camera>()) camera.Enabled = false;
         foreach (var canvas in world.FindAll<Canvas>()) canvas.Enabled = false;
         foreach (var skeleton in world.FindAll<SkeletonAnimation>()) skeleton.Enabled = false;
+        var root = FightSceneManager.Instance?.SceneObject;
+        root?.Find(FightSceneTemplate.MainBackground)?.SetActive(false);
+        root?.Find(FightSceneTemplate.HuntBackground)?.SetActive(false);
     }
 }

@@ -36,6 +36,7 @@ public static class GameEntry
         BackgroundShowcase.Install();
         BattleEntry.Install(host);
         FightEntry.Install(host);
+        ServicesEntry.Install(host);
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)

@@ -50,6 +50,8 @@ public static class GameStatics
         AudioManager.ClipCache.Clear();
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
+        OutsideServices.Reset();
+        ServicesEntry.Reset();
         BestiaryView.Instance = null;
         BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;

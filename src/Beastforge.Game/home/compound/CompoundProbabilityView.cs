@@ -51,15 +51,15 @@ public sealed class CompoundProbabilityView : BaseView
         {
             if (record.characterId != characterId) continue;
             goldNeed = record.successNeedGold;
-            if (cost != null) cost.Value = CompoundView.ForScript("$" + goldNeed.ToString(CultureInfo.InvariantCulture));
+            if (cost != null) cost.Value = "$" + goldNeed.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     private void ShowRate()
     {
         if (describeText != null)
-            describeText.Value = CompoundView.ForScript(LTLocalization.GetText("28") + " " + ((int)(successRate * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
-        if (describe1Text != null) describe1Text.Value = CompoundView.ForScript(LTLocalization.GetText("29"));
+            describeText.Value = LTLocalization.GetText("28") + " " + ((int)(successRate * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (describe1Text != null) describe1Text.Value = LTLocalization.GetText("29");
     }
 
     public void OnClickWatchAds()

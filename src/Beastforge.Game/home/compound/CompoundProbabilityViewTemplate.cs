@@ -15,7 +15,8 @@ public static class CompoundProbabilityViewTemplate
                 ui.Label("describe", Place.Top(580, 60, 0, -92), style: TextStyle.Title),
                 ui.Label("describe1", Place.Top(580, 44, 0, -156), style: TextStyle.Ink),
                 ui.Button("continue", Place.BottomLeft(180, 76, 24, 28), textKey: 610, skin: UiSkin.GreenButton),
-                ui.Button("watchAds", Place.Bottom(180, 76, 0, 28), textKey: 613, skin: UiSkin.BlueButton).With<ZoltGame.Fight.ButtonAds>(),
+                ui.Button("watchAds", Place.Bottom(180, 76, 0, 28), textKey: 613, skin: UiSkin.BlueButton)
+                    .Add(ui.Label(ZoltGame.Fight.ButtonAds.NoticeName, Place.Top(300, 40, y: 44), style: TextStyle.Ink).Hidden()).With<ZoltGame.Fight.ButtonAds>(),
                 ui.Button("Coin", Place.BottomRight(180, 76, -24, 28), textKey: 611, skin: UiSkin.GoldButton).Add(
                     ui.Label("Cost", Place.Top(180, 36, 0, 40), style: TextStyle.Gold))),
             ui.Button("return", Place.Center(150, 60, 0, -250), textKey: 600, skin: UiSkin.RedButton));

@@ -495,26 +495,8 @@ public sealed class CompoundView : BaseView
 
     /// <summary>The success-rate line: key "99", a space, the rate in percent and "%".</summary>
     public static string RateLine(float rate) =>
-        ForScript(LTLocalization.GetText("99") + " " + (rate * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%");
+        LTLocalization.GetText("99") + " " + (rate * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
 
-    /// <summary>
-    /// A text as its script sets it: Chinese type sets the digits and the percent sign among its characters full
-    /// width (the Chinese face has only those forms).
-    /// </summary>
-    public static string ForScript(string text)
-    {
-        bool cjk = false;
-        foreach (char ch in text) cjk |= ch is >= '\u2E80' and < '\uE000';
-        if (!cjk) return text;
-        var wide = text.ToCharArray();
-        for (int i = 0; i < wide.Length; i++)
-        {
-            if (wide[i] is >= '0' and <= '9') wide[i] = (char)(wide[i] - '0' + '\uFF10');
-            else if (wide[i] == '%') wide[i] = '\uFF05';
-            else if (wide[i] == '+') wide[i] = '\uFF0B';
-        }
-        return new string(wide);
-    }
 
     private System.Collections.IEnumerator ShowRate()
     {

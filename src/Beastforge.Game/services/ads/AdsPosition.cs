@@ -1,4 +1,3 @@
-
 namespace ZoltGame.Services;
 
 /// <summary>Where an interstitial advert is asked for.</summary>

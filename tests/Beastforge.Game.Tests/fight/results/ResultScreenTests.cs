@@ -3,6 +3,7 @@ using Beastforge.Game.Tests.Boot;
 using ZoltGame;
 using ZoltGame.Fight;
 using ZoltGame.Home;
+using ZoltGame.Services;
 using ZoltGame.StrategyGameKit;
 using ZoltGame.UI;
 using Beastforge.Game.Tests.Services;
@@ -158,18 +159,22 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void The_advert_button_says_no_advert_is_available_and_pays_nothing()
+    public void The_advert_button_waits_for_a_video_counting_the_seconds_and_pays_nothing_while_none_loads()
     {
         using var rig = FightRig.Boot();
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
         FightRig.SimpleStages(3, rig.Model());
         rig.Team(rig.Model());
         Won(rig);
         int gold = FightRig.Profile.Gold;
         rig.Tap<WinView>("bg/ads");
-        rig.Frames(5);
-        Assert.True(rig.Game.ShowsEnglish(ButtonAds.NotAvailableKey));
+        rig.Frames(2);
+        Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "0"));
+        rig.Frames(30);
+        Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "1"));
         Assert.Equal(gold, FightRig.Profile.Gold);
         Assert.NotNull(FightRig.Showing<WinView>());
+        Assert.Null(Core.World.FindFirst<HouseAdvert>());
     }
 
     [Fact]

@@ -34,8 +34,8 @@ public class CompoundProbabilityTests
         float rate = Recipe105.successRate;
         Assert.Equal(TestGame.English("28") + " " + (int)(rate * 100) + "%", Dialog.describeText!.Value);
 
-        Dialog.videoButton!.callback!();
-        Dialog.videoButton.callback!();
+        Dialog.videoButton!.adsFinishCallback!();
+        Dialog.videoButton.adsFinishCallback!();
         Assert.Equal(rate + 0.2f, Recipe105.successRate, 4);
         Assert.Equal(TestGame.English("28") + " 100%", Dialog.describeText.Value);
 
@@ -79,7 +79,7 @@ public class CompoundProbabilityTests
         using var game = OpenDialog(() => 500);
         var rates = Data.characterComposeDataList.Select(r => r.successRate).ToArray();
         var board = game.Board();
-        Dialog.videoButton!.callback!();
+        Dialog.videoButton!.adsFinishCallback!();
 
         game.Tap(Dialog.returnButton!.SceneObject);
         game.Frames(40);

@@ -1,6 +1,6 @@
 using Beastforge.Engine.Raylib;
 
-namespace Beastforge.Game.Tests.Input;
+namespace Beastforge.Game.Tests.Desktop;
 
 /// <summary>A click too quick for the window is recovered from the raw button events, once, and only when it is ours.</summary>
 public class ClickRecoveryTests

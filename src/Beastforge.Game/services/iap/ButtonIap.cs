@@ -1,6 +1,6 @@
-namespace ZoltGame.Home;
+namespace ZoltGame.Services;
 
-/// <summary>A purchase button: shows the product's price as the store gives it and asks the store to buy it.</summary>
+/// <summary>A buy button: shows its pack's price ("?" until the store has answered) and buys the pack when clicked.</summary>
 public sealed class ButtonIap : Component
 {
     public Text? priceText;
@@ -23,6 +23,6 @@ public sealed class ButtonIap : Component
     public void Buy()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        if (product != null) ZoltIAPManager.Instance?.BuyProduct(product.id);
+        if (product != null) PluginManager.Instance?.BuyProduct(product.id);
     }
 }

@@ -1,6 +1,6 @@
 using Beastforge.Engine.Raylib;
 
-namespace Beastforge.Game.Tests.Rendering;
+namespace Beastforge.Game.Tests.Desktop;
 
 /// <summary>Mixed-script texts are split into runs by the first face that has each glyph, and laid out run by run.</summary>
 public class TextRunTests
@@ -35,6 +35,15 @@ public class TextRunTests
         return string.Join("|", runs.Select(r => $"{r.Face}:{text.Substring(r.Start, r.Length)}"));
     }
 
+    private static (List<(int Face, int Cp, float X, int Line)> Drawn, float Width, int Lines) Lay(string text)
+    {
+        var runs = new List<TextRun>();
+        TextRuns.Split(text, new FakeFaces(), runs);
+        var sink = new FakeSink { Drawn = [] };
+        float width = TextRuns.Layout(text, [.. runs], ref sink, out int lines);
+        return (sink.Drawn, width, lines);
+    }
+
     [Theory]
     // The wave banner and a price keep their digits in the Latin face.
     [InlineData("第1波", "0:第|1:1|0:波")]
@@ -65,11 +74,8 @@ public class TextRunTests
     public void Glyphs_advance_by_their_own_face_and_the_width_drops_the_last_spacing()
     {
         const string text = "第1波";
-        var runs = new List<TextRun>();
-        TextRuns.Split(text, new FakeFaces(), runs);
-        var sink = new FakeSink { Drawn = [] };
-        float width = TextRuns.Layout(text, [.. runs], ref sink, out int lines);
-        Assert.Equal([(0, '第', 0f, 0), (1, '1', 11f, 0), (0, '波', 17.5f, 0)], sink.Drawn);
+        var (drawn, width, lines) = Lay(text);
+        Assert.Equal([(0, '第', 0f, 0), (1, '1', 11f, 0), (0, '波', 17.5f, 0)], drawn);
         Assert.Equal(27.5f, width);
         Assert.Equal(1, lines);
     }
@@ -78,12 +84,9 @@ public class TextRunTests
     public void Lines_restart_at_the_left_and_the_widest_line_sets_the_width()
     {
         const string text = "AB\n金 C";
-        var runs = new List<TextRun>();
-        TextRuns.Split(text, new FakeFaces(), runs);
-        var sink = new FakeSink { Drawn = [] };
-        float width = TextRuns.Layout(text, [.. runs], ref sink, out int lines);
+        var (drawn, width, lines) = Lay(text);
         // The space moves the pen in its run's face but is not drawn.
-        Assert.Equal([(1, 'A', 0f, 0), (1, 'B', 6.5f, 0), (0, '金', 0f, 1), (1, 'C', 22f, 1)], sink.Drawn);
+        Assert.Equal([(1, 'A', 0f, 0), (1, 'B', 6.5f, 0), (0, '金', 0f, 1), (1, 'C', 22f, 1)], drawn);
         Assert.Equal(28f, width);
         Assert.Equal(2, lines);
     }
@@ -92,12 +95,9 @@ public class TextRunTests
     public void Thai_marks_are_drawn_over_their_letter_and_take_no_room()
     {
         const string text = "เล\uF70Aน";
-        var runs = new List<TextRun>();
-        TextRuns.Split(text, new FakeFaces(), runs);
-        var sink = new FakeSink { Drawn = [] };
-        float width = TextRuns.Layout(text, [.. runs], ref sink, out _);
+        var (drawn, width, _) = Lay(text);
         // The tone mark is drawn at the pen after its letter (the glyph reaches back over it); the next letter goes there too.
-        Assert.Equal([0f, 8f, 16f, 16f], sink.Drawn.Select(d => d.X));
+        Assert.Equal([0f, 8f, 16f, 16f], drawn.Select(d => d.X));
         Assert.Equal(24f, width);
     }
 }

@@ -1,6 +1,6 @@
 using Beastforge.Engine.Raylib;
 
-namespace Beastforge.Game.Tests.Rendering;
+namespace Beastforge.Game.Tests.Desktop;
 
 /// <summary>A face's glyphs are read from its character map, so fallback picks the face that really has a glyph.</summary>
 public class FontCoverageTests

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace ZoltGame.Services;
+
+/// <summary>
+/// The desktop's game services: the player signs in under their name on this computer (the "player_name" setting,
+/// else the account's name), and the leaderboards are kept in "leaderboard.json" in the data folder, written the same
+/// durable way as the settings. A campaign is scored in days, so fewer is better. A damaged file is set aside (never deleted), logged,
+/// and the boards start empty.
+/// </summary>
+public sealed class LocalLeaderboard : IGameServices
+{
+    public const string FileName = "leaderboard.json";
+    public const string PlayerNameKey = "player_name";
+    public const string DefaultPlayerName = "Player";
+
+    /// <summary>How many clearances a board keeps.</summary>
+    public const int Kept = 50;
+
+    private readonly string path;
+    private readonly Dictionary<string, List<LeaderboardEntry>> boards = new(StringComparer.Ordinal);
+    private bool active;
+
+    public LocalLeaderboard(string folder) => path = Path.Combine(folder, FileName);
+
+    public bool IsSupported => true;
+
+    public bool IsSignedIn { get; private set; }
+
+    public string PlayerName { get; private set; } = "";
+
+    public string FilePath => path;
+
+    public void Activate()
+    {
+        if (active) return;
+        active = true;
+        Load();
+    }
+
+    public void Authenticate(Action<bool> done)
+    {
+        Activate();
+        var name = Core.Settings.GetString(PlayerNameKey, "").Trim();
+        if (name.Length == 0) name = Environment.UserName?.Trim() ?? "";
+        PlayerName = name.Length == 0 ? DefaultPlayerName : name;
+        IsSignedIn = true;
+        done(true);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        if (!IsSignedIn)
+        {
+            done(false);
+            return;
+        }
+        var date = TimeManager.LocalClock().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var board = Board(leaderboardId);
+        board.Add(new LeaderboardEntry(PlayerName, score, date));
+        // Fewer days first; the earlier of two equal clearances keeps its place.
+        var ordered = board.Select((e, i) => (e, i)).OrderBy(p => p.e.Days).ThenBy(p => p.i).Select(p => p.e).Take(Kept).ToList();
+        board.Clear();
+        board.AddRange(ordered);
+        done(Save());
+    }
+
+    public void ShowLeaderboard(string leaderboardId) => Singleton<ContextManager>.Instance.Push(new LeaderboardContext(leaderboardId));
+
+    /// <summary>The clearances on <paramref name="leaderboardId"/>, best first.</summary>
+    public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId)
+    {
+        Activate();
+        return Board(leaderboardId);
+    }
+
+    private List<LeaderboardEntry> Board(string id)
+    {
+        if (!boards.TryGetValue(id, out var board)) boards[id] = board = [];
+        return board;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var board in doc.RootElement.GetProperty("boards").EnumerateObject())
+            {
+                var list = Board(board.Name);
+                foreach (var e in board.Value.EnumerateArray())
+                    list.Add(new LeaderboardEntry(e.GetProperty("player").GetString() ?? "", e.GetProperty("days").GetInt64(), e.GetProperty("date").GetString() ?? ""));
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            boards.Clear();
+            // Never overwritten: an earlier damaged copy stays beside this one.
+            var aside = path + ".damaged-" + TimeManager.LocalClock().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                Log.Error($"The leaderboard file {path} is damaged ({ex.Message}); it is kept as {aside} and the leaderboards start empty.");
+            }
+            catch (IOException moveError)
+            {
+                Log.Error($"The leaderboard file {path} is damaged ({ex.Message}) and could not be set aside ({moveError.Message}); the leaderboards start empty.");
+            }
+        }
+    }
+
+    private bool Save()
+    {
+        try
+        {
+            SettingsStore.WriteDurably(path, Serialise());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The leaderboard could not be written to {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private byte[] Serialise()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("boards");
+            foreach (var (id, board) in boards)
+            {
+                w.WriteStartArray(id);
+                foreach (var e in board)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("player", e.Player);
+                    w.WriteNumber("days", e.Days);
+                    w.WriteString("date", e.Date);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,87 @@
+using Beastforge.Game.Tests.Boot;
+using ZoltGame;
+using ZoltGame.Services;
+using static Beastforge.Game.Tests.Boot.ServicesGame;
+
+namespace Beastforge.Game.Tests.Services;
+
+public sealed class LeaderboardTests
+{
+    private static LeaderboardView? Board => Core.World.FindFirst<LeaderboardView>() is { IsActiveAndEnabled: true } v ? v : null;
+
+    [Fact]
+    public void A_signed_in_player_s_clearances_are_kept_fewest_days_first_and_listed_by_the_rankings_button()
+    {
+        using var folder = new DataFolderForRuns();
+        using (var game = ServicesGame.Boot(g => g.Settings.SetString(LocalLeaderboard.PlayerNameKey, "Mira"), folder.Path))
+        {
+            Assert.True(game.Logs.Contains("You've successfully logged in"));
+            foreach (var days in new[] { 30, 25, 41 }) Plugin.SubmitScore(days);
+            Assert.Equal(3, game.Logs.Count("Update Score Success"));
+            game.Frames();
+        }
+
+        using var again = ServicesGame.Boot(dataDir: folder.Path);
+        again.Tap("googleplay");
+        again.Frames();
+        var board = Assert.IsType<LeaderboardView>(Board);
+        Assert.Equal(["25", "30", "41"], board.rows.Where(r => r.row.ActiveSelf).Select(r => r.days.Value));
+        Assert.All(board.rows.Where(r => r.row.ActiveSelf), r => Assert.Equal("Mira", r.player.Value));
+        Assert.False(board.emptyNotice!.ActiveSelf);
+        Assert.True(again.ShowsEnglish("814"));
+
+        again.Tap(board.closeButton!.SceneObject);
+        again.Frames();
+        Assert.Null(Board);
+        Assert.True(MenuGame.Menu.IsOnTop);
+    }
+
+    private sealed class SignedOut : IGameServices
+    {
+        public List<long> Reported { get; } = [];
+        public bool IsSupported => true;
+        public bool IsSignedIn => false;
+        public string PlayerName => "";
+        public void Activate() { }
+        public void Authenticate(Action<bool> done) => done(false);
+        public void ReportScore(long score, string leaderboardId, Action<bool> done) => Reported.Add(score);
+        public void ShowLeaderboard(string leaderboardId) => throw new InvalidOperationException("shown while signed out");
+        public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId) => [];
+    }
+
+    [Fact]
+    public void Without_a_sign_in_no_score_is_reported_and_the_rankings_button_opens_nothing()
+    {
+        var services = new SignedOut();
+        using var game = ServicesGame.Boot(_ => OutsideServices.GameServices = () => services);
+        Assert.True(game.Logs.Contains("Login failed for some reason"));
+
+        Plugin.SubmitScore(30);
+        game.Tap("googleplay");
+        game.Frames();
+
+        Assert.Empty(services.Reported);
+        Assert.False(game.Logs.Contains("Update Score"));
+        Assert.Null(Board);
+    }
+
+    [Fact]
+    public void A_damaged_leaderboard_file_is_set_aside_and_the_board_starts_again()
+    {
+        using var folder = new DataFolderForRuns();
+        var file = Path.Combine(folder.Path, LocalLeaderboard.FileName);
+        File.WriteAllText(file, "{ \"boards\": { \"campaign_days\": [ {\"player\": ");
+        using var game = ServicesGame.Boot(dataDir: folder.Path);
+
+        Assert.True(game.Logs.Contains("The leaderboard file", LogLevel.Error));
+        Assert.Single(Directory.GetFiles(folder.Path, LocalLeaderboard.FileName + ".damaged-*"));
+        game.Tap("googleplay");
+        game.Frames();
+        Assert.True(Board!.emptyNotice!.ActiveSelf);
+        Assert.True(game.ShowsEnglish("813"));
+
+        Plugin.SubmitScore(33);
+        Assert.Contains("\"days\": 33", File.ReadAllText(file));
+        Assert.False(File.Exists(file + ".tmp"));
+    }
+}
