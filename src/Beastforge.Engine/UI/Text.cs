@@ -34,6 +34,12 @@ public sealed class Text : Graphic
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// With wrapping off, a text wider than its rect is drawn smaller to fit it, instead of running out of it: a title
+    /// on a banner stays on the banner in every language.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
@@ -100,8 +106,16 @@ public sealed class Text : Graphic
         EnsureLayout(context.Graphics, rect.Width);
         int n = lines.Count;
         if (n == 0) return;
-        float lineHeight = FontSize * LineSpacing;
-        float total = (n - 1) * lineHeight + FontSize;
+        float fit = 1f;
+        if (ShrinkToFit && !Wrap)
+        {
+            float widest = 0;
+            for (int i = 0; i < n; i++) widest = MathF.Max(widest, lines[i].Width);
+            if (widest > rect.Width && rect.Width > 0) fit = rect.Width / widest;
+        }
+        float size = FontSize * fit;
+        float lineHeight = size * LineSpacing;
+        float total = (n - 1) * lineHeight + size;
         int align = (int)Alignment;
         int row = align / 3, column = align % 3;
         float y = row switch
@@ -110,7 +124,7 @@ public sealed class Text : Graphic
             1 => rect.Y + (rect.Height - total) / 2,
             _ => rect.Bottom - total,
         };
-        float px = FontSize * context.Scale;
+        float px = size * context.Scale;
         var outline = ActiveOutline();
         Color effect = default;
         if (outline != null)
@@ -122,11 +136,12 @@ public sealed class Text : Graphic
             var line = lines[i];
             if (line.Content.Length > 0)
             {
+                float width = line.Width * fit;
                 float x = column switch
                 {
                     0 => rect.X,
-                    1 => rect.X + (rect.Width - line.Width) / 2,
-                    _ => rect.Right - line.Width,
+                    1 => rect.X + (rect.Width - width) / 2,
+                    _ => rect.Right - width,
                 };
                 var at = new Vector2(x, y);
                 if (own.A > 0)

@@ -13,6 +13,23 @@ public class TextTests
         return text;
     }
 
+    // "abcdefghij" at size 20 measures 100 wide headless.
+    [Theory]
+    [InlineData(50, 10f, 100f)]
+    [InlineData(200, 20f, 150f)]
+    public void A_text_that_shrinks_to_fit_is_drawn_smaller_only_when_its_rect_is_too_narrow(float boxWidth, float size, float x)
+    {
+        using var s = new UiScene();
+        var text = Label(s, "abcdefghij", 100, 100, boxWidth, 100);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        text.Alignment = TextAnchor.UpperCenter;
+        s.T.Frames(1);
+        var drawn = Assert.Single(s.Backend.Recorder.Texts);
+        Assert.Equal(size, drawn.Size);
+        Assert.Equal(x, drawn.Position.X);
+    }
+
     // "abcd" at size 20 measures 40 × 20 headless; the box is (100, 100, 200, 100).
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 100, 100)]

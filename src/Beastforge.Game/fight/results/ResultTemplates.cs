@@ -23,6 +23,9 @@ public static class ResultTemplates
         var bg = ui.Panel("bg", Place.Center(width, height), UiSkin.Parchment,
             ui.Panel("banner", Place.Top(width - 130, 96, y: 40), UiSkin.Banner,
                 ui.Label("title", Place.Inset(8), textKey: titleKey, style: TextStyle.Title)));
+        var title = bg.Find("banner/title")!.GetComponent<Text>()!;
+        title.Wrap = false;
+        title.ShrinkToFit = true;
         return ui.Panel(name, Place.Fill, bg.Add(children));
     }
 
