@@ -676,18 +676,32 @@ public sealed class CompoundView : BaseView
         string? key = null;
         Commit(() =>
         {
+            // The new monster is made first: when its model is missing from the data nothing else changes, so the
+            // player keeps his materials and his gold.
+            newId = data.characterDataConfig.AddCharacter(fusingModel);
+            if (newId == null) return;
             // A certain success bought in the odds dialog is charged here too, with the rest of the fusion.
             data.profile.Gold = old - (goldCost == -1 ? fusingPrice : goldCost);
             data.characterDataConfig.RemoveCharacter(fusingMaterial1);
             data.characterDataConfig.RemoveCharacter(fusingMaterial2);
             Core.Settings.DeleteKey(SlotStore.MaterialKey(0));
             Core.Settings.DeleteKey(SlotStore.MaterialKey(1));
-            newId = data.characterDataConfig.AddCharacter(fusingModel);
-            key = newId == null ? null : FirstFreeKey();
-            if (key != null) Core.Settings.SetString(key, newId!);
+            key = FirstFreeKey();
+            if (key != null) Core.Settings.SetString(key, newId);
         });
+        if (newId == null)
+        {
+            Log.Warning($"The fusion could not make model {fusingModel}; nothing is charged and the materials stay.");
+            item?.Destroy();
+            item = null;
+            monsterItem = null;
+            SitInTheRightSeat();
+            EndFusion();
+            RefreshMachine();
+            return;
+        }
         goldPanel?.Play(old, goldCost == -1 ? old - fusingPrice : old - goldCost);
-        if (monsterItem != null && newId != null) monsterItem.id = newId;
+        if (monsterItem != null) monsterItem.id = newId;
         targetKey = key ?? "";
         StartFlight();
     }
@@ -785,9 +799,7 @@ public sealed class CompoundView : BaseView
     public void OpenCraftBook()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        var type = Singleton<UIManager>.Instance.GetUIType("CraftBookView");
-        if (type != null) Singleton<ContextManager>.Instance.Push(new BaseContext(type));
-        else Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText("321"), ToastStyle.JUMP));
+        Singleton<ContextManager>.Instance.Push(new CraftBookContext());
     }
 
     public void OpenCoinShop()
