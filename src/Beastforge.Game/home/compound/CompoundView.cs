@@ -44,7 +44,7 @@ public sealed class CompoundView : BaseView
     public SceneObject? ShopPanel, TeamPanel, CompoundPanel, screenMask, blackMask, x, detailPanel;
     public Image? preview, finger;
     public SkeletonGraphic? skeletonGraphic;
-    public GoldCounter? goldPanel;
+    public GoldPanel? goldPanel;
     public List<CharacterComposeData> composeList = [];
 
     public SceneObject? item;
@@ -94,14 +94,14 @@ public sealed class CompoundView : BaseView
     {
         itemCache = FindObject("ItemCache")?.Transform;
         craftBook = Find<Button>("CraftBook");
-        buyGold = Find<Button>("GoldPanel/Buy");
+        buyGold = Find<Button>("BuyGold");
         quit = Find<Button>("Returnmain");
         bag1tabspec = Find<Button>("BagPanel/Bag1Tabspec");
         bag2tabspec = Find<Button>("BagPanel/Bag2Tabspec");
         sellBright = FindObject("Sale/Image");
         detailPanel = FindObject("DetailPanel");
         detailName = Find<Text>("DetailPanel/Name");
-        goldPanel = FindObject("GoldPanel")?.AddComponent<GoldCounter>();
+        goldPanel = Find<GoldPanel>("GoldPanel");
         skeletonGraphic = Find<SkeletonGraphic>("CompoundPanel/Machine/CompoundMachine");
         preview = Find<Image>("CompoundPanel/Preview");
         cost = Find<Text>("CompoundPanel/Price");
@@ -165,7 +165,7 @@ public sealed class CompoundView : BaseView
     {
         RepairSlots();
         base.OnEnter(context);
-        goldPanel?.ClearPops();
+        goldPanel?.Init();
         SceneObject.SetActive(true);
         bagTapIndex = Core.Settings.HasKey("bagIndex") ? Core.Settings.GetInt("bagIndex") : 0;
         if (!Core.Settings.HasKey("bagIndex")) Core.Settings.SetInt("bagIndex", 0);
@@ -179,6 +179,13 @@ public sealed class CompoundView : BaseView
     }
 
     public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
+
+    /// <summary>Back from the coin shop or a dialog: the gold may have changed while the screen was covered.</summary>
+    public override void OnResume(BaseContext context)
+    {
+        base.OnResume(context);
+        goldPanel?.Init();
+    }
 
     /// <summary>
     /// Makes the slot store agree with the owned monsters before anything is shown: a change the last run did not
