@@ -39,9 +39,10 @@ public sealed class CompoundView : BaseView
     public MonsterItem? shopItem1, shopItem2;
     public int bagTapIndex;
     public Button? bag1tabspec, bag2tabspec, craftBook, buyGold, quit, remix;
-    public Text? bag1, bag2, cost, tip, detailName;
+    public Text? bag1, bag2, cost, tip, detailInfo;
     public IDrawable?[] tabspecSprites = [];
-    public SceneObject? ShopPanel, TeamPanel, CompoundPanel, screenMask, blackMask, x, detailPanel;
+    public SceneObject? ShopPanel, TeamPanel, CompoundPanel, screenMask, blackMask, x;
+    public DetailPanel? detailPanel;
     public Image? preview, finger;
     public SkeletonGraphic? skeletonGraphic;
     public GoldPanel? goldPanel;
@@ -99,8 +100,8 @@ public sealed class CompoundView : BaseView
         bag1tabspec = Find<Button>("BagPanel/Bag1Tabspec");
         bag2tabspec = Find<Button>("BagPanel/Bag2Tabspec");
         sellBright = FindObject("Sale/Image");
-        detailPanel = FindObject("DetailPanel");
-        detailName = Find<Text>("DetailPanel/Name");
+        detailPanel = Find<DetailPanel>("DetailArea/Holder/DetailPanel");
+        detailInfo = Find<Text>("DetailArea/Info");
         goldPanel = Find<GoldPanel>("GoldPanel");
         skeletonGraphic = Find<SkeletonGraphic>("CompoundPanel/Machine/CompoundMachine");
         preview = Find<Image>("CompoundPanel/Preview");
@@ -166,6 +167,7 @@ public sealed class CompoundView : BaseView
         RepairSlots();
         base.OnEnter(context);
         goldPanel?.Init();
+        ClearDetail();
         SceneObject.SetActive(true);
         bagTapIndex = Core.Settings.HasKey("bagIndex") ? Core.Settings.GetInt("bagIndex") : 0;
         if (!Core.Settings.HasKey("bagIndex")) Core.Settings.SetInt("bagIndex", 0);
@@ -288,7 +290,8 @@ public sealed class CompoundView : BaseView
         {
             var child = SceneObject.GetChild(i);
             if (child.Name is "ScreenMask" or "mask") continue;
-            child.Transform.LocalScale = new Vector3(scale, scale, 1);
+            float own = child.Name == "CompoundPanel" ? CompoundViewTemplate.MachineScale : 1f;
+            child.Transform.LocalScale = new Vector3(scale * own, scale * own, 1);
         }
         if (sale is RectTransform rt)
             rt.AnchoredPosition = new Vector2(-28 - (scale == 0.85f ? 20 : scale == 0.78f ? 40 : 0), 24);
@@ -445,16 +448,28 @@ public sealed class CompoundView : BaseView
 
     // ------------------------------------------------------------------ detail panel
 
+    /// <summary>Shows an owned monster in the detail panel in place of the board's hint.</summary>
     public void ShowDetail(string id)
     {
-        if (Owned.TryGetValue(id, out var record)) ShowDetailByModelId(record.modelId);
+        if (!Owned.ContainsKey(id) || detailPanel == null) return;
+        detailPanel.Show(id);
+        detailInfo?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Shows a monster for sale, which is no one's yet, by its model.</summary>
     public void ShowDetailByModelId(string modelId)
     {
-        if (detailName == null) return;
-        if (StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary.TryGetValue(modelId, out var template) == true)
-            detailName.Value = LTLocalization.GetText(template!.name);
+        if (detailPanel == null) return;
+        if (StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary.ContainsKey(modelId) != true) return;
+        detailPanel.ShowByModelId(modelId);
+        detailInfo?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Empties the detail panel and brings back the board's hint.</summary>
+    public void ClearDetail()
+    {
+        detailPanel?.Clear();
+        detailInfo?.SceneObject.SetActive(true);
     }
 
     // ------------------------------------------------------------------ the machine's rules
@@ -819,7 +834,7 @@ public sealed class CompoundView : BaseView
     public void Return()
     {
         if (fusing) return;
-        if (detailName != null) detailName.Value = "";
+        ClearDetail();
         bool anyone = false;
         for (int i = 0; i < SlotStore.TeamSize; i++) anyone |= Core.Settings.HasKey(SlotStore.TeamKey(i));
         if (anyone)

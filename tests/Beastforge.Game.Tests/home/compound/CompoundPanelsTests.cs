@@ -54,4 +54,38 @@ public class CompoundPanelsTests
         Assert.IsType<CraftBookContext>(MenuGame.Stack.PeekOrNull());
         Assert.NotNull(Singleton<UIManager>.Instance.GetUIType(CraftBookContext.ViewName));
     }
+    [Fact]
+    public void Pressing_an_icon_shows_the_monster_in_the_detail_panel_and_leaving_the_screen_clears_it()
+    {
+        string mantis = "";
+        using var game = CompoundGame.Open(g => { mantis = g.Own("105", "Bag_2"); g.Own("101", "Team_1"); });
+        var panel = CompoundGame.View.detailPanel!;
+        Assert.Null(panel.Model);
+        Assert.False(panel.nameText!.SceneObject.ActiveInHierarchy);
+        Assert.True(game.ShowsEnglish("608"));
+
+        game.Tap(CompoundGame.Anchor("Bag_2"));
+        game.Frames(2);
+        var owned = Data.characterDataConfig.characterDataDictionary[mantis];
+        Assert.Same(owned, panel.characterData);
+        Assert.True(panel.nameText.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LTLocalization.GetText(owned.name), panel.nameText.Value);
+        Assert.NotNull(panel.Model);
+        Assert.True(game.Shows(panel.nameText.Value));
+        Assert.False(game.ShowsEnglish("608"));
+
+        // A monster for sale is no one's yet: it is shown by its model.
+        game.Tap(CompoundGame.Anchor("Shop_2"));
+        game.Frames(2);
+        Assert.Equal("101", panel.characterData!.modelId);
+        Assert.True(Data.characterDataConfig.characterDataModelDictionary.ContainsValue(panel.characterData));
+
+        game.Tap(CompoundGame.View.quit!.SceneObject);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.False(panel.nameText.SceneObject.ActiveInHierarchy);
+        game.Tap("lib");
+        game.Frames(2);
+        Assert.False(panel.nameText.SceneObject.ActiveInHierarchy);
+        Assert.True(game.ShowsEnglish("608"));
+    }
 }
