@@ -204,4 +204,25 @@ public class CompoundBoardTests
         Assert.True(game.Logs.Contains("Slot Bag_1 named monster \"999\"", LogLevel.Warning));
         game.AssertBoardSound();
     }
+    [Fact]
+    public void Reaching_home_empties_a_team_slot_naming_a_sold_monster_before_any_battle_reads_the_team()
+    {
+        string kept = "";
+        using var game = MenuGame.Boot(g =>
+        {
+            kept = g.Own("101", "Team_2");
+            var sold = g.Own("102", "Team_1");
+            SlotStore.SaveCurrentPlayerTeam();
+            // Sold behind the board's back, as an older save or a lost write would leave it.
+            Data.characterDataConfig.RemoveCharacter(sold);
+        });
+
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Null(CompoundView.Instance);
+        Assert.Null(game.Slot("Team_1"));
+        Assert.Equal(kept, game.Slot("Team_2"));
+        Assert.Equal(["-1", kept, "-1", "-1"], Data.profile.CurrentPlayerTeam);
+        Assert.Equal(["-1", kept, "-1", "-1"], PlayerPrefsX.GetStringArray(StrategyGameProfile.PLAYER_TEAM_KEY));
+        Assert.True(game.Logs.Contains("Slot Team_1 named monster", LogLevel.Warning));
+    }
 }
