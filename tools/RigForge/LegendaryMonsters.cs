@@ -17,8 +17,8 @@ public static class LegendaryMonsters
          .Chain("plume", "head", 3, -0.04f, 0.05f, 140, 0.07f, 15)
          .Chain("wingFar", "torso", 3, 0.03f, 0.12f, 70, 0.17f, 18)
          .Chain("wing", "torso", 3, -0.07f, 0.09f, 102, 0.17f, 20)
-         .Chain("tailA", "torso", 4, -0.15f, -0.04f, 215, 0.1f, 8)
-         .Chain("tailB", "torso", 4, -0.15f, -0.02f, 195, 0.11f, -6)
+         .Chain("tailA", "torso", 4, -0.15f, -0.04f, 186, 0.1f, 3)
+         .Chain("tailB", "torso", 4, -0.15f, -0.02f, 176, 0.11f, -6)
          .LegBones("legFar", "body", 0.04f, hip, thigh, shin)
          .LegBones("leg", "body", -0.03f, hip, thigh, shin);
 
@@ -417,7 +417,7 @@ public static class LegendaryMonsters
              .Poly("coilBelly" + i, "coil" + i, belly, 0.0f, -w / 2 + 0.035f, 0.09f, -w / 2 + 0.04f, 0.09f, -w / 2 + 0.01f, 0.0f, -w / 2 + 0.005f)
              .Poly("coilMane" + i, "coil" + i, mane, 0.0f, w / 2 - 0.01f, 0.02f, w / 2 + 0.05f, 0.05f, w / 2 + 0.02f, 0.08f, w / 2 + 0.05f, 0.09f, w / 2 - 0.01f);
         }
-        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.08f, -0.03f, 0.2f, -0.06f, 0.16f, 0.0f, 0.22f, 0.05f, 0.08f, 0.03f).EndGroup()
+        r.Poly("tailTuft", "coil" + (links - 1), mane, 0.06f, -0.03f, 0.15f, -0.09f, 0.12f, -0.02f, 0.15f, 0.02f, 0.06f, 0.02f).EndGroup()
          .LegShapes("legBack", thigh, shin, 0.055f, 0.07f, footH, scale)
          .BeginGroup().Ellipse("body", "body", 0.08f, 0.075f, scale)
          .Limb("neck0", "neck0", 0.09f, 0.14f, 0.12f, scale)

@@ -420,9 +420,9 @@ public sealed class Rig
     }
 
     /// <summary>
-    /// Keeps the monster's lowest point on the ground line all through these animations: the pose is measured at
-    /// many moments and the <see cref="Lift"/> bone raises or lowers the whole body to match, so a stride's
-    /// swinging legs or a breathing belly never float above or sink into the ground.
+    /// Keeps the monster's feet (see <see cref="Feet"/>) on the ground line all through these animations: the pose is
+    /// measured at many moments and the <see cref="Lift"/> bone raises or lowers the whole body to match, so a
+    /// stride's swinging legs or a breathing belly never float above or sink into the ground.
     /// </summary>
     public Rig Grounded(params string[] animations)
     {
@@ -446,10 +446,27 @@ public sealed class Rig
         return Assemble(lifts);
     }
 
+    /// <summary>
+    /// The slots a monster stands on: its legs and feet, or null for a body without legs (a fish, a blob, a serpent),
+    /// which rests on its lowest point.
+    /// </summary>
+    public static bool[]? Feet(Skeleton skeleton)
+    {
+        var mask = new bool[skeleton.Slots.Count];
+        bool any = false;
+        for (int i = 0; i < mask.Length; i++)
+        {
+            mask[i] = skeleton.Slots[i].Name.StartsWith("leg", StringComparison.Ordinal);
+            any |= mask[i];
+        }
+        return any ? mask : null;
+    }
+
     private static (float Time, float Y)[] Measure(SkeletonData data, string animation, bool exact)
     {
         var clip = data.FindAnimation(animation) ?? throw new InvalidOperationException($"{data.Name} has no {animation}");
         var skeleton = new Skeleton(data);
+        var feet = Feet(skeleton);
         float scale = data.Bones[0].ScaleY;
         const int n = 48;
         var keys = new (float, float)[n + 1];
@@ -459,7 +476,7 @@ public sealed class Rig
             skeleton.SetToSetupPose();
             clip.Apply(skeleton, t, loop: true);
             skeleton.UpdateWorldTransform();
-            skeleton.GetBounds(out var b);
+            skeleton.GetBounds(out var b, feet);
             float lift = -b.MinY / scale;
             keys[i] = (t, exact ? lift : MathF.Max(0, lift));
         }

@@ -29,6 +29,38 @@ public class MonsterArtTests
         return b;
     }
 
+    /// <summary>
+    /// The lowest point of what the monster stands on at that moment (its legs and feet, or its whole body when it has
+    /// none), and the lowest point of all of it.
+    /// </summary>
+    private static (float Feet, float Body, string Lowest) Bottoms(SkeletonData rig, string animation, float time)
+    {
+        var skeleton = new Skeleton(rig);
+        rig.FindAnimation(animation)!.Apply(skeleton, time, loop: true);
+        skeleton.UpdateWorldTransform();
+        Assert.True(skeleton.GetBounds(out var body), $"{rig.Name} shows nothing");
+        var lowest = LowestSlot(skeleton);
+        var feet = Rig.Feet(skeleton);
+        if (feet == null) return (body.MinY, body.MinY, lowest);
+        Assert.True(skeleton.GetBounds(out var stand, feet), $"{rig.Name} shows no legs");
+        return (stand.MinY, body.MinY, lowest);
+    }
+
+    /// <summary>The slot that reaches lowest, to say what hangs through the ground.</summary>
+    private static string LowestSlot(Skeleton skeleton)
+    {
+        var one = new bool[skeleton.Slots.Count];
+        string name = "";
+        float min = float.MaxValue;
+        for (int i = 0; i < one.Length; i++)
+        {
+            one[i] = true;
+            if (skeleton.GetBounds(out var b, one) && b.MinY < min) (min, name) = (b.MinY, skeleton.Slots[i].Name);
+            one[i] = false;
+        }
+        return name;
+    }
+
     [Theory]
     [MemberData(nameof(Models))]
     public void Every_model_has_the_animations_the_battle_plays(string modelId)
@@ -80,21 +112,22 @@ public class MonsterArtTests
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void The_monster_stands_on_the_ground_line_while_idle(string modelId)
+    public void The_monster_stands_with_its_feet_on_the_ground_line_while_idle(string modelId)
     {
         var rig = Packaged(modelId);
         var idle = rig.FindAnimation("IDLE")!;
         for (int i = 0; i <= 40; i++)
         {
             float t = idle.Duration * i / 40;
-            float bottom = Bounds(rig, "IDLE", t).MinY;
-            Assert.True(MathF.Abs(bottom) <= GroundTolerance, $"model {modelId} at {t:0.00} s of IDLE has its lowest point at y = {bottom:0.000}");
+            var (feet, body, lowest) = Bottoms(rig, "IDLE", t);
+            Assert.True(MathF.Abs(feet) <= GroundTolerance, $"model {modelId} at {t:0.00} s of IDLE stands with its feet at y = {feet:0.000}");
+            Assert.True(body >= -GroundTolerance, $"model {modelId} at {t:0.00} s of IDLE hangs its {lowest} below the ground to y = {body:0.000}");
         }
     }
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void A_walk_meets_the_ground_line_and_never_sinks_below_it(string modelId)
+    public void A_walk_brings_the_feet_to_the_ground_line_and_nothing_sinks_below_it(string modelId)
     {
         var rig = Packaged(modelId);
         var walk = rig.FindAnimation("WALK")!;
@@ -102,11 +135,11 @@ public class MonsterArtTests
         for (int i = 0; i <= 40; i++)
         {
             float t = walk.Duration * i / 40;
-            float bottom = Bounds(rig, "WALK", t).MinY;
-            Assert.True(bottom >= -GroundTolerance, $"model {modelId} at {t:0.00} s of WALK sinks to y = {bottom:0.000}");
-            lowest = MathF.Min(lowest, bottom);
+            var (feet, body, part) = Bottoms(rig, "WALK", t);
+            Assert.True(body >= -GroundTolerance, $"model {modelId} at {t:0.00} s of WALK sinks its {part} to y = {body:0.000}");
+            lowest = MathF.Min(lowest, feet);
         }
-        Assert.True(lowest <= GroundTolerance, $"model {modelId} never touches the ground while walking (lowest y = {lowest:0.000})");
+        Assert.True(lowest <= GroundTolerance, $"model {modelId}'s feet never touch the ground while walking (lowest y = {lowest:0.000})");
     }
 
     [Theory]
