@@ -12,11 +12,12 @@ public static class CompoundEntry
         host.Templates.Register(CompoundViewTemplate.IconPath, CompoundViewTemplate.BuildIcon);
         host.Templates.Register(CompoundProbabilityViewTemplate.Path, CompoundProbabilityViewTemplate.Build);
         CompoundViewTemplate.RegisterSprites();
-        // The battles read the team before the compound screen is ever opened: a change the last run did not finish
-        // saving is put back as home is reached.
+        // The battles read the team before the compound screen is ever opened: as home is reached a change the last
+        // run did not finish saving is put back, and a slot naming a monster that is gone is emptied, so no battle
+        // is sent a team member that no longer exists.
         host.Scenes.Loaded += static name =>
         {
-            if (name == HomeSceneTemplate.SceneName) CompoundView.RecoverJournal();
+            if (name == HomeSceneTemplate.SceneName) CompoundView.RepairSlots();
         };
         ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => (opened, fused) = (false, false) });
         ScreenCatalog.Register("probability", new(StartSceneTemplate.SceneName, ProbabilityShown) { Prepare = static _ => (opened, fused) = (false, false) });
@@ -36,7 +37,10 @@ public static class CompoundEntry
             Singleton<ContextManager>.Instance.Push(new CompoundContext());
             return false;
         }
-        return CompoundView.Instance is { } view && view.IsOnTopOfStack();
+        if (CompoundView.Instance is not { } view || !view.IsOnTopOfStack()) return false;
+        // The first team member is shown in the detail panel, as a press on its icon shows it.
+        if (view.detailPanel?.characterData == null && Core.Settings.HasKey(SlotStore.TeamKey(0))) view.ShowDetail(Core.Settings.GetString(SlotStore.TeamKey(0)));
+        return true;
     }
 
     /// <summary>The full board, then the fusion started and shown once the machine has revealed the result.</summary>

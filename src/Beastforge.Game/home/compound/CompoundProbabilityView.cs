@@ -51,7 +51,7 @@ public sealed class CompoundProbabilityView : BaseView
         {
             if (record.characterId != characterId) continue;
             goldNeed = record.successNeedGold;
-            if (cost != null) cost.Value = "$" + goldNeed.ToString(CultureInfo.InvariantCulture);
+            if (cost != null) cost.Value = goldNeed.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -39,12 +39,13 @@ public sealed class CompoundView : BaseView
     public MonsterItem? shopItem1, shopItem2;
     public int bagTapIndex;
     public Button? bag1tabspec, bag2tabspec, craftBook, buyGold, quit, remix;
-    public Text? bag1, bag2, cost, tip, detailName;
+    public Text? bag1, bag2, cost, tip, detailInfo;
     public IDrawable?[] tabspecSprites = [];
-    public SceneObject? ShopPanel, TeamPanel, CompoundPanel, screenMask, blackMask, x, detailPanel;
+    public SceneObject? ShopPanel, TeamPanel, CompoundPanel, screenMask, blackMask, x;
+    public DetailPanel? detailPanel;
     public Image? preview, finger;
     public SkeletonGraphic? skeletonGraphic;
-    public GoldCounter? goldPanel;
+    public GoldPanel? goldPanel;
     public List<CharacterComposeData> composeList = [];
 
     public SceneObject? item;
@@ -94,14 +95,14 @@ public sealed class CompoundView : BaseView
     {
         itemCache = FindObject("ItemCache")?.Transform;
         craftBook = Find<Button>("CraftBook");
-        buyGold = Find<Button>("GoldPanel/Buy");
+        buyGold = Find<Button>("BuyGold");
         quit = Find<Button>("Returnmain");
         bag1tabspec = Find<Button>("BagPanel/Bag1Tabspec");
         bag2tabspec = Find<Button>("BagPanel/Bag2Tabspec");
         sellBright = FindObject("Sale/Image");
-        detailPanel = FindObject("DetailPanel");
-        detailName = Find<Text>("DetailPanel/Name");
-        goldPanel = FindObject("GoldPanel")?.AddComponent<GoldCounter>();
+        detailPanel = Find<DetailPanel>("DetailArea/Holder/DetailPanel");
+        detailInfo = Find<Text>("DetailArea/Info");
+        goldPanel = Find<GoldPanel>("GoldPanel");
         skeletonGraphic = Find<SkeletonGraphic>("CompoundPanel/Machine/CompoundMachine");
         preview = Find<Image>("CompoundPanel/Preview");
         cost = Find<Text>("CompoundPanel/Price");
@@ -165,7 +166,8 @@ public sealed class CompoundView : BaseView
     {
         RepairSlots();
         base.OnEnter(context);
-        goldPanel?.ClearPops();
+        goldPanel?.Init();
+        ClearDetail();
         SceneObject.SetActive(true);
         bagTapIndex = Core.Settings.HasKey("bagIndex") ? Core.Settings.GetInt("bagIndex") : 0;
         if (!Core.Settings.HasKey("bagIndex")) Core.Settings.SetInt("bagIndex", 0);
@@ -179,6 +181,13 @@ public sealed class CompoundView : BaseView
     }
 
     public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
+
+    /// <summary>Back from the coin shop or a dialog: the gold may have changed while the screen was covered.</summary>
+    public override void OnResume(BaseContext context)
+    {
+        base.OnResume(context);
+        goldPanel?.Init();
+    }
 
     /// <summary>
     /// Makes the slot store agree with the owned monsters before anything is shown: a change the last run did not
@@ -281,7 +290,8 @@ public sealed class CompoundView : BaseView
         {
             var child = SceneObject.GetChild(i);
             if (child.Name is "ScreenMask" or "mask") continue;
-            child.Transform.LocalScale = new Vector3(scale, scale, 1);
+            float own = child.Name == "CompoundPanel" ? CompoundViewTemplate.MachineScale : 1f;
+            child.Transform.LocalScale = new Vector3(scale * own, scale * own, 1);
         }
         if (sale is RectTransform rt)
             rt.AnchoredPosition = new Vector2(-28 - (scale == 0.85f ? 20 : scale == 0.78f ? 40 : 0), 24);
@@ -438,16 +448,28 @@ public sealed class CompoundView : BaseView
 
     // ------------------------------------------------------------------ detail panel
 
+    /// <summary>Shows an owned monster in the detail panel in place of the board's hint.</summary>
     public void ShowDetail(string id)
     {
-        if (Owned.TryGetValue(id, out var record)) ShowDetailByModelId(record.modelId);
+        if (!Owned.ContainsKey(id) || detailPanel == null) return;
+        detailPanel.Show(id);
+        detailInfo?.SceneObject.SetActive(false);
     }
 
+    /// <summary>Shows a monster for sale, which is no one's yet, by its model.</summary>
     public void ShowDetailByModelId(string modelId)
     {
-        if (detailName == null) return;
-        if (StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary.TryGetValue(modelId, out var template) == true)
-            detailName.Value = LTLocalization.GetText(template!.name);
+        if (detailPanel == null) return;
+        if (StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary.ContainsKey(modelId) != true) return;
+        detailPanel.ShowByModelId(modelId);
+        detailInfo?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Empties the detail panel and brings back the board's hint.</summary>
+    public void ClearDetail()
+    {
+        detailPanel?.Clear();
+        detailInfo?.SceneObject.SetActive(true);
     }
 
     // ------------------------------------------------------------------ the machine's rules
@@ -676,18 +698,32 @@ public sealed class CompoundView : BaseView
         string? key = null;
         Commit(() =>
         {
+            // The new monster is made first: when its model is missing from the data nothing else changes, so the
+            // player keeps his materials and his gold.
+            newId = data.characterDataConfig.AddCharacter(fusingModel);
+            if (newId == null) return;
             // A certain success bought in the odds dialog is charged here too, with the rest of the fusion.
             data.profile.Gold = old - (goldCost == -1 ? fusingPrice : goldCost);
             data.characterDataConfig.RemoveCharacter(fusingMaterial1);
             data.characterDataConfig.RemoveCharacter(fusingMaterial2);
             Core.Settings.DeleteKey(SlotStore.MaterialKey(0));
             Core.Settings.DeleteKey(SlotStore.MaterialKey(1));
-            newId = data.characterDataConfig.AddCharacter(fusingModel);
-            key = newId == null ? null : FirstFreeKey();
-            if (key != null) Core.Settings.SetString(key, newId!);
+            key = FirstFreeKey();
+            if (key != null) Core.Settings.SetString(key, newId);
         });
+        if (newId == null)
+        {
+            Log.Warning($"The fusion could not make model {fusingModel}; nothing is charged and the materials stay.");
+            item?.Destroy();
+            item = null;
+            monsterItem = null;
+            SitInTheRightSeat();
+            EndFusion();
+            RefreshMachine();
+            return;
+        }
         goldPanel?.Play(old, goldCost == -1 ? old - fusingPrice : old - goldCost);
-        if (monsterItem != null && newId != null) monsterItem.id = newId;
+        if (monsterItem != null) monsterItem.id = newId;
         targetKey = key ?? "";
         StartFlight();
     }
@@ -785,9 +821,7 @@ public sealed class CompoundView : BaseView
     public void OpenCraftBook()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        var type = Singleton<UIManager>.Instance.GetUIType("CraftBookView");
-        if (type != null) Singleton<ContextManager>.Instance.Push(new BaseContext(type));
-        else Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText("321"), ToastStyle.JUMP));
+        Singleton<ContextManager>.Instance.Push(new CraftBookContext());
     }
 
     public void OpenCoinShop()
@@ -800,7 +834,7 @@ public sealed class CompoundView : BaseView
     public void Return()
     {
         if (fusing) return;
-        if (detailName != null) detailName.Value = "";
+        ClearDetail();
         bool anyone = false;
         for (int i = 0; i < SlotStore.TeamSize; i++) anyone |= Core.Settings.HasKey(SlotStore.TeamKey(i));
         if (anyone)

@@ -15,6 +15,14 @@ public static class CompoundViewTemplate
     public const float SlotSize = 104;
     public const float IconSize = 92;
 
+    /// <summary>
+    /// The monster's detail panel is laid out at its full size and shown below the machine at this share of it; the
+    /// machine is drawn at <see cref="MachineScale"/> of its size to leave that strip free.
+    /// </summary>
+    public const float DetailScale = 0.42f, MachineScale = 0.8f;
+
+    public static readonly Vector2 DetailSize = new(960, 500);
+
     /// <summary>Sprite names of the pieces drawn for this screen.</summary>
     public const string SlotSprite = "slot_frame", EmptyGlowSprite = "slot_glow_empty", OwnGlowSprite = "slot_glow_own", HandSprite = "hint_hand";
 
@@ -60,11 +68,9 @@ public static class CompoundViewTemplate
         var root = ui.Panel("CompoundView", Place.Fill,
             ui.Panel("Backdrop", Place.Inset(-400), UiSkin.Backdrop),
             ui.Button("Returnmain", Place.TopLeft(170, 64, 24, -20), textKey: 600, skin: UiSkin.BlueButton),
-            ui.Panel("GoldPanel", Place.TopRight(250, 64, -24, -20), UiSkin.DarkPanel,
-                ui.Label("Text", Place.Left(150, 56, 14), style: TextStyle.Gold, align: TextAnchor.MiddleLeft),
-                ui.Button("Buy", Place.Right(56, 52, -6), skin: UiSkin.GreenButton).Add(ui.Label("Plus", Place.Fill, style: TextStyle.Button).WithText("+")),
-                ui.Label("Pop", Place.Bottom(200, 40, 0, -44), style: TextStyle.Gold).Hidden()),
-            ui.Button("CraftBook", Place.TopRight(210, 60, -292, -22), textKey: 601, skin: UiSkin.GoldButton),
+            GoldPanelTemplate.Build(ui, "GoldPanel", Place.TopRight(230, 64, -90, -20)),
+            ui.Button("BuyGold", Place.TopRight(56, 56, -24, -24), skin: UiSkin.GreenButton).Add(ui.Label("Plus", Place.Fill, style: TextStyle.Button).WithText("+")),
+            ui.Button("CraftBook", Place.TopRight(210, 60, -340, -22), textKey: 601, skin: UiSkin.GoldButton),
             ui.Panel("TeamPanel", Place.Left(290, 330, 28, 96), UiSkin.Parchment,
                 ui.Label("Title", Place.Top(270, 44, 0, -8), textKey: 602, style: TextStyle.Heading),
                 Slot(ui, "Team1", -62, 60), Slot(ui, "Team2", 62, 60),
@@ -72,7 +78,7 @@ public static class CompoundViewTemplate
             ui.Panel("ShopPanel", Place.BottomLeft(290, 190, 28, 24), UiSkin.Parchment,
                 ui.Label("Title", Place.Top(270, 40, 0, -6), textKey: 603, style: TextStyle.Ink),
                 Born(ui, "BornArea1", "100", -62), Born(ui, "BornArea2", "101", 62)),
-            ui.Panel("CompoundPanel", Place.Center(560, 470, -6, 34),
+            ui.Panel("CompoundPanel", Place.Center(560, 470, -6, 78),
                 ui.Panel("Machine", Place.Center(340, 400, 0, 10)).Add(MachineObject()),
                 Slot(ui, "Material1", -212, 70), Slot(ui, "Material2", 212, 70),
                 ui.Image("BlackMask", Place.Center(128, 128, 0, 96), new CircleSprite
@@ -95,9 +101,10 @@ public static class CompoundViewTemplate
             ui.Panel("Sale", Place.BottomRight(300, 96, -28, 24), UiSkin.RedButton,
                 ui.Image("Image", Place.Inset(-8), SkinSprites.Badge, new Color(255, 230, 120, 160)).Hidden(),
                 ui.Label("Text", Place.Inset(8), textKey: 607, style: TextStyle.Button)),
-            ui.Panel("DetailPanel", Place.Bottom(420, 84, -6, 12), UiSkin.DarkPanel,
-                ui.Label("Name", Place.Top(400, 40, 0, -4), style: TextStyle.Heading),
-                ui.Label("Info", Place.Bottom(400, 34, 0, 6), textKey: 608, style: TextStyle.Small)),
+            ui.Panel("DetailArea", Place.Bottom(DetailSize.X * DetailScale + 16, DetailSize.Y * DetailScale + 12, -6, 4), UiSkin.Parchment,
+                ui.Label("Info", Place.Center(DetailSize.X * DetailScale, 60), textKey: 608, style: TextStyle.Small),
+                ui.Panel("Holder", Place.Center(DetailSize.X, DetailSize.Y)).Scaled(DetailScale).Add(
+                    DetailPanelTemplate.Build(ui, "DetailPanel", Place.Center(DetailSize.X, DetailSize.Y)))),
             ui.Panel("ScreenMask", Place.Inset(-400)).With<Image>(i => i.Color = new Color(0, 0, 0, 1)).Hidden(),
             ui.Panel("ItemCache", Place.Fill));
         root.With<CompoundView>();

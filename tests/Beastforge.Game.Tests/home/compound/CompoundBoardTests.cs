@@ -204,4 +204,76 @@ public class CompoundBoardTests
         Assert.True(game.Logs.Contains("Slot Bag_1 named monster \"999\"", LogLevel.Warning));
         game.AssertBoardSound();
     }
+    [Fact]
+    public void Reaching_home_empties_a_team_slot_naming_a_sold_monster_before_any_battle_reads_the_team()
+    {
+        string kept = "";
+        using var game = MenuGame.Boot(g =>
+        {
+            kept = g.Own("101", "Team_2");
+            var sold = g.Own("102", "Team_1");
+            SlotStore.SaveCurrentPlayerTeam();
+            // Sold behind the board's back, as an older save or a lost write would leave it.
+            Data.characterDataConfig.RemoveCharacter(sold);
+        });
+
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Null(CompoundView.Instance);
+        Assert.Null(game.Slot("Team_1"));
+        Assert.Equal(kept, game.Slot("Team_2"));
+        Assert.Equal(["-1", kept, "-1", "-1"], Data.profile.CurrentPlayerTeam);
+        Assert.Equal(["-1", kept, "-1", "-1"], PlayerPrefsX.GetStringArray(StrategyGameProfile.PLAYER_TEAM_KEY));
+        Assert.True(game.Logs.Contains("Slot Team_1 named monster", LogLevel.Warning));
+    }
+    private const string FullTeam = "Team_1=100 Team_2=101 Team_3=102 Team_4=103";
+    private const string FullPage = "Bag_1=104 Bag_2=105 Bag_3=106 Bag_4=107 Bag_5=108 Bag_6=109";
+
+    [Theory]
+    [InlineData("Team_2=101", "Team_2", "Compound_1", false)] // team into an empty material slot: it moves
+    [InlineData("Bag_1=100 Bag_4=103", "Bag_1", "Bag_4", false)] // onto an occupied bag slot: the two swap
+    [InlineData("Team_1=100 Team_3=102", "Team_3", "Team_1", false)] // onto an occupied team slot: the two swap
+    [InlineData("Compound_2=101 Team_1=100", "Compound_2", "Bag_5", false)] // out of the machine into the bag
+    [InlineData("Team_1=100", "Shop_1", "Bag_3", true)] // a shop monster on an empty bag slot is bought there
+    [InlineData("Team_1=100", "Shop_2", "Compound_2", true)] // and on an empty material slot
+    [InlineData(FullTeam + " Bag_2=110", "Bag_2", "Team_3", false)] // team full: a bag monster still swaps in
+    [InlineData(FullTeam + " " + FullPage, "Team_4", "Bag_6", false)] // team and page full: team and bag swap
+    [InlineData(FullTeam + " " + FullPage, "Shop_1", "Bag_2", false)] // board full: a shop monster is not bought
+    [InlineData(FullTeam + " " + FullPage, "Shop_2", "Team_1", false)]
+    public void A_drop_follows_the_board_rules_for_every_pair_of_slot_kinds(string setup, string from, string to, bool bought)
+    {
+        using var game = CompoundGame.Open(g =>
+        {
+            foreach (var pair in setup.Split(' '))
+            {
+                var (key, model) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+                g.Own(model, key);
+            }
+            Data.profile.Gold = 50;
+        });
+        var expected = game.Board();
+        var owned = Data.characterDataConfig.characterDataDictionary.Keys.ToHashSet();
+        bool shop = from.StartsWith("Shop_", StringComparison.Ordinal);
+        if (!shop) Expect(expected, from, to);
+
+        game.Drag(from, to);
+        game.Frames(2);
+
+        var board = game.Board();
+        var made = Data.characterDataConfig.characterDataDictionary.Keys.Except(owned).ToList();
+        if (bought)
+        {
+            var id = Assert.Single(made);
+            Assert.Equal(from == "Shop_1" ? "100" : "101", Data.characterDataConfig.characterDataDictionary[id].modelId);
+            expected[to] = id;
+            Assert.Equal(40, Data.profile.Gold);
+        }
+        else
+        {
+            Assert.Empty(made);
+            Assert.Equal(50, Data.profile.Gold);
+        }
+        Assert.Equal(expected, board);
+        Assert.Equal(expected.TryGetValue(to, out var shown) ? [shown] : Array.Empty<string>(), CompoundGame.Icons(to).Select(i => i.id).ToArray());
+        game.AssertBoardSound();
+    }
 }

@@ -8,11 +8,12 @@ namespace Beastforge.Game.Tests.Home;
 /// after every frame the data folder is copied as a crash would leave it — once with the frame's settings written,
 /// once with the database written but the frame's settings not (the game died between the two) — and the game is
 /// launched again on each copy. Every launch must show the change either done or not done, and no monster in two
-/// slots or in none.
+/// slots or in none, and the launch must find the slots already sound: the journal, not the board's repair on
+/// entry, is what puts a half-saved change back.
 /// </summary>
 public class CompoundCrashTests
 {
-    public enum Act { Fusion, FailedFusion, Purchase, Sale }
+    public enum Act { Fusion, PaidFusion, FailedFusion, Purchase, Sale }
 
     private sealed record Disk(byte[] Db, byte[] Wal, byte[] Settings)
     {
@@ -28,6 +29,7 @@ public class CompoundCrashTests
 
     [Theory]
     [InlineData(Act.Fusion)]
+    [InlineData(Act.PaidFusion)]
     [InlineData(Act.FailedFusion)]
     [InlineData(Act.Purchase)]
     [InlineData(Act.Sale)]
@@ -38,11 +40,13 @@ public class CompoundCrashTests
         Before before;
         using (var game = CompoundGame.Open(g =>
         {
-            g.Own("100", "Compound_1");
-            g.Own("100", "Compound_2");
+            // 100 and 100 always make a 102; 102 and 103 make a 105 only at the odds of the dialog.
+            bool certain = act is not (Act.PaidFusion or Act.FailedFusion);
+            g.Own(certain ? "100" : "102", "Compound_1");
+            g.Own(certain ? "100" : "103", "Compound_2");
             g.Own("103", "Team_1");
             g.Own("101", "Bag_2");
-            CompoundGame.Data.profile.Gold = 25;
+            CompoundGame.Data.profile.Gold = 500;
         }, folder.Path))
         {
             game.Frames(2);
@@ -57,6 +61,14 @@ public class CompoundCrashTests
                     disks.TryAdd(disk.Hash, disk);
             }
             var backend = game.Backend;
+            void PressFrames(SceneObject button)
+            {
+                backend.MovePointer(TestGame.ScreenCentre(button));
+                backend.SetPrimary(true);
+                Frame();
+                backend.SetPrimary(false);
+                Frame();
+            }
             void DragFrames(string from, string to)
             {
                 var a = CompoundGame.Centre(from);
@@ -76,16 +88,17 @@ public class CompoundCrashTests
             switch (act)
             {
                 case Act.Fusion:
+                case Act.PaidFusion:
                 case Act.FailedFusion:
-                    if (act == Act.Fusion)
+                    // A rate below nought makes the dialog's own draw fail every time.
+                    if (act == Act.FailedFusion) Recipe105.successRate = -1f;
+                    PressFrames(CompoundGame.View.remix!.SceneObject);
+                    if (act != Act.Fusion)
                     {
-                        backend.MovePointer(TestGame.ScreenCentre(CompoundGame.View.remix!.SceneObject));
-                        backend.SetPrimary(true);
-                        Frame();
-                        backend.SetPrimary(false);
+                        Assert.IsType<CompoundProbabilityContext>(MenuGame.Stack.PeekOrNull());
+                        var dialog = Core.World.FindFirst<CompoundProbabilityView>()!;
+                        PressFrames((act == Act.PaidFusion ? dialog.goldButton! : dialog.confirmButton!).SceneObject);
                     }
-                    else CompoundGame.View.StartCompound(false, -1);
-                    Frame();
                     Assert.True(CompoundGame.View.IsFusing);
                     for (int i = 0; i < 30 * 6 && CompoundGame.View.IsFusing; i++) Frame();
                     Assert.False(CompoundGame.View.IsFusing);
@@ -114,12 +127,19 @@ public class CompoundCrashTests
             if (outcome == true) done++;
             else notDone++;
             relaunched.AssertBoardSound();
+            var repairs = relaunched.Logs.Entries.Where(e => e.Level == LogLevel.Warning && RepairWarnings.Any(e.Message.Contains)).Select(e => e.Message).ToList();
+            Assert.True(repairs.Count == 0, $"the {act}'s state was put right by the slot repair, not the journal: {string.Join(" | ", repairs)}");
             // Every owned monster sits in exactly one slot.
             var seated = relaunched.Board().Values.ToHashSet(StringComparer.Ordinal);
             Assert.True(CompoundGame.Data.characterDataConfig.characterDataDictionary.Keys.All(seated.Contains), "an owned monster sits in no slot");
         }
         Assert.True(done > 0 && notDone > 0, $"the crash points cover only one side: {done} done, {notDone} not done");
     }
+
+    private static CharacterComposeData Recipe105 => CompoundGame.Data.characterComposeDataList[5];
+
+    /// <summary>What the board's repair logs when it has to empty or fill a slot.</summary>
+    private static readonly string[] RepairWarnings = ["which is not owned", "sat in two slots", "sat in no slot"];
 
     /// <summary>True when the change is wholly done, false when wholly not done, null for anything in between.</summary>
     private static bool? Outcome(Act act, Before before)
@@ -142,6 +162,10 @@ public class CompoundCrashTests
             case Act.Fusion:
                 return materialsGone && data.profile.Gold == before.Gold - 10 && newIds.Count == 1
                     && owned[newIds[0]].modelId == "102" && board.ContainsValue(newIds[0]) ? true : null;
+            case Act.PaidFusion:
+                // The certain success costs its own price instead of the recipe's.
+                return materialsGone && data.profile.Gold == before.Gold - Recipe105.successNeedGold && newIds.Count == 1
+                    && owned[newIds[0]].modelId == "105" && board.ContainsValue(newIds[0]) ? true : null;
             case Act.FailedFusion:
                 return materialsGone && data.profile.Gold == before.Gold && newIds.Count == 0 ? true : null;
             case Act.Purchase:

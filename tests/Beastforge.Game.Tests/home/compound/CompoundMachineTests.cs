@@ -205,4 +205,38 @@ public class CompoundMachineTests
         Assert.Equal(hint, view.FingerShown);
         Assert.False(view.x!.ActiveSelf);
     }
+    [Fact]
+    public void A_fusion_whose_new_model_is_missing_from_the_data_charges_nothing_and_keeps_both_materials()
+    {
+        string m1 = "", m2 = "";
+        using var game = CompoundGame.Open(g =>
+        {
+            m1 = g.Own("100", "Compound_1");
+            m2 = g.Own("101", "Compound_2");
+            g.Own("102", "Team_1");
+            Data.profile.Gold = 30;
+        });
+        var models = Data.characterDataConfig.characterDataModelDictionary;
+        PressFuse(game);
+        Assert.True(CompoundGame.View.IsFusing);
+        // The model goes missing while the machine runs, as a damaged data file would leave it.
+        Assert.True(models.Remove("104", out var template));
+        try
+        {
+            game.WaitForFusion();
+        }
+        finally
+        {
+            models["104"] = template!;
+        }
+
+        Assert.Equal(30, Data.profile.Gold);
+        Assert.Equal((m1, m2), (game.Slot("Compound_1"), game.Slot("Compound_2")));
+        Assert.True(Data.characterDataConfig.characterDataDictionary.ContainsKey(m1));
+        Assert.True(Data.characterDataConfig.characterDataDictionary.ContainsKey(m2));
+        Assert.DoesNotContain(Data.characterDataConfig.characterDataDictionary.Values, c => c.modelId == "104");
+        Assert.True(game.Logs.Contains("could not make model 104", LogLevel.Warning));
+        Assert.False(CompoundGame.View.IsFusing);
+        game.AssertBoardSound();
+    }
 }

@@ -54,7 +54,7 @@ public class CompoundProbabilityTests
     {
         using var game = OpenDialog(() => Recipe105.successNeedGold + spare);
         int need = Recipe105.successNeedGold;
-        Assert.Equal("$" + need, Dialog.cost!.Value);
+        Assert.Equal(need.ToString(System.Globalization.CultureInfo.InvariantCulture), Dialog.cost!.Value);
 
         game.Tap(Dialog.goldButton!.SceneObject);
 

@@ -46,7 +46,8 @@ public class MainMenuTests
     [InlineData("mission", GameMode.Hunt)]
     public void A_team_with_one_monster_in_slot_three_starts_the_battle_in_its_mode(string button, GameMode mode)
     {
-        using var game = MenuGame.Boot(g => Data.profile.CurrentPlayerTeam = ["-1", "-1", "7", "-1"]);
+        // The monster must be owned: home empties a team slot naming one that is not.
+        using var game = MenuGame.Boot(g => Data.profile.CurrentPlayerTeam = ["-1", "-1", g.Own("101"), "-1"]);
         Data.missionConfig.currentGameMode = mode == GameMode.Hunt ? GameMode.MainMission : GameMode.Hunt;
 
         game.Tap(button);
