@@ -3,8 +3,6 @@ namespace ZoltGame.Home;
 /// <summary>A pick-up cell of the pick-up screen: shows its index, dimmed while its item is away.</summary>
 public sealed class PickupNumberCell : InventoryPickupItem
 {
-    private static readonly string[] Numbers = MakeNumbers(PickupShowcase.ListCount);
-
     /// <summary>Taps heard (a press shorter than the long press).</summary>
     public int Clicks { get; private set; }
 
@@ -12,7 +10,7 @@ public sealed class PickupNumberCell : InventoryPickupItem
     {
         base.Init(index);
         var label = SceneObject.Find("number")?.GetComponent<Text>();
-        if (label != null) label.Value = index >= 0 && index < Numbers.Length ? Numbers[index] : index.ToString();
+        if (label != null) label.Value = NumberCell.TextOf(index);
     }
 
     public override void OnClick() => Clicks++;
@@ -21,12 +19,5 @@ public sealed class PickupNumberCell : InventoryPickupItem
     {
         var image = SceneObject.GetComponent<Image>();
         if (image != null) image.Color = ItemStatus == InventoryItemStatus.DISABLE ? new Color(120, 120, 120, 160) : Color.White;
-    }
-
-    private static string[] MakeNumbers(int count)
-    {
-        var numbers = new string[count];
-        for (int i = 0; i < count; i++) numbers[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return numbers;
     }
 }

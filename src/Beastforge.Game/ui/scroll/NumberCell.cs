@@ -13,9 +13,12 @@ public sealed class NumberCell : RecyclingListItem
         base.Init(index);
         Bindings++;
         var label = SceneObject.Find("number")?.GetComponent<Text>();
-        // Numbers are made once, so scrolling through a long list builds no strings.
-        if (label != null) label.Value = index >= 0 && index < Numbers.Length ? Numbers[index] : index.ToString();
+        if (label != null) label.Value = TextOf(index);
     }
+
+    /// <summary>The index as text; numbers below a thousand are made once, so scrolling a long list builds no strings.</summary>
+    public static string TextOf(int index) =>
+        index >= 0 && index < Numbers.Length ? Numbers[index] : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] MakeNumbers(int count)
     {

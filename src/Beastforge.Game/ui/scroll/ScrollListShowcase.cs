@@ -121,7 +121,7 @@ public sealed class ScrollListShowcase : Component
     private static void ShowNumber(Transform cell, int index)
     {
         var label = cell.Find("number")?.GetComponent<Text>();
-        if (label != null) label.Value = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label != null) label.Value = NumberCell.TextOf(index);
     }
 
     protected override void OnDestroyed()
