@@ -24,6 +24,7 @@ public static partial class Budgets
         ["background-frame.hunt.update"] = 4,
         ["compound-frame.idle.update"] = 4,
         ["compound-frame.dragging.update"] = 4,
+        ["scroll-list.update"] = 4,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

@@ -14,8 +14,20 @@ public sealed class InputState
     public bool PrimaryPressed { get; private set; }
     public bool PrimaryReleased { get; private set; }
 
-    /// <summary>Number of fingers (or buttons standing in for them) on the screen.</summary>
-    public int TouchCount { get; set; }
+    private int touchCount;
+
+    /// <summary>
+    /// Number of fingers (or buttons standing in for them) on the screen. The finger that lifts this frame still counts
+    /// until the next frame, so code that waits for "one touch, and it ended" sees that touch end.
+    /// </summary>
+    public int TouchCount
+    {
+        get => PrimaryReleased && touchCount == 0 ? 1 : touchCount;
+        set => touchCount = value;
+    }
+
+    /// <summary>True on the frame the last finger (or the primary button) lifts.</summary>
+    public bool TouchEnded => PrimaryReleased;
 
     public float ScrollDelta { get; set; }
     public bool Focused { get; private set; } = true;
@@ -39,8 +51,8 @@ public sealed class InputState
         if (down && !PrimaryHeld) PrimaryPressed = true;
         if (!down && PrimaryHeld) PrimaryReleased = true;
         PrimaryHeld = down;
-        if (down && TouchCount == 0) TouchCount = 1;
-        if (!down && TouchCount > 0) TouchCount = 0;
+        if (down && touchCount == 0) touchCount = 1;
+        if (!down && touchCount > 0) touchCount = 0;
     }
 
     public void SetKey(Key key, bool down)

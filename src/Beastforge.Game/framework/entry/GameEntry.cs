@@ -31,6 +31,7 @@ public static class GameEntry
         MonsterArtSetup.Install(host);
         UiEntry.Install(host);
         HomeEntry.Install(host);
+        PickupShowcase.Install();
         EffectsShowcase.Install();
         BackgroundTemplates.Register(templates);
         BackgroundShowcase.Install();
