@@ -685,11 +685,7 @@ public sealed class CompoundView : BaseView
         if (!MaterialsUnchanged())
         {
             Log.Warning("The materials left the machine during the fusion; nothing is made and nothing is charged.");
-            item?.Destroy();
-            item = null;
-            SitInTheRightSeat();
-            EndFusion();
-            RefreshMachine();
+            DropResultAndReopen();
             return;
         }
         var data = StrategyGameData.Instance!;
@@ -714,12 +710,7 @@ public sealed class CompoundView : BaseView
         if (newId == null)
         {
             Log.Warning($"The fusion could not make model {fusingModel}; nothing is charged and the materials stay.");
-            item?.Destroy();
-            item = null;
-            monsterItem = null;
-            SitInTheRightSeat();
-            EndFusion();
-            RefreshMachine();
+            DropResultAndReopen();
             return;
         }
         goldPanel?.Play(old, goldCost == -1 ? old - fusingPrice : old - goldCost);
@@ -801,6 +792,12 @@ public sealed class CompoundView : BaseView
     {
         if (!targetHidden) Core.Settings.SetInt("guidestep", 4);
         yield return new WaitSeconds(0.5f);
+        DropResultAndReopen();
+    }
+
+    /// <summary>Takes the shown result off the machine, rebuilds the board from the slot store and opens the machine again.</summary>
+    private void DropResultAndReopen()
+    {
         item?.Destroy();
         item = null;
         monsterItem = null;
