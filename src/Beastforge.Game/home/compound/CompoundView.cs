@@ -588,8 +588,8 @@ public sealed class CompoundView : BaseView
 
     public static void BuyCoin()
     {
+        // The shop opens over the question: a purchase closes both, and leaving the shop comes back to the question.
         if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.NoCoin;
-        Singleton<ContextManager>.Instance.Pop();
         Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
     }
 

@@ -125,10 +125,18 @@ public class CompoundBoardTests
             var dialog = Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
             Assert.Equal(UiLayoutType.normal_twoBtn, dialog.uType);
             Assert.True(game.ShowsEnglish("51"));
-            // Its confirm opens the coin shop in its place, marked as reached for want of gold.
+            // Its confirm opens the coin shop over it, marked as reached for want of gold; a purchase then closes
+            // the shop and the question, back to the board.
+            int below = MenuGame.Stack.Count;
             dialog.confirmEvent!();
+            game.Frames();
             Assert.IsType<BuyCoinContext>(MenuGame.Stack.PeekOrNull());
+            Assert.Equal(below + 1, MenuGame.Stack.Count);
             Assert.Equal(LastViewEnterType.NoCoin, HomeSceneManager.Instance!.lastViewEnterType);
+            Singleton<ZoltEventManager>.Instance.PostNotification(ZoltEventType.IAP_EVENT, ZoltIAPManager.Instance, new IapEventArgs(true, "0"));
+            game.Frames();
+            Assert.Equal(below - 1, MenuGame.Stack.Count);
+            Assert.IsNotType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
         }
     }
 
