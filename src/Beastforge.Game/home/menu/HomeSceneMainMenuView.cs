@@ -217,6 +217,9 @@ public sealed class HomeSceneMainMenuView : BaseView
     protected override void OnFrame()
     {
         if (!Core.Input.GetKeyDown(Key.Escape) || !IsOnTop) return;
+        // A house advert or the store's confirmation is drawn over the menu without being on the view stack: the key
+        // belongs to it while it shows, not to the menu underneath.
+        if (Core.World.FindFirst<HouseAdvert>() is { IsBeingClosed: false } || Core.World.FindFirst<PurchasePanel>() != null) return;
         // Before the tutorial has its screens, nothing can finish it; the quit dialog is then offered at once.
         bool tutorialOver = guideCanvas == null || Core.Settings.GetInt(GuideKey) != 0;
         if (tutorialOver)

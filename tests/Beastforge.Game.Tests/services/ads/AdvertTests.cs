@@ -41,6 +41,23 @@ public sealed class AdvertTests
     }
 
     [Fact]
+    public void Escape_while_an_advert_shows_over_the_menu_does_not_open_the_quit_dialog_beneath_it()
+    {
+        using var game = ServicesGame.Boot();
+        game.WaitForAdverts();
+        Plugin.ShowRewardAds(() => { });
+        game.Frames();
+        Assert.NotNull(Advert);
+        int before = Singleton<ContextManager>.Instance.Count;
+
+        game.PressEscape();
+        game.Frames(2);
+
+        Assert.Equal(before, Singleton<ContextManager>.Instance.Count);
+        Assert.IsType<HomeSceneMainMenuContext>(Singleton<ContextManager>.Instance.PeekOrNull());
+    }
+
+    [Fact]
     public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_loads_behind_it()
     {
         using var game = ServicesGame.Boot();
