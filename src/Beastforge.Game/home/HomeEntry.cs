@@ -7,7 +7,6 @@ public static class HomeEntry
     {
         host.Scenes.Register(HomeSceneTemplate.SceneName, HomeSceneTemplate.Build);
         host.Templates.Register(HomeSceneMainMenuViewTemplate.Path, HomeSceneMainMenuViewTemplate.Build);
-        foreach (var path in ComingSoonViewTemplate.Paths) host.Templates.Register(path, ComingSoonViewTemplate.Build);
         HomeSceneMainMenuViewTemplate.RegisterCaptions();
         CompoundEntry.Install(host);
         SettingsEntry.Install(host);
