@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Beastforge.Game.Tests.Soak;
+
+/// <summary>What one seed's run did and found.</summary>
+public sealed record SoakReport(
+    int Seed,
+    double GameSeconds,
+    int Relaunches,
+    int SaveChecks,
+    int WayHomeProbes,
+    int LongestWayHome,
+    int BattlesEntered,
+    IReadOnlyDictionary<string, int> Actions,
+    IReadOnlyList<SoakFault> Faults)
+{
+    public string Summary()
+    {
+        var actions = string.Join(", ", Actions.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => a.Key + " " + a.Value.ToString(CultureInfo.InvariantCulture)));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"seed {Seed}: {GameSeconds:0} s of game time, {Faults.Count} faults, {Relaunches} relaunches, {SaveChecks} save checks, {WayHomeProbes} ways home (longest {LongestWayHome} steps), {BattlesEntered} battles; {actions}");
+    }
+}

@@ -1,0 +1,422 @@
+using Beastforge.Game.Tests.Boot;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using ZoltGame;
+using ZoltGame.StrategyGameKit;
+using ZoltGame.UI;
+
+namespace Beastforge.Game.Tests.Soak;
+
+/// <summary>
+/// One seeded random session of the real game, headless: clicks (mostly on what can be pressed, sometimes anywhere),
+/// drags and holds, keys, focus loss and window resizes, for a given amount of game time. Between bursts it checks the
+/// save, and now and then that the player can always get back to the main menu; the game quitting or failing is met
+/// with a relaunch on the same data folder, as a player would. Every fault comes back with the seed, the game time and
+/// the last actions that led to it.
+/// </summary>
+public sealed partial class SoakRun : IDisposable
+{
+    /// <summary>Game time of one headless frame.</summary>
+    public const double FrameSeconds = 1.0 / 30.0;
+
+    private const int TrailLength = 24;
+    private const int FaultLimit = 12;
+
+    private static readonly string[] Models = ["100", "101", "102", "103", "104", "105", "106", "107", "110", "115"];
+
+    private static readonly Key[] Keys =
+        [Key.Escape, Key.Escape, Key.Escape, Key.A, Key.S, Key.D, Key.F, Key.KeypadAdd, Key.KeypadSubtract, Key.KeypadMultiply, Key.KeypadDivide, Key.Enter, Key.Space, Key.Backspace];
+
+    private static readonly (int Width, int Height)[] WindowSizes =
+        [(1280, 720), (1920, 1080), (1024, 768), (800, 600), (2560, 1080), (720, 1280), (1000, 1000), (640, 360)];
+
+    private readonly Random rng;
+    private readonly ISaveCheck? saveCheck;
+    private readonly SoakOptions options;
+    private readonly DataFolderForRuns folder = new();
+    private readonly Queue<string> trail = new();
+    private readonly List<SoakFault> faults = [];
+    private readonly Dictionary<string, int> actionCounts = new(StringComparer.Ordinal);
+    private TestGame game = null!;
+    private long frames;
+    private long nextCheckFrame;
+    private long nextProbeFrame;
+    private int relaunches;
+    private int saveChecks;
+    private int probes;
+    private int longestWayHome;
+    private int battlesEntered;
+    private bool inFight;
+
+    private SoakRun(int seed, ISaveCheck? saveCheck, SoakOptions options)
+    {
+        Seed = seed;
+        rng = new Random(seed);
+        this.saveCheck = saveCheck;
+        this.options = options;
+        nextCheckFrame = SecondsToFrames(options.CheckEverySeconds);
+        nextProbeFrame = NextProbeAfter(0);
+    }
+
+    public int Seed { get; }
+
+    private double GameSeconds => frames * FrameSeconds;
+
+    /// <summary>Plays seed <paramref name="seed"/> for <paramref name="gameSeconds"/> of game time and reports what it saw.</summary>
+    public static SoakReport Play(int seed, double gameSeconds, ISaveCheck? saveCheck, SoakOptions? options = null)
+    {
+        using var run = new SoakRun(seed, saveCheck, options ?? new SoakOptions());
+        return run.PlayFor(gameSeconds);
+    }
+
+    private SoakReport PlayFor(double gameSeconds)
+    {
+        long end = SecondsToFrames(gameSeconds);
+        try
+        {
+            game = Launch(firstRun: true);
+            CheckSave("at the start");
+            while (frames < end && faults.Count < FaultLimit)
+            {
+                Act();
+                if (frames >= nextCheckFrame)
+                {
+                    CheckSave("checkpoint");
+                    nextCheckFrame = frames + SecondsToFrames(options.CheckEverySeconds);
+                }
+                if (frames >= nextProbeFrame)
+                {
+                    ProbeWayHome();
+                    nextProbeFrame = NextProbeAfter(frames);
+                }
+            }
+            ProbeWayHome();
+            CheckSave("end");
+        }
+        catch (SoakAbortedException)
+        {
+            // The fault that stopped the run is already recorded.
+        }
+        return new SoakReport(Seed, GameSeconds, relaunches, saveChecks, probes, longestWayHome, battlesEntered,
+            new Dictionary<string, int>(actionCounts), [.. faults]);
+    }
+
+    private long NextProbeAfter(long frame) =>
+        frame + SecondsToFrames(options.ProbeMinSeconds + rng.NextDouble() * (options.ProbeMaxSeconds - options.ProbeMinSeconds));
+
+    private static long SecondsToFrames(double seconds) => (long)Math.Ceiling(seconds / FrameSeconds);
+
+    // ---- the player ----
+
+    private void Act()
+    {
+        double r = rng.NextDouble();
+        if (r < 0.38) TapTarget();
+        else if (r < 0.48) TapAnywhere();
+        else if (r < 0.60) Drag();
+        else if (r < 0.70) PressKey();
+        else if (r < 0.72) LoseFocus();
+        else if (r < 0.74) Resize();
+        else Idle(rng.Next(1, 91));
+    }
+
+    private void TapTarget()
+    {
+        var targets = Targets();
+        if (targets.Count == 0)
+        {
+            TapAnywhere();
+            return;
+        }
+        var target = targets[rng.Next(targets.Count)];
+        var point = PointInside(target);
+        Note("tap", $"{PathOf(target)} at {Show(point)}");
+        Tap(point);
+    }
+
+    private void TapAnywhere()
+    {
+        var point = new Vector2(rng.Next(0, ScreenWidth), rng.Next(0, ScreenHeight));
+        Note("tap anywhere", Show(point));
+        Tap(point);
+    }
+
+    private void Tap(Vector2 point)
+    {
+        game.Backend.MovePointer(point);
+        game.Backend.SetPrimary(true);
+        Frame();
+        int held = rng.NextDouble() < 0.15 ? rng.Next(5, 45) : 0;
+        for (int i = 0; i < held; i++) Frame();
+        game.Backend.SetPrimary(false);
+        Frame();
+    }
+
+    /// <summary>Press, hold a little, move in steps onto another target (often a slot) or anywhere, release.</summary>
+    private void Drag()
+    {
+        var targets = Targets();
+        Vector2 from = targets.Count > 0 && rng.NextDouble() < 0.8 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
+        Vector2 to = targets.Count > 0 && rng.NextDouble() < 0.7 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
+        int hold = rng.NextDouble() < 0.4 ? rng.Next(10, 40) : rng.Next(0, 3);
+        int steps = rng.Next(2, 12);
+        Note("drag", $"{Show(from)} -> {Show(to)} (hold {hold}, {steps} steps)");
+        game.Backend.MovePointer(from);
+        game.Backend.SetPrimary(true);
+        Frame();
+        for (int i = 0; i < hold; i++) Frame();
+        for (int i = 1; i <= steps; i++)
+        {
+            game.Backend.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
+            Frame();
+        }
+        game.Backend.SetPrimary(false);
+        Frame();
+    }
+
+    private void PressKey()
+    {
+        var key = Keys[rng.Next(Keys.Length)];
+        Note("key", key.ToString());
+        game.Backend.PressKey(key);
+        Frame();
+    }
+
+    private void LoseFocus()
+    {
+        int away = rng.Next(5, 120);
+        Note("focus lost", $"{away} frames");
+        game.Backend.SetFocus(false);
+        Frame();
+        for (int i = 0; i < away; i++) Frame();
+        game.Backend.SetFocus(true);
+        Frame();
+    }
+
+    private void Resize()
+    {
+        var (w, h) = WindowSizes[rng.Next(WindowSizes.Length)];
+        Note("resize", $"{w}x{h}");
+        game.Backend.Recorder.Width = w;
+        game.Backend.Recorder.Height = h;
+        Frame();
+    }
+
+    private void Idle(int count)
+    {
+        Note("wait", $"{count} frames");
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    private int ScreenWidth => game.Backend.Recorder.Width;
+    private int ScreenHeight => game.Backend.Recorder.Height;
+
+    private Vector2 RandomPoint() => new(rng.Next(0, ScreenWidth), rng.Next(0, ScreenHeight));
+
+    /// <summary>A point in the middle part of the object's rectangle, clipped to the window.</summary>
+    private Vector2 PointInside(SceneObject obj)
+    {
+        var rect = ((RectTransform)obj.Transform).ScreenRect;
+        float x = rect.X + rect.Width * (0.2f + 0.6f * (float)rng.NextDouble());
+        float y = rect.Y + rect.Height * (0.2f + 0.6f * (float)rng.NextDouble());
+        return new Vector2(Math.Clamp(x, 0, ScreenWidth - 1), Math.Clamp(y, 0, ScreenHeight - 1));
+    }
+
+    /// <summary>
+    /// Everything on screen a press can reach: objects with a click, press or drag handler whose middle, hit-tested
+    /// as the pointer would be, lands on them or inside them (so covered widgets are left out).
+    /// </summary>
+    private List<SceneObject> Targets()
+    {
+        var world = game.Host.World;
+        var found = new List<SceneObject>();
+        var seen = new HashSet<SceneObject>();
+        Collect(world.FindAll<IPointerClickHandler>(), found, seen);
+        Collect(world.FindAll<IPointerDownHandler>(), found, seen);
+        Collect(world.FindAll<IDragHandler>(), found, seen);
+        return found;
+    }
+
+    private void Collect<T>(List<T> handlers, List<SceneObject> found, HashSet<SceneObject> seen) where T : class
+    {
+        foreach (var h in handlers)
+        {
+            if (h is not Component c || !c.Enabled || c.IsDestroyed) continue;
+            var obj = c.SceneObject;
+            if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rt || !seen.Add(obj)) continue;
+            var rect = rt.ScreenRect;
+            if (rect.Width < 1 || rect.Height < 1) continue;
+            var centre = rect.Center;
+            if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenWidth || centre.Y >= ScreenHeight) continue;
+            if (Reaches(centre, obj)) found.Add(obj);
+        }
+    }
+
+    /// <summary>True when a press at <paramref name="point"/> hits <paramref name="obj"/> or something inside it.</summary>
+    private static bool Reaches(Vector2 point, SceneObject obj)
+    {
+        for (var o = UiSystem.Raycast(point); o != null; o = o.Parent)
+            if (o == obj) return true;
+        return false;
+    }
+
+    // ---- frames, faults and relaunches ----
+
+    /// <summary>
+    /// One frame of the game. An exception escaping the frame, or an error line, is a fault; the game quitting
+    /// (its own quit buttons) or an escaped exception is followed by a relaunch on the same data folder.
+    /// </summary>
+    private void Frame()
+    {
+        try
+        {
+            game.Host.RunFrame();
+        }
+        catch (Exception ex)
+        {
+            frames++;
+            Fault("exception", ex.ToString());
+            Relaunch("after an exception");
+            return;
+        }
+        frames++;
+        DrainLog();
+        NoteBattle();
+        if (game.Host.QuitRequested) Relaunch("after the game quit");
+    }
+
+    private void NoteBattle()
+    {
+        bool fight = SMSceneManager.Instance?.CurrentScene == SceneType.FIGHTSCENE;
+        if (fight && !inFight) battlesEntered++;
+        inFight = fight;
+    }
+
+    private void DrainLog()
+    {
+        var entries = game.Logs.Entries;
+        if (entries.Count == 0) return;
+        game.Logs.Clear();
+        foreach (var e in entries)
+            if (e.Level == LogLevel.Error) Fault("error line", e.Message);
+    }
+
+    private void CheckSave(string when)
+    {
+        if (saveCheck == null) return;
+        saveChecks++;
+        foreach (var problem in saveCheck.Check(game)) Fault("save", $"{problem} ({when})");
+    }
+
+    private void Relaunch(string why)
+    {
+        relaunches++;
+        Note("relaunch", why);
+        game.Dispose();
+        game = Launch(firstRun: false);
+        CheckSave("after the relaunch");
+    }
+
+    /// <summary>Boots on the run's data folder; the first run gives the profile something to play with.</summary>
+    private TestGame Launch(bool firstRun)
+    {
+        TestGame? launched = null;
+        try
+        {
+            launched = TestGame.Launch(folder.Path);
+            launched.Host.Options.Seed = Seed;
+            launched.Host.Random.Reseed(Seed);
+            var result = launched.WaitForBoot();
+            if (result == LoadEvenetType.DATA_ERROR)
+            {
+                game = launched;
+                Fault("boot", "the start screen reports " + result);
+                throw new SoakAbortedException();
+            }
+            launched.Frames();
+            if (firstRun) SeedProfile(launched);
+            launched.PressPlay();
+            launched.WaitUntilHome();
+            launched.Logs.Clear();
+            return launched;
+        }
+        catch (Exception ex) when (ex is not SoakAbortedException)
+        {
+            if (launched != null) game = launched;
+            Fault("boot", ex.ToString());
+            throw new SoakAbortedException();
+        }
+    }
+
+    /// <summary>
+    /// A few owned monsters on the team and in the bag, some gold, and (for most seeds) the tutorial already done,
+    /// so random input reaches fights, fusions and the shop.
+    /// </summary>
+    private void SeedProfile(TestGame g)
+    {
+        var data = StrategyGameData.Instance!;
+        var profile = data.profile;
+        profile.Gold = rng.Next(0, 4) switch { 0 => 0, 1 => 60, 2 => 800, _ => 20000 };
+        if (rng.NextDouble() < 0.75) g.Settings.SetInt("guide", 1);
+        var team = StrategyGameProfile.EmptyTeam();
+        int teamSize = rng.Next(0, 5);
+        for (int i = 0; i < teamSize; i++)
+        {
+            var id = data.characterDataConfig.AddCharacter(Models[rng.Next(Models.Length)])!;
+            g.Settings.SetString("Team_" + (i + 1).ToString(CultureInfo.InvariantCulture), id);
+            team[i] = id;
+        }
+        profile.CurrentPlayerTeam = team;
+        int bag = rng.Next(0, 9);
+        for (int i = 0; i < bag; i++)
+        {
+            var id = data.characterDataConfig.AddCharacter(Models[rng.Next(Models.Length)])!;
+            g.Settings.SetString("Bag_" + (i + 1).ToString(CultureInfo.InvariantCulture), id);
+        }
+        Note("profile", $"gold {profile.Gold}, team {teamSize}, bag {bag}, tutorial {(g.Settings.GetInt("guide") == 1 ? "done" : "fresh")}");
+    }
+
+    private void Fault(string kind, string detail)
+    {
+        var fault = new SoakFault(kind, detail, Seed, GameSeconds, string.Join("\n", trail));
+        faults.Add(fault);
+        if (game != null) options.WhenFault?.Invoke(game, fault);
+    }
+
+    private void Note(string action, string detail)
+    {
+        actionCounts[action] = actionCounts.GetValueOrDefault(action) + 1;
+        if (trail.Count == TrailLength) trail.Dequeue();
+        trail.Enqueue(string.Create(CultureInfo.InvariantCulture, $"{GameSeconds,8:0.0}s {action}: {detail} [{Where()}]"));
+    }
+
+    /// <summary>The scene and the view stack from the bottom up, for fault reports.</summary>
+    private static string Where()
+    {
+        var sb = new StringBuilder();
+        sb.Append(SMSceneManager.Instance?.CurrentScene.ToString() ?? "no scene");
+        var stack = Singleton<ContextManager>.Instance._contextStack.ToArray();
+        for (int i = stack.Length - 1; i >= 0; i--) sb.Append(i == stack.Length - 1 ? ": " : " > ").Append(stack[i].GetType().Name);
+        return sb.ToString();
+    }
+
+    private static string PathOf(SceneObject obj)
+    {
+        var parts = new List<string>();
+        for (var o = obj; o != null && parts.Count < 4; o = o.Parent) parts.Insert(0, o.Name);
+        return string.Join("/", parts);
+    }
+
+    private static string Show(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0},{p.Y:0})");
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        folder.Dispose();
+    }
+
+    private sealed class SoakAbortedException : Exception
+    {
+    }
+}
