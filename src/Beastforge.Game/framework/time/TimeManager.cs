@@ -85,6 +85,9 @@ public class TimeManager : Component
 
     protected override void OnFrame()
     {
+        // The speed keys are for watching a battle. On the menus a frozen clock would stop every drag and animation
+        // with nothing on screen to say why, so they only listen while the fight scene is the current one.
+        if (SMSceneManager.Instance is { } scenes && !scenes.IsDestroyed && scenes.CurrentScene != SceneType.FIGHTSCENE) return;
         var input = Core.Input;
         for (int i = 0; i < SpeedKeys.Length; i++)
         {

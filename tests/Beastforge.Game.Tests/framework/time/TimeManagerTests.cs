@@ -153,4 +153,27 @@ public class TimeManagerTests
         Assert.Equal(0.6f, t.Clock.TimeScale);
         Assert.False(t.Logs.Contains("速度:"));
     }
+
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.KeypadDivide)]
+    [InlineData(Key.S)]
+    public void The_speed_keys_leave_the_home_screen_at_normal_speed_and_still_work_in_battle(Key key)
+    {
+        using var game = Boot.MenuGame.Boot();
+
+        game.Game.Press(key);
+        game.Frames();
+
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.False(game.Logs.Contains("速度:"));
+
+        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", Boot.TestGame.TransitionFrameCap, "the fight scene");
+        game.WaitUntilTransitionEnds();
+        game.Game.Press(key);
+
+        Assert.Equal(TimeManager.NextTimeScale(key, 1f), game.Host.Clock.TimeScale, 4);
+        Assert.True(game.Logs.Contains("速度:"));
+    }
 }
