@@ -88,6 +88,9 @@ public class TimeManager : Component
         // The speed keys are for watching a battle. On the menus a frozen clock would stop every drag and animation
         // with nothing on screen to say why, so they only listen while the fight scene is the current one.
         if (SMSceneManager.Instance is { } scenes && !scenes.IsDestroyed && scenes.CurrentScene != SceneType.FIGHTSCENE) return;
+        // A decided battle brings up its result two seconds of game time later and no longer lets itself be paused:
+        // a clock frozen in between would leave the player with no result, no pause screen and no way home.
+        if (FightSceneManager.Instance is { gameOver: true }) return;
         var input = Core.Input;
         for (int i = 0; i < SpeedKeys.Length; i++)
         {

@@ -176,4 +176,19 @@ public class TimeManagerTests
         Assert.Equal(TimeManager.NextTimeScale(key, 1f), game.Host.Clock.TimeScale, 4);
         Assert.True(game.Logs.Contains("速度:"));
     }
+
+    [Fact]
+    public void A_decided_battle_cannot_be_frozen_before_its_result_shows()
+    {
+        using var game = Boot.MenuGame.Boot();
+        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", Boot.TestGame.TransitionFrameCap, "the fight scene");
+        game.WaitUntilTransitionEnds();
+        FightSceneManager.Instance!.gameOver = true;
+
+        game.Game.Press(Key.F);
+
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+        Assert.False(game.Logs.Contains("速度:"));
+    }
 }
