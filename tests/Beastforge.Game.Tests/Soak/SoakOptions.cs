@@ -9,6 +9,9 @@ public sealed record SoakOptions
     public double ProbeMinSeconds { get; init; } = 20;
     public double ProbeMaxSeconds { get; init; } = 90;
 
+    /// <summary>Called once the first launch has reached the main menu, before any input.</summary>
+    public Action<TestGame>? AfterLaunch { get; init; }
+
     /// <summary>Called with the live game as each fault is found, before any relaunch: a place to look around when replaying a seed.</summary>
     public Action<TestGame, SoakFault>? WhenFault { get; init; }
 }

@@ -11,13 +11,19 @@ public sealed record SoakReport(
     int WayHomeProbes,
     int LongestWayHome,
     int BattlesEntered,
+    int FusionsStarted,
     IReadOnlyDictionary<string, int> Actions,
+    IReadOnlyDictionary<string, int> ScreensSeen,
     IReadOnlyList<SoakFault> Faults)
 {
     public string Summary()
     {
-        var actions = string.Join(", ", Actions.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => a.Key + " " + a.Value.ToString(CultureInfo.InvariantCulture)));
+        var actions = Counts(Actions);
+        var screens = Counts(ScreensSeen);
         return string.Create(CultureInfo.InvariantCulture,
-            $"seed {Seed}: {GameSeconds:0} s of game time, {Faults.Count} faults, {Relaunches} relaunches, {SaveChecks} save checks, {WayHomeProbes} ways home (longest {LongestWayHome} steps), {BattlesEntered} battles; {actions}");
+            $"seed {Seed}: {GameSeconds:0} s of game time, {Faults.Count} faults, {Relaunches} relaunches, {SaveChecks} save checks, {WayHomeProbes} ways home (longest {LongestWayHome} steps), {BattlesEntered} battles, {FusionsStarted} fusions; actions: {actions}; screens opened: {screens}");
     }
+
+    private static string Counts(IReadOnlyDictionary<string, int> counts) =>
+        string.Join(", ", counts.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => a.Key + " " + a.Value.ToString(CultureInfo.InvariantCulture)));
 }

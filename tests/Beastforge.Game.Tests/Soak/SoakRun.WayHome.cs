@@ -57,7 +57,7 @@ public sealed partial class SoakRun
         if (button != null)
         {
             Note("way home", PathOf(button));
-            ProbeTap(((RectTransform)button.Transform).ScreenRect.Center);
+            ProbeTap(ReachablePoint(button) ?? ((RectTransform)button.Transform).ScreenRect.Center);
             for (int i = 0; i < 5; i++) Frame();
             return;
         }
@@ -65,7 +65,7 @@ public sealed partial class SoakRun
         if (mask != null && step % 2 == 0)
         {
             Note("way home", "closing mask of " + PathOf(mask));
-            ProbeTap(((RectTransform)mask.Transform).ScreenRect.Center);
+            ProbeTap(ReachablePoint(mask) ?? ((RectTransform)mask.Transform).ScreenRect.Center);
             return;
         }
         Note("way home", "Escape, then wait");
@@ -96,7 +96,7 @@ public sealed partial class SoakRun
             var onward = FirstNamed(targets, TeamOnwardNames);
             if (onward == null) return false;
             Note("way home", "for a team: " + PathOf(onward));
-            ProbeTap(((RectTransform)onward.Transform).ScreenRect.Center);
+            ProbeTap(ReachablePoint(onward) ?? ((RectTransform)onward.Transform).ScreenRect.Center);
             for (int i = 0; i < 5; i++) Frame();
             return true;
         }
@@ -116,7 +116,7 @@ public sealed partial class SoakRun
             var tab = view.SceneObject.Find(first == 0 ? "BagPanel/Bag2Tabspec" : "BagPanel/Bag1Tabspec");
             if (tab == null) return false;
             Note("way home", "for a team: the other bag page");
-            ProbeTap(((RectTransform)tab.Transform).ScreenRect.Center);
+            ProbeTap(ReachablePoint(tab) ?? ((RectTransform)tab.Transform).ScreenRect.Center);
             for (int f = 0; f < 5; f++) Frame();
             return true;
         }
@@ -172,7 +172,7 @@ public sealed partial class SoakRun
         foreach (var path in MenuButtons)
         {
             var button = menu.SceneObject.Find(path);
-            if (button != null && button.ActiveInHierarchy && button.Transform is RectTransform rt && Reaches(rt.ScreenRect.Center, button)) return true;
+            if (button != null && button.ActiveInHierarchy && ReachablePoint(button) != null) return true;
         }
         return false;
     }

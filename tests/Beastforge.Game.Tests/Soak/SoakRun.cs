@@ -48,6 +48,10 @@ public sealed partial class SoakRun : IDisposable
     private int longestWayHome;
     private int battlesEntered;
     private bool inFight;
+    private bool wasFusing;
+    private int fusionsStarted;
+    private readonly Dictionary<string, int> screensSeen = new(StringComparer.Ordinal);
+    private BaseContext? lastTop;
 
     private SoakRun(int seed, ISaveCheck? saveCheck, SoakOptions options)
     {
@@ -76,6 +80,7 @@ public sealed partial class SoakRun : IDisposable
         try
         {
             game = Launch(firstRun: true);
+            options.AfterLaunch?.Invoke(game);
             CheckSave("at the start");
             while (frames < end && faults.Count < FaultLimit)
             {
@@ -98,8 +103,8 @@ public sealed partial class SoakRun : IDisposable
         {
             // The fault that stopped the run is already recorded.
         }
-        return new SoakReport(Seed, GameSeconds, relaunches, saveChecks, probes, longestWayHome, battlesEntered,
-            new Dictionary<string, int>(actionCounts), [.. faults]);
+        return new SoakReport(Seed, GameSeconds, relaunches, saveChecks, probes, longestWayHome, battlesEntered, fusionsStarted,
+            new Dictionary<string, int>(actionCounts), new Dictionary<string, int>(screensSeen), [.. faults]);
     }
 
     private long NextProbeAfter(long frame) =>
@@ -247,10 +252,28 @@ public sealed partial class SoakRun : IDisposable
             if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rt || !seen.Add(obj)) continue;
             var rect = rt.ScreenRect;
             if (rect.Width < 1 || rect.Height < 1) continue;
-            var centre = rect.Center;
-            if (centre.X < 0 || centre.Y < 0 || centre.X >= ScreenWidth || centre.Y >= ScreenHeight) continue;
-            if (Reaches(centre, obj)) found.Add(obj);
+            if (ReachablePoint(obj) != null) found.Add(obj);
         }
+    }
+
+    private static readonly Vector2[] ProbePoints =
+        [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.1f), new(0.1f, 0.9f), new(0.9f, 0.9f), new(0.5f, 0.1f), new(0.5f, 0.9f), new(0.1f, 0.5f), new(0.9f, 0.5f)];
+
+    /// <summary>
+    /// A window point where a press lands on <paramref name="obj"/>: its middle, else a point near an edge or corner
+    /// (a full-screen mask behind a dialog is reached around the dialog). Null when all of it is covered or off screen.
+    /// </summary>
+    private Vector2? ReachablePoint(SceneObject obj)
+    {
+        if (obj.Transform is not RectTransform rt) return null;
+        var rect = rt.ScreenRect;
+        foreach (var f in ProbePoints)
+        {
+            var p = new Vector2(rect.X + rect.Width * f.X, rect.Y + rect.Height * f.Y);
+            if (p.X < 0 || p.Y < 0 || p.X >= ScreenWidth || p.Y >= ScreenHeight) continue;
+            if (Reaches(p, obj)) return p;
+        }
+        return null;
     }
 
     /// <summary>True when a press at <paramref name="point"/> hits <paramref name="obj"/> or something inside it.</summary>
@@ -283,7 +306,17 @@ public sealed partial class SoakRun : IDisposable
         frames++;
         DrainLog();
         NoteBattle();
+        NoteScreen();
         if (game.Host.QuitRequested) Relaunch("after the game quit");
+    }
+
+    private void NoteScreen()
+    {
+        var top = Singleton<ContextManager>.Instance.PeekOrNull();
+        if (top == null || ReferenceEquals(top, lastTop)) return;
+        lastTop = top;
+        var name = top.GetType().Name;
+        screensSeen[name] = screensSeen.GetValueOrDefault(name) + 1;
     }
 
     private void NoteBattle()
@@ -291,6 +324,9 @@ public sealed partial class SoakRun : IDisposable
         bool fight = SMSceneManager.Instance?.CurrentScene == SceneType.FIGHTSCENE;
         if (fight && !inFight) battlesEntered++;
         inFight = fight;
+        bool fusing = CompoundView.Instance is { IsDestroyed: false, IsFusing: true };
+        if (fusing && !wasFusing) fusionsStarted++;
+        wasFusing = fusing;
     }
 
     private void DrainLog()
@@ -304,6 +340,7 @@ public sealed partial class SoakRun : IDisposable
 
     private void CheckSave(string when)
     {
+        DrainLog();
         if (saveCheck == null) return;
         saveChecks++;
         foreach (var problem in saveCheck.Check(game)) Fault("save", $"{problem} ({when})");

@@ -23,6 +23,37 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(report.WayHomeProbes >= 2, "the way home was tried only " + report.WayHomeProbes + " times");
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_screen_that_cannot_be_closed_is_reported_and_one_closed_by_its_mask_is_not(bool closesOnMask, int faults)
+    {
+        var report = SoakRun.Play(5, gameSeconds: 0, SoakSaveCheck.Instance, new SoakOptions
+        {
+            AfterLaunch = game =>
+            {
+                TrapView.Open(game.Host, closesOnMask);
+                game.Frames();
+            },
+        });
+
+        Assert.True(faults == report.Faults.Count, string.Join("\n\n", report.Faults));
+        Assert.All(report.Faults, f => Assert.Equal("no way home", f.Kind));
+        Assert.All(report.Faults, f => Assert.Contains("HomeSceneMainMenuContext > BaseContext", f.Detail, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_error_line_in_the_log_is_reported_with_the_seed()
+    {
+        var report = SoakRun.Play(6, gameSeconds: 0, SoakSaveCheck.Instance, new SoakOptions
+        {
+            AfterLaunch = _ => Log.Error("the forge overheated"),
+        });
+
+        var fault = Assert.Single(report.Faults);
+        Assert.Equal(("error line", "the forge overheated", 6), (fault.Kind, fault.Detail, fault.Seed));
+    }
+
     [LongSoakFact]
     public void Long_soak()
     {
