@@ -163,7 +163,10 @@ public sealed partial class SoakRun : IDisposable
     {
         var targets = Targets();
         Vector2 from = targets.Count > 0 && rng.NextDouble() < 0.8 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
-        Vector2 to = targets.Count > 0 && rng.NextDouble() < 0.7 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
+        var slots = SlotPoints();
+        double pick = rng.NextDouble();
+        Vector2 to = slots.Count > 0 && pick < 0.6 ? slots[rng.Next(slots.Count)]
+            : targets.Count > 0 && pick < 0.85 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
         int hold = rng.NextDouble() < 0.4 ? rng.Next(10, 40) : rng.Next(0, 3);
         int steps = rng.Next(2, 12);
         Note("drag", $"{Show(from)} -> {Show(to)} (hold {hold}, {steps} steps)");
@@ -212,6 +215,19 @@ public sealed partial class SoakRun : IDisposable
     {
         Note("wait", $"{count} frames");
         for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>While the lab is the top screen: the middles of its team, bag and material slots and of its sale spot.</summary>
+    private static List<Vector2> SlotPoints()
+    {
+        var points = new List<Vector2>();
+        var view = CompoundView.Instance;
+        if (view == null || view.IsDestroyed || !view.SceneObject.ActiveInHierarchy || Singleton<ContextManager>.Instance.PeekOrNull() is not CompoundContext) return points;
+        foreach (var list in new[] { view.teamPoint, view.bagPoint, view.compoundPoint })
+            foreach (var anchor in list)
+                if (anchor is RectTransform rt) points.Add(rt.ScreenRect.Center);
+        if (view.sale is RectTransform sale) points.Add(sale.ScreenRect.Center);
+        return points;
     }
 
     private int ScreenWidth => game.Backend.Recorder.Width;
