@@ -116,6 +116,18 @@ public sealed partial class SoakRun : IDisposable
 
     private void Act()
     {
+        // Battles are left to run more often than not, so that they end in their result screens; in the lab some
+        // moves aim at the forge itself.
+        if (inFight && Singleton<ContextManager>.Instance.PeekOrNull() is FightContext && rng.NextDouble() < 0.6)
+        {
+            Idle(rng.Next(30, 240));
+            return;
+        }
+        if (Singleton<ContextManager>.Instance.PeekOrNull() is CompoundContext && rng.NextDouble() < 0.25)
+        {
+            Forge();
+            return;
+        }
         double r = rng.NextDouble();
         if (r < 0.38) TapTarget();
         else if (r < 0.48) TapAnywhere();
@@ -170,6 +182,11 @@ public sealed partial class SoakRun : IDisposable
         int hold = rng.NextDouble() < 0.4 ? rng.Next(10, 40) : rng.Next(0, 3);
         int steps = rng.Next(2, 12);
         Note("drag", $"{Show(from)} -> {Show(to)} (hold {hold}, {steps} steps)");
+        DragBetween(from, to, hold, steps);
+    }
+
+    private void DragBetween(Vector2 from, Vector2 to, int hold, int steps)
+    {
         game.Backend.MovePointer(from);
         game.Backend.SetPrimary(true);
         Frame();
@@ -181,6 +198,24 @@ public sealed partial class SoakRun : IDisposable
         }
         game.Backend.SetPrimary(false);
         Frame();
+    }
+
+    /// <summary>Drags an owned monster onto a material slot, or presses the forge's start button.</summary>
+    private void Forge()
+    {
+        var view = CompoundView.Instance!;
+        if (rng.NextDouble() < 0.35 && view.remix is { } remix && ReachablePoint(remix.SceneObject) is Vector2 press)
+        {
+            Note("forge", "start");
+            Tap(press);
+            return;
+        }
+        var owned = Targets().FindAll(t => t.GetComponent<MonsterItem>() is { isShopMoster: false, isCompoundMonster: false });
+        if (owned.Count == 0 || view.compoundPoint.Count < 2) return;
+        var from = owned[rng.Next(owned.Count)];
+        var slot = (RectTransform)view.compoundPoint[rng.Next(2)];
+        Note("forge", $"drag {PathOf(from)} onto a material slot");
+        DragBetween(PointInside(from), slot.ScreenRect.Center, hold: rng.Next(0, 3), steps: rng.Next(3, 10));
     }
 
     private void PressKey()
