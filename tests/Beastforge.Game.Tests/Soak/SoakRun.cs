@@ -402,6 +402,11 @@ public sealed partial class SoakRun : IDisposable
         relaunches++;
         Note("relaunch", why);
         game.Dispose();
+        if (saveCheck != null)
+        {
+            saveChecks++;
+            foreach (var problem in saveCheck.CheckFolder(folder.Path)) Fault("save", $"{problem} (on disk, {why})");
+        }
         game = Launch(firstRun: false);
         CheckSave("after the relaunch");
     }

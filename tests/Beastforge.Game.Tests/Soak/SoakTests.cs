@@ -54,6 +54,20 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Equal(("error line", "the forge overheated", 6), (fault.Kind, fault.Detail, fault.Seed));
     }
 
+    [Fact]
+    public void A_broken_save_is_reported_at_the_first_checkpoint()
+    {
+        var report = SoakRun.Play(7, gameSeconds: 0, SoakSaveCheck.Instance, new SoakOptions
+        {
+            AfterLaunch = game => game.Settings.SetString("Bag_12", "987654"),
+        });
+
+        Assert.NotEmpty(report.Faults);
+        Assert.All(report.Faults, f => Assert.Equal(("save", 7), (f.Kind, f.Seed)));
+        Assert.All(report.Faults, f => Assert.Contains("987654", f.Detail, StringComparison.Ordinal));
+        Assert.Contains(report.Faults, f => f.Detail.EndsWith("(at the start)", StringComparison.Ordinal));
+    }
+
     [LongSoakFact]
     public void Long_soak()
     {
