@@ -181,6 +181,42 @@ public sealed partial class SoakRun : IDisposable
             : targets.Count > 0 && pick < 0.85 ? PointInside(targets[rng.Next(targets.Count)]) : RandomPoint();
         int hold = rng.NextDouble() < 0.4 ? rng.Next(10, 40) : rng.Next(0, 3);
         int steps = rng.Next(2, 12);
+        double twist = rng.NextDouble();
+        if (twist < 0.06)
+        {
+            // The window loses focus halfway through the drag and the button comes up while it is away.
+            Note("drag", $"{Show(from)} -> {Show(to)}, focus lost on the way");
+            game.Backend.MovePointer(from);
+            game.Backend.SetPrimary(true);
+            Frame();
+            game.Backend.MovePointer(Vector2.Lerp(from, to, 0.5f));
+            Frame();
+            game.Backend.SetFocus(false);
+            Frame();
+            game.Backend.MovePointer(to);
+            game.Backend.SetPrimary(false);
+            for (int i = 0; i < 10; i++) Frame();
+            game.Backend.SetFocus(true);
+            Frame();
+            return;
+        }
+        if (twist < 0.12)
+        {
+            // A second finger comes down while the first one drags.
+            Note("drag", $"{Show(from)} -> {Show(to)} with a second finger");
+            game.Backend.MovePointer(from);
+            game.Backend.SetPrimary(true);
+            Frame();
+            game.Backend.MovePointer(Vector2.Lerp(from, to, 0.5f));
+            game.Backend.SetTouchCount(2);
+            Frame();
+            game.Backend.MovePointer(to);
+            game.Backend.SetTouchCount(1);
+            Frame();
+            game.Backend.SetPrimary(false);
+            Frame();
+            return;
+        }
         Note("drag", $"{Show(from)} -> {Show(to)} (hold {hold}, {steps} steps)");
         DragBetween(from, to, hold, steps);
     }
