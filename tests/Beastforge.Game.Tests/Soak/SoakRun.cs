@@ -25,6 +25,8 @@ public sealed partial class SoakRun : IDisposable
 
     private static readonly string[] Models = ["100", "101", "102", "103", "104", "105", "106", "107", "110", "115"];
 
+    private static readonly string[] StrongModels = ["115", "116", "117", "118", "119"];
+
     private static readonly Key[] Keys =
         [Key.Escape, Key.Escape, Key.Escape, Key.A, Key.S, Key.D, Key.F, Key.KeypadAdd, Key.KeypadSubtract, Key.KeypadMultiply, Key.KeypadDivide, Key.Enter, Key.Space, Key.Backspace];
 
@@ -488,11 +490,20 @@ public sealed partial class SoakRun : IDisposable
         var profile = data.profile;
         profile.Gold = rng.Next(0, 4) switch { 0 => 0, 1 => 60, 2 => 800, _ => 20000 };
         if (rng.NextDouble() < 0.75) g.Settings.SetInt("guide", 1);
+        // Where the player stands: a new campaign, halfway, or one win from clearing it (with a team strong enough to
+        // get the clearance screens, their reset question and the best-days record).
+        int stages = data.stageDataList.Count;
+        int progress = rng.Next(0, 4);
+        profile.MissionDay = progress switch { 0 => 0, 1 => rng.Next(1, Math.Max(2, stages / 2)), _ => stages - 1 };
+        profile.AccumulatedDay = profile.MissionDay + rng.Next(0, 30);
+        profile.HuntDay = rng.Next(0, data.huntStageDataList.Count);
+        if (progress == 3) g.Settings.SetInt("historybestscore", rng.Next(1, profile.AccumulatedDay + 10));
+        string[] models = progress >= 2 ? StrongModels : Models;
         var team = StrategyGameProfile.EmptyTeam();
-        int teamSize = rng.Next(0, 5);
+        int teamSize = progress >= 2 ? 4 : rng.Next(0, 5);
         for (int i = 0; i < teamSize; i++)
         {
-            var id = data.characterDataConfig.AddCharacter(Models[rng.Next(Models.Length)])!;
+            var id = data.characterDataConfig.AddCharacter(models[rng.Next(models.Length)])!;
             g.Settings.SetString("Team_" + (i + 1).ToString(CultureInfo.InvariantCulture), id);
             team[i] = id;
         }
@@ -503,7 +514,7 @@ public sealed partial class SoakRun : IDisposable
             var id = data.characterDataConfig.AddCharacter(Models[rng.Next(Models.Length)])!;
             g.Settings.SetString("Bag_" + (i + 1).ToString(CultureInfo.InvariantCulture), id);
         }
-        Note("profile", $"gold {profile.Gold}, team {teamSize}, bag {bag}, tutorial {(g.Settings.GetInt("guide") == 1 ? "done" : "fresh")}");
+        Note("profile", $"gold {profile.Gold}, day {profile.MissionDay + 1} of {stages}, hunt {profile.HuntDay + 1}, team {teamSize}, bag {bag}, tutorial {(g.Settings.GetInt("guide") == 1 ? "done" : "fresh")}");
     }
 
     private void Fault(string kind, string detail)
