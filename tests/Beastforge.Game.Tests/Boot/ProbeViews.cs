@@ -6,7 +6,10 @@ namespace Beastforge.Game.Tests.Boot;
 public static class ProbeViews
 {
     /// <summary>Registers view types "Test/&lt;name&gt;" for the names given; <paramref name="masked"/> ones close on a click on their mask.</summary>
-    public static void Register(Host host, bool masked, params string[] names)
+    public static void Register(Host host, bool masked, params string[] names) => Register<ProbeView>(host, masked, names);
+
+    /// <summary>The same with a view component of the test's own.</summary>
+    public static void Register<TView>(Host host, bool masked, params string[] names) where TView : BaseView, new()
     {
         foreach (var name in names)
         {
@@ -15,7 +18,7 @@ public static class ProbeViews
             {
                 var ui = new UiBuilder();
                 return ui.Panel(name, Place.Fill, ui.Panel("card", Place.Center(200, 120), UiSkin.Parchment))
-                    .With<ProbeView>(v => { v.useMask = masked; v.touchMaskToClose = masked; });
+                    .With<TView>(v => { v.useMask = masked; v.touchMaskToClose = masked; });
             });
             Singleton<UIManager>.Instance._UITypeDict[name] = new UIType(path);
         }

@@ -188,39 +188,36 @@ public sealed partial class SoakRun : IDisposable
         {
             // The window loses focus halfway through the drag and the button comes up while it is away.
             Note("drag", $"{Show(from)} -> {Show(to)}, focus lost on the way");
-            game.Backend.MovePointer(from);
-            game.Backend.SetPrimary(true);
-            Frame();
-            game.Backend.MovePointer(Vector2.Lerp(from, to, 0.5f));
-            Frame();
-            game.Backend.SetFocus(false);
-            Frame();
-            game.Backend.MovePointer(to);
-            game.Backend.SetPrimary(false);
-            for (int i = 0; i < 10; i++) Frame();
-            game.Backend.SetFocus(true);
-            Frame();
+            TwistedDrag(from, to, () => game.Backend.SetFocus(false), () => { }, () => game.Backend.SetFocus(true));
             return;
         }
         if (twist < 0.12)
         {
             // A second finger comes down while the first one drags.
             Note("drag", $"{Show(from)} -> {Show(to)} with a second finger");
-            game.Backend.MovePointer(from);
-            game.Backend.SetPrimary(true);
-            Frame();
-            game.Backend.MovePointer(Vector2.Lerp(from, to, 0.5f));
-            game.Backend.SetTouchCount(2);
-            Frame();
-            game.Backend.MovePointer(to);
-            game.Backend.SetTouchCount(1);
-            Frame();
-            game.Backend.SetPrimary(false);
-            Frame();
+            TwistedDrag(from, to, () => game.Backend.SetTouchCount(2), () => game.Backend.SetTouchCount(1), () => { });
             return;
         }
         Note("drag", $"{Show(from)} -> {Show(to)} (hold {hold}, {steps} steps)");
         DragBetween(from, to, hold, steps);
+    }
+
+    /// <summary>Press at <paramref name="from"/>, <paramref name="halfway"/> on the way, <paramref name="atEnd"/> over <paramref name="to"/>, release, then <paramref name="afterwards"/> ten frames later.</summary>
+    private void TwistedDrag(Vector2 from, Vector2 to, Action halfway, Action atEnd, Action afterwards)
+    {
+        game.Backend.MovePointer(from);
+        game.Backend.SetPrimary(true);
+        Frame();
+        game.Backend.MovePointer(Vector2.Lerp(from, to, 0.5f));
+        halfway();
+        Frame();
+        game.Backend.MovePointer(to);
+        atEnd();
+        Frame();
+        game.Backend.SetPrimary(false);
+        for (int i = 0; i < 10; i++) Frame();
+        afterwards();
+        Frame();
     }
 
     private void DragBetween(Vector2 from, Vector2 to, int hold, int steps)

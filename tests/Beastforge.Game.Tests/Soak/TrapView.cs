@@ -12,15 +12,8 @@ internal sealed class TrapView : BaseView
 
     public static BaseContext Open(Host host, bool closesOnMask)
     {
-        var path = "Test/" + ViewName;
-        host.Templates.Register(path, _ =>
-        {
-            var ui = new UiBuilder();
-            return ui.Panel(ViewName, Place.Fill, ui.Panel("card", Place.Center(300, 160), UiSkin.Parchment))
-                .With<TrapView>(v => { v.useMask = closesOnMask; v.touchMaskToClose = closesOnMask; });
-        });
-        Singleton<UIManager>.Instance._UITypeDict[ViewName] = new UIType(path);
-        var context = new BaseContext(Singleton<UIManager>.Instance.GetUIType(ViewName));
+        ProbeViews.Register<TrapView>(host, closesOnMask, ViewName);
+        var context = ProbeViews.Context(ViewName);
         Singleton<ContextManager>.Instance.Push(context);
         return context;
     }
