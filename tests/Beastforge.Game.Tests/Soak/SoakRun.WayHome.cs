@@ -9,6 +9,7 @@ public sealed partial class SoakRun
     /// <summary>Presses the way back may take, and the game time it may wait in all (adverts count down, fights end).</summary>
     private const int WayHomeStepCap = 60;
     private const double WayHomeSecondsCap = 240;
+    private const int BattleWaitSteps = 20;
 
     /// <summary>Buttons that close or leave a screen, the surest first; then those that lead on towards one.</summary>
     private static readonly string[] WayOutNames = ["cancel", "dcancel", "tcancel", "close", "return", "Return", "Returnmain"];
@@ -49,6 +50,14 @@ public sealed partial class SoakRun
         if (SMSceneManager.Instance?.ActiveTransition != null)
         {
             for (int i = 0; i < 10; i++) Frame();
+            return;
+        }
+        // A running battle is first given a minute to end in its result screen, as a player watching it would; only
+        // then does the way home go through the pause screen.
+        if (step <= BattleWaitSteps && Singleton<ContextManager>.Instance.PeekOrNull() is FightContext)
+        {
+            Note("way home", "watch the battle");
+            for (int i = 0; i < 90; i++) Frame();
             return;
         }
         var targets = Targets();
