@@ -23,6 +23,15 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(report.WayHomeProbes >= 2, "the way home was tried only " + report.WayHomeProbes + " times");
     }
 
+    [Fact]
+    public void A_seed_replays_the_same_session()
+    {
+        var first = SoakRun.Play(4, gameSeconds: 60, SoakSaveCheck.Instance);
+        var second = SoakRun.Play(4, gameSeconds: 60, SoakSaveCheck.Instance);
+
+        Assert.Equal(first.Summary(), second.Summary());
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
