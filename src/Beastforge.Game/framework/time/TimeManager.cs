@@ -91,6 +91,8 @@ public class TimeManager : Component
         // A decided battle brings up its result two seconds of game time later and no longer lets itself be paused:
         // a clock frozen in between would leave the player with no result, no pause screen and no way home.
         if (FightSceneManager.Instance is { gameOver: true }) return;
+        // The pause screen holds the clock at a standstill; a speed key under it would let the battle go on unseen.
+        if (paused) return;
         var input = Core.Input;
         for (int i = 0; i < SpeedKeys.Length; i++)
         {

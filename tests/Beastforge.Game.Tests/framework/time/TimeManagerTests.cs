@@ -191,4 +191,21 @@ public class TimeManagerTests
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.False(game.Logs.Contains("速度:"));
     }
+
+    [Theory]
+    [InlineData(Key.D)]
+    [InlineData(Key.KeypadAdd)]
+    [InlineData(Key.KeypadMultiply)]
+    public void While_the_game_is_paused_the_speed_keys_leave_the_clock_standing(Key key)
+    {
+        using var t = new GameTestHost();
+        var tm = StartManager(t);
+        tm.Pause(true);
+
+        t.Press(key);
+
+        Assert.Equal(0f, t.Clock.TimeScale);
+        Assert.True(tm.Paused);
+        Assert.False(t.Logs.Contains("速度:"));
+    }
 }
