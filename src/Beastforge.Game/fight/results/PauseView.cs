@@ -70,11 +70,14 @@ public sealed class PauseView : BaseView
         PlayClick();
     }
 
+    // Both buttons leave the pause screen with the clock running. A toggle would only do that while the game is still
+    // paused: had the battle been decided behind the screen (its defeat unpauses it), a toggle would freeze it again,
+    // with its result waiting on the clock and its pause button refused.
     public void OnContinueClick()
     {
         PlayClick();
         Singleton<ContextManager>.Instance.Pop();
-        TimeManager.Instance?.TogglePause(true);
+        TimeManager.Instance?.UnPause(true);
     }
 
     public void OnReturnClick()
@@ -82,7 +85,7 @@ public sealed class PauseView : BaseView
         PlayClick();
         if (Core.Settings.GetInt("guide") == 0) Core.Settings.SetInt("guidestep", 2);
         Singleton<ContextManager>.Instance.Pop();
-        TimeManager.Instance?.TogglePause(true);
+        TimeManager.Instance?.UnPause(true);
         var data = StrategyGameData.Instance!;
         if (data.missionConfig.currentGameMode == GameMode.Hunt) FailView.FallBackInTheHunt(data);
         SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);

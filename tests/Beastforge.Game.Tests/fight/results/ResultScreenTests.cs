@@ -56,6 +56,26 @@ public sealed class ResultScreenTests
         Assert.NotEqual(at, walker.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("bg/Continue")]
+    [InlineData("bg/Return")]
+    public void Leaving_the_pause_screen_runs_the_clock_even_when_the_battle_was_unpaused_behind_it(string button)
+    {
+        using var rig = FightRig.Boot();
+        FightRig.SimpleStages(1, rig.Model(blood: 500));
+        rig.Team(rig.Model(blood: 500, attack: 1));
+        rig.Start().PastIntro();
+        rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
+        Assert.True(TimeManager.Instance!.Paused);
+        // What the defeat does when the last of the team falls.
+        TimeManager.Instance.UnPause(1.0f);
+
+        rig.Tap<PauseView>(button);
+
+        Assert.False(TimeManager.Instance.Paused);
+        Assert.Equal(1f, Core.Clock.TimeScale);
+    }
+
     [Fact]
     public void Pausing_between_waves_holds_the_next_wave_back_until_the_battle_goes_on()
     {
