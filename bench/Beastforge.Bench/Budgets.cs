@@ -37,6 +37,7 @@ public static partial class Budgets
         ["result-screen.cleared.update"] = PlayerScreen,
         ["result-screen.trophy.update"] = PlayerScreen,
         ["scroll-list.update"] = 4,
+        ["campaign-memory.replay-growth"] = 2,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };
