@@ -39,9 +39,10 @@ public sealed class MaxAdsManager
         remoteSettings.Completed += HandleRemoteSettings;
         remoteSettings.ForceUpdate();
         this.config = config;
-        // The desktop has one set of advert units (the configuration's only ids).
-        interstitialAdUnitId = config.interstitialAdUnitId;
-        rewardedAdUnitId = config.rewardedAdUnitId;
+        // The desktop plays with the Android units; the banner's is kept though no banner is ever shown.
+        bannerAdUnitId = config.androidBannerId;
+        interstitialAdUnitId = config.androidInterstitialId;
+        rewardedAdUnitId = config.androidRewardedId;
         sdk.SetSdkKey(config.sdkKey);
         sdk.Initialize(() =>
         {

@@ -192,4 +192,42 @@ public sealed class AdvertTests
         Assert.False(button.loadingAdsNoticeText.SceneObject.ActiveSelf);
         Assert.Null(button.loadAdsCoroutine);
     }
+
+    private static PluginManagerConfig TwoPlatforms() => new()
+    {
+        iosAppId = "app-ios",
+        sdkKey = "key-both",
+        iosBannerId = "ios-banner",
+        iosInterstitialId = "ios-interstitial",
+        iosRewardedId = "ios-rewarded",
+        androidBannerId = "android-banner",
+        androidInterstitialId = "android-interstitial",
+        androidRewardedId = "android-rewarded",
+        androidLeaderBoardKey = "android-board",
+        iosLeaderBoardKey = "ios-board",
+        developerEmail = "dev@example.invalid",
+    };
+
+    [Fact]
+    public void The_desktop_plays_with_the_android_advert_units_and_leaderboard()
+    {
+        using var game = ServicesGame.Boot(home: false);
+        game.Frames();
+        var content = ZoltGameData.Instance!.pluginManagerConfig;
+        Assert.NotEqual("", content.androidInterstitialId);
+        Assert.Equal((content.androidBannerId, content.androidInterstitialId, content.androidRewardedId), (Ads.bannerAdUnitId, Ads.interstitialAdUnitId, Ads.rewardedAdUnitId));
+        var config = TwoPlatforms();
+        var network = new HouseAdNetwork(Plugin, OutsideServices.PanelParent);
+
+        var ads = new MaxAdsManager(config, network, new FileRemoteSettings(game.DataDirectory), Plugin);
+
+        Assert.Equal(("android-banner", "android-interstitial", "android-rewarded"), (ads.bannerAdUnitId, ads.interstitialAdUnitId, ads.rewardedAdUnitId));
+        Assert.Equal("key-both", network.SdkKey);
+        Assert.Same(config, ads.config);
+
+        ZoltGameData.Instance!.pluginManagerConfig = config;
+        Plugin.SubmitScore(21);
+        Assert.Equal([21L], Plugin.GameServices!.Entries("android-board").Select(e => e.Days));
+        Assert.Empty(Plugin.GameServices.Entries("ios-board"));
+    }
 }
