@@ -25,8 +25,7 @@ public sealed class MaxAdsManager
     private readonly IRemoteSettings remoteSettings;
     private readonly Component routineHost;
 
-    // Its own draws, so that the advert odds never shift the battle's or the scenery's random numbers.
-    private readonly GameRandom random = OutsideServices.NewRandom(2);
+    private readonly Func<int> drawPercent = OutsideServices.CreateAdvertDraws();
 
     /// <param name="routineHost">Runs the retry waits (the manager is not a component itself).</param>
     public MaxAdsManager(PluginManagerConfig config, IAdNetwork sdk, IRemoteSettings remoteSettings, Component routineHost)
@@ -94,7 +93,7 @@ public sealed class MaxAdsManager
     public void RequestInterstitial(AdsPosition position)
     {
         if (adsDisable) return;
-        int r = random.Range(0, 100);
+        int r = drawPercent();
         int? threshold = position switch
         {
             AdsPosition.GameStart => remoteData.start,

@@ -23,10 +23,10 @@ public sealed class AdvertTests
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("{ \"end\": 100 }", true)]
-    [InlineData("{ \"end\": -1 }", false)]
-    public void Escape_on_the_menu_shows_an_interstitial_as_the_remote_end_odds_say(string? remote, bool shown)
+    [InlineData(null, true, null)]
+    [InlineData("{ \"end\": 99 }", true, 99)]
+    [InlineData("{ \"end\": -1 }", false, -1)]
+    public void Escape_on_the_menu_shows_an_interstitial_as_the_remote_end_odds_say(string? remote, bool shown, int? stored)
     {
         using var folder = new DataFolderForRuns();
         if (remote != null) WriteRemoteSettings(folder.Path, remote);
@@ -37,7 +37,9 @@ public sealed class AdvertTests
         game.Frames(2);
 
         Assert.Equal(shown, Advert != null);
-        Assert.Equal(remote == null ? 100 : shown ? 100 : -1, game.Settings.GetInt(RemoteData.EndKey, 100));
+        // Without a refresh nothing is written; a refresh stores what it read.
+        Assert.Equal(stored != null, game.Settings.HasKey(RemoteData.EndKey));
+        if (stored != null) Assert.Equal(stored.Value, game.Settings.GetInt(RemoteData.EndKey, 100));
     }
 
     [Fact]
@@ -112,17 +114,20 @@ public sealed class AdvertTests
         Assert.True(Ads.AdsDisable);
     }
 
-    [Fact]
-    public void Leaving_a_fight_shows_an_interstitial_over_the_home_screen()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(-1, false)]
+    public void Leaving_a_fight_shows_an_interstitial_over_the_home_screen_as_the_remote_middle_odds_say(int middle, bool shown)
     {
         using var rig = Decided(won: true);
         rig.WaitUntil(() => Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId), 3 * Second, "an interstitial");
+        Ads.remoteData.middle = middle;
 
         rig.Tap<WinView>("bg/return");
         rig.Game.WaitUntilHome();
 
         Assert.Contains("RequestInterstitial GameMiddle", Plugin.Requests);
-        Assert.Equal(HouseAdvert.Kind.Interstitial, Advert?.AdvertKind);
+        Assert.Equal(shown ? HouseAdvert.Kind.Interstitial : null, Advert?.AdvertKind);
     }
 
     [Fact]
