@@ -11,9 +11,10 @@ public sealed partial class SoakRun
     private const double WayHomeSecondsCap = 240;
     private const int BattleWaitSteps = 20;
 
-    /// <summary>Buttons that close or leave a screen, the surest first; then those that lead on towards one.</summary>
+    /// <summary>Buttons that close or leave a screen, the surest first; then those that lead on towards one (the
+    /// tutorial's skip button among them: a new player in the middle of a lesson leaves it that way).</summary>
     private static readonly string[] WayOutNames = ["cancel", "dcancel", "tcancel", "close", "return", "Return", "Returnmain"];
-    private static readonly string[] OnwardNames = ["Pause", "continue", "play"];
+    private static readonly string[] OnwardNames = ["Pause", "continue", "play", "skipguide"];
 
     /// <summary>Over the lab with an empty team: the gold shop's question, its packs and the test store's buy button.</summary>
     private static readonly string[] TeamOnwardNames = ["dcancel", "buy", "buycoin", "confirm"];
