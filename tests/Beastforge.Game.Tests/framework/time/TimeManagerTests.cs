@@ -168,22 +168,25 @@ public class TimeManagerTests
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.False(game.Logs.Contains("速度:"));
 
-        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
-        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", Boot.TestGame.TransitionFrameCap, "the fight scene");
-        game.WaitUntilTransitionEnds();
+        OpenFight(game);
         game.Game.Press(key);
 
         Assert.Equal(TimeManager.NextTimeScale(key, 1f), game.Host.Clock.TimeScale, 4);
         Assert.True(game.Logs.Contains("速度:"));
     }
 
+    private static void OpenFight(Boot.TestGame game)
+    {
+        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", Boot.TestGame.TransitionFrameCap, "the fight scene");
+        game.WaitUntilTransitionEnds();
+    }
+
     [Fact]
     public void A_decided_battle_cannot_be_frozen_before_its_result_shows()
     {
         using var game = Boot.MenuGame.Boot();
-        game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
-        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "FightScene", Boot.TestGame.TransitionFrameCap, "the fight scene");
-        game.WaitUntilTransitionEnds();
+        OpenFight(game);
         FightSceneManager.Instance!.gameOver = true;
 
         game.Game.Press(Key.F);
