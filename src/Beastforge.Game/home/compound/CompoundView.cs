@@ -463,6 +463,10 @@ public sealed class CompoundView : BaseView
                 GuideLayers.Drop(quit?.SceneObject);
                 break;
         }
+        // An earlier lesson in this scene may have lifted others (the shop and the way back stay lifted when the
+        // tutorial is skipped on the menu after the team lesson); left above, they would cover every dialog.
+        foreach (var control in (SceneObject?[])[CompoundPanel, quit?.SceneObject, craftBook?.SceneObject, ShopPanel])
+            if (GuideLayers.IsLifted(control)) GuideLayers.Drop(control);
         GuideLayers.Drop(TeamPanel);
         GuideLayers.Drop(itemCache?.SceneObject);
         // A pressed icon was lifted on its own; one that went back to its slot would otherwise stay above every
