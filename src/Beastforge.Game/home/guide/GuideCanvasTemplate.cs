@@ -16,7 +16,7 @@ public static class GuideCanvasTemplate
 
     public const string HandSprite = "guide_hand";
 
-    public static readonly Color MaskColour = new(0, 0, 0, 120);
+    public static readonly Color MaskColour = new(0, 0, 0, 150);
 
     /// <summary>Where the hand's tip (its pivot) sits in its picture: near the top-left corner.</summary>
     public static readonly Vector2 TipPivot = new(0.1f, 0.9f);
@@ -64,19 +64,26 @@ public static class GuideCanvasTemplate
     }
 
     /// <summary>The lesson bubbles of the compound screen sit over the detail strip at the bottom.</summary>
-    private static Place LessonPlace => Place.Bottom(640, 84, 0, 96);
+    private static Place LessonPlace => Place.Bottom(640, 84, 0, 70);
 
     private static SceneObject Bubble(UiBuilder ui, string name, int textKey, Place place) =>
         ui.Panel(name, place, UiSkin.Bubble,
             ui.Label("Label", Place.Inset(10), textKey: textKey, style: TextStyle.Ink)).PassThrough();
 
-    /// <summary>A hand moved by the finger loops (no animator: the tweens move and tilt it).</summary>
+    /// <summary>
+    /// A hand moved by the finger loops (no animator: the tweens move and tilt it). It sorts above the lifted
+    /// controls, so it is seen on the button or slot it points at.
+    /// </summary>
     private static SceneObject Hand(UiBuilder ui, string name)
     {
-        var hand = ui.Image(name, Place.Center(84, 84), Sprites.TryGet(HandSprite, out var s) ? s : new HintHandSprite());
+        var hand = ui.Image(name, Place.Center(72, 72), Sprites.TryGet(HandSprite, out var s) ? s : new HintHandSprite());
         ((RectTransform)hand.Transform).Pivot = TipPivot;
+        GuideLayers.Lift(hand, HandSortingOrder);
         return hand;
     }
+
+    /// <summary>Above the lifted controls (0) and the dragged icons (1).</summary>
+    public const int HandSortingOrder = 20;
 
     /// <summary>A hand that taps on a control: its animator plays "FingerMove" when the lesson starts.</summary>
     private static SceneObject Finger(UiBuilder ui, string name) =>

@@ -210,13 +210,13 @@ public sealed class GuideManager : Component
         Point(bookBtnAni?.SceneObject, board?.craftBook?.SceneObject, null);
     }
 
-    /// <summary>Puts the hand's tip a little below and right of the control's middle, and its bubble above the control.</summary>
+    /// <summary>Puts the hand's tip right of the control's middle, clear of its caption, and its bubble above the control.</summary>
     private static void Point(SceneObject? hand, SceneObject? target, SceneObject? tip)
     {
         if (hand == null || target == null || !hand.ActiveInHierarchy || hand.IsBeingDestroyed || target.Transform is not RectTransform goal) return;
         var rect = goal.ScreenRect;
         if (rect.Width <= 0) return;
-        Place(hand, rect.Center + new Vector2(rect.Width * 0.12f, rect.Height * 0.15f));
+        Place(hand, rect.Center + new Vector2(rect.Width * 0.3f, -rect.Height * 0.05f));
         if (tip != null && tip.ActiveInHierarchy) Place(tip, new Vector2(rect.Center.X, rect.Y) - new Vector2(0, 52 * ScreenScale(goal)));
     }
 
