@@ -76,6 +76,7 @@ public static class GameStatics
         ZoltGame.Home.CompoundView.Instance = null;
         ZoltGame.Home.GuideManager.Instance = null;
         ZoltGame.Home.GuideEntry.Reset();
+        ZoltGame.Home.GuideLayers.Reset();
         ZoltGame.Home.CompoundEntry.Reset();
         ZoltGame.Home.CompoundMachineRig.Reset();
         FightSceneManager.Instance = null;

@@ -57,11 +57,15 @@ public static class GuideCanvasTemplate
             ui.Panel("book", Place.Fill,
                 Bubble(ui, "Text", 406, LessonPlace),
                 Finger(ui, "lib (1)")).Hidden(),
-            ui.Button("skipguide", Place.BottomRight(210, 56, -28, 136), textKey: 407, skin: UiSkin.GreyButton).Hidden());
+            ui.Button("skipguide", SkipInLab, textKey: 407, skin: UiSkin.GreyButton).Hidden());
         root.GetComponent<Canvas>()!.SortingLayerName = GuideLayers.UiLayer;
         root.With<GuideManager>();
         return root;
     }
+
+    public static Place SkipInLab => Place.BottomRight(210, 56, -28, 136);
+
+    public static Place SkipOnMenu => Place.Bottom(230, 56, 0, 42);
 
     /// <summary>The lesson bubbles of the compound screen sit over the detail strip at the bottom.</summary>
     private static Place LessonPlace => Place.Bottom(640, 84, 0, 70);

@@ -47,6 +47,8 @@ public sealed class GuideManager : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        // Whatever was held down under a cover answers again once the overlay is gone.
+        GuideLayers.HoldDown(false);
     }
 
     protected override void OnStart()
@@ -201,6 +203,7 @@ public sealed class GuideManager : Component
     /// <summary>The tapping hands follow their controls wherever the window's shape puts them.</summary>
     protected override void OnLateFrame()
     {
+        GuideLayers.HoldDown(GuideLayers.GameIsCovered());
         var menu = HomeSceneMainMenuView.Instance;
         Point(homeScene_lib, menu?.libButton?.SceneObject, libTip);
         Point(arena, menu?.arenaButton?.SceneObject, arenaTip);
@@ -208,6 +211,10 @@ public sealed class GuideManager : Component
         Point(libviewlib4, board?.quit?.SceneObject, null);
         Point(libview2Ani?.SceneObject, board?.quit?.SceneObject, null);
         Point(bookBtnAni?.SceneObject, board?.craftBook?.SceneObject, null);
+        // The skip button keeps to a free place of the screen shown: beside the sale crate in the lab, between the
+        // two small buttons on the menu.
+        if (skipGuide?.Transform is RectTransform skip)
+            (board != null && board.SceneObject.ActiveInHierarchy ? GuideCanvasTemplate.SkipInLab : GuideCanvasTemplate.SkipOnMenu).ApplyTo(skip);
     }
 
     /// <summary>Puts the hand's tip right of the control's middle, clear of its caption, and its bubble above the control.</summary>

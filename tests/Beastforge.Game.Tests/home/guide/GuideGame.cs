@@ -41,6 +41,19 @@ internal static class GuideGame
         game.Frames();
     }
 
+    /// <summary>
+    /// Closes the advert a battle's end may have asked for, once its countdown lets it be closed; while it shows, the
+    /// lesson's lifted controls are held down under it.
+    /// </summary>
+    public static void CloseAdvertIfAny(this TestGame game, SceneObject lifted)
+    {
+        if (ServicesGame.Advert is not { } advert) return;
+        Assert.False(GuideLayers.IsLifted(lifted), lifted.Name + " shows through the advert");
+        game.WaitUntil(() => advert.closeButton!.SceneObject.ActiveInHierarchy, (int)(HouseAdvert.InterstitialSeconds * 30) + 5, "the advert's close button");
+        game.Tap(advert.closeButton!.SceneObject);
+        game.Frames(2);
+    }
+
     /// <summary>Buys the shop monster <paramref name="shop"/> (1 or 2) into the team key <paramref name="key"/> by a real drag.</summary>
     public static void Buy(this TestGame game, int shop, string key)
     {

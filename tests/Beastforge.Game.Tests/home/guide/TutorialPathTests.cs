@@ -77,8 +77,9 @@ public class TutorialPathTests
         game.WaitUntilHome();
         game.Frames();
 
-        // Step 3 after the battle: a new overlay, the lib button lifted again.
+        // Step 3 after the battle: a new overlay, the lib button lifted again (once an advert is closed).
         menu = MenuGame.Menu;
+        game.CloseAdvertIfAny(menu.libButton!.SceneObject);
         Assert.True(GuideGame.Showing(Guide.homeScene_lib));
         Assert.True(GuideLayers.IsLifted(menu.libButton!.SceneObject));
         Assert.False(GuideLayers.IsLifted(menu.arenaButton!.SceneObject));

@@ -170,6 +170,67 @@ public class TutorialRulesTests
     }
 
     [Fact]
+    public void An_advert_over_the_lesson_covers_the_lifted_button_and_the_hand_until_it_is_closed()
+    {
+        using var game = ServicesGame.Boot(g => g.Settings.SetInt("guide", 0));
+        game.Frames();
+        var lib = MenuGame.Menu.libButton!.SceneObject;
+        Assert.True(GuideLayers.IsLifted(lib));
+        game.WaitForAdverts();
+        // The back key asks for an advert even while the tutorial runs.
+        game.PressEscape();
+        game.Frames(2);
+        var advert = Assert.IsType<HouseAdvert>(ServicesGame.Advert);
+        Assert.False(GuideLayers.IsLifted(lib));
+        Assert.False(GuideLayers.IsLifted(Guide.homeScene_lib));
+        var hit = UiSystem.Raycast(TestGame.ScreenCentre(lib));
+        Assert.True(IsUnder(hit, advert.SceneObject), $"the press at the lib button lands on '{hit?.Name}', not on the advert");
+        game.Tap(lib);
+        game.Frames();
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+
+        game.WaitUntil(() => advert.closeButton!.SceneObject.ActiveInHierarchy, (int)(HouseAdvert.InterstitialSeconds * 30) + 5, "the close button");
+        game.Tap(advert.closeButton!.SceneObject);
+        game.Frames(2);
+        Assert.True(GuideLayers.IsLifted(lib));
+        Assert.True(GuideLayers.IsLifted(Guide.homeScene_lib));
+        game.Tap(lib);
+        game.Frames(2);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(1, game.Step());
+    }
+
+    [Fact]
+    public void While_the_scene_transition_covers_the_menu_the_lifted_button_neither_shows_nor_answers()
+    {
+        using var game = TestGame.Boot(tutorial: true);
+        game.Frames();
+        game.PressPlay();
+        game.WaitUntil(() => HomeSceneMainMenuView.Instance != null && GuideManager.Active, TestGame.TransitionFrameCap, "the home scene under its transition");
+        game.Frames();
+        Assert.NotNull(SMSceneManager.Instance!.ActiveTransition);
+        var lib = MenuGame.Menu.libButton!.SceneObject;
+        Assert.False(GuideLayers.IsLifted(lib));
+        game.Tap(lib);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(0, game.Step());
+
+        game.WaitUntilTransitionEnds();
+        game.Frames();
+        Assert.True(GuideLayers.IsLifted(lib));
+        game.Tap(lib);
+        game.Frames();
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+    }
+
+    private static bool IsUnder(SceneObject? obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
     public void A_lost_battle_at_the_battle_step_brings_the_arena_hint_back()
     {
         var game = GuideGame.Boot(GuideGame.At(2, "100"));
@@ -182,6 +243,7 @@ public class TutorialRulesTests
         rig.Tap<FailView>("bg/return");
         game.WaitUntilHome();
         game.Frames();
+        game.CloseAdvertIfAny(MenuGame.Menu.arenaButton!.SceneObject);
         Assert.Equal(2, game.Step());
         Assert.True(GuideGame.Showing(Guide.arena));
         Assert.False(GuideGame.Showing(Guide.homeScene_lib));
