@@ -86,7 +86,7 @@ public sealed class CommandLine
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" or "simulate" when !commandSeen:
+                case "play" or "screenshot" or "simulate" or "check-save" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;
@@ -98,6 +98,8 @@ public sealed class CommandLine
         if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
         if (c.Command == "simulate") CheckSimulate(c, runsSeen);
         else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        if (c.Command == "check-save" && (c.DataDirectory == null || c.Scene != null))
+            throw new CommandLineException("check-save needs --data-dir DIR and plays no screen");
         if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
     }

@@ -11,7 +11,8 @@ public static class Program
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]\n" +
-        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]";
+        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]\n" +
+        "                  [--data-dir DIR check-save]";
 
     public static int Main(string[] args)
     {
@@ -29,9 +30,9 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign)");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
-            Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder");
+            Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults");
             return 0;
         }
         try
@@ -50,10 +51,12 @@ public static class Program
     public const int ExitNoWindow = 3;
     public const int ExitDataFolderUnusable = 4;
     public const int ExitAlreadyRunning = 5;
+    public const int ExitSaveFaults = 6;
 
     private static int Run(CommandLine cmd)
     {
         if (cmd.Command == "simulate") return Simulate(cmd);
+        if (cmd.Command == "check-save") return CheckSave(cmd.DataDirectory!);
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.
         string folder;
@@ -201,6 +204,22 @@ public static class Program
         }
         Console.WriteLine($"screenshot written to {path}");
         return 0;
+    }
+
+    /// <summary>
+    /// Looks at the save in <paramref name="folder"/> as it lies on disk, without starting the game or changing a file
+    /// (a copy of the game may even be running on it).
+    /// </summary>
+    private static int CheckSave(string folder)
+    {
+        var faults = ZoltGame.Persistence.SaveInvariants.Check(Path.GetFullPath(folder));
+        if (faults.Count == 0)
+        {
+            Console.WriteLine("save ok");
+            return 0;
+        }
+        foreach (var fault in faults) Console.WriteLine("fault: " + fault);
+        return ExitSaveFaults;
     }
 
     /// <summary>

@@ -40,6 +40,40 @@ public sealed class SettingsStore
         Load();
     }
 
+    /// <summary>
+    /// The settings the game would load from <paramref name="folder"/>, in a store kept only in memory: nothing is
+    /// moved aside or written, so a folder can be looked at as a crash left it. <paramref name="problems"/> says what
+    /// is damaged (a damaged main file whose last good copy is whole still loads that copy).
+    /// </summary>
+    public static SettingsStore Inspect(string folder, out IReadOnlyList<string> problems)
+    {
+        var store = new SettingsStore();
+        var found = new List<string>();
+        problems = found;
+        var main = Path.Combine(folder, FileName);
+        var copy = Path.Combine(folder, LastGoodFileName);
+        if (!File.Exists(main))
+        {
+            // Written after the main file, so a copy without a main file means the main one went missing.
+            if (File.Exists(copy)) found.Add($"{FileName} is missing but {LastGoodFileName} is there");
+            return store;
+        }
+        var problem = TryRead(main, out var loaded);
+        if (problem == null)
+        {
+            store.Take(loaded!);
+            return store;
+        }
+        found.Add($"{FileName} is damaged: {problem}");
+        if (File.Exists(copy))
+        {
+            var copyProblem = TryRead(copy, out loaded);
+            if (copyProblem == null) store.Take(loaded!);
+            else found.Add($"{LastGoodFileName} is damaged too: {copyProblem}");
+        }
+        return store;
+    }
+
     public string? FilePath => path;
     public bool IsDirty { get; private set; }
     public int Count => values.Count;

@@ -86,15 +86,24 @@ public sealed class SlotJournal : IDisposable
         var settings = Core.Settings;
         var mark = serial.ToString(CultureInfo.InvariantCulture);
         if (settings.GetString(SerialKey) == mark) return false;
-        foreach (var line in state.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var (key, value) in Parse(state))
         {
-            int eq = line.IndexOf('=', StringComparison.Ordinal);
-            if (eq < 0) settings.DeleteKey(line);
-            else settings.SetString(line[..eq], line[(eq + 1)..]);
+            if (value == null) settings.DeleteKey(key);
+            else settings.SetString(key, value);
         }
         settings.SetString(SerialKey, mark);
         Log.Warning($"The game stopped before the home slots of change {mark} were saved; they are put back from the database.");
         return true;
+    }
+
+    /// <summary>The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent.</summary>
+    public static IEnumerable<(string Key, string? Value)> Parse(string state)
+    {
+        foreach (var line in state.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = line.IndexOf('=', StringComparison.Ordinal);
+            yield return eq < 0 ? (line, null) : (line[..eq], line[(eq + 1)..]);
+        }
     }
 
     /// <summary>Forgets every journal (a new game starts without one).</summary>
