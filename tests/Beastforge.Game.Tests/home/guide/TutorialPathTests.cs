@@ -19,6 +19,7 @@ public class TutorialPathTests
         // Step 0: only the lib button rises above the overlay.
         Assert.Equal(0, game.Step());
         Assert.True(GuideGame.Showing(Guide.homeScene_lib));
+        Assert.Equal(GuideManager.FingerMove, Guide.libAni!.CurrentStateName);
         Assert.True(GuideLayers.IsLifted(menu.libButton!.SceneObject));
         Assert.Equal("mask", GuideGame.HitAt(menu.arenaButton!.SceneObject));
         game.Tap("lib");
@@ -56,6 +57,7 @@ public class TutorialPathTests
         // Step 5: the team is full, the way back is lifted.
         Assert.Equal(5, game.Step());
         Assert.True(GuideGame.Showing(Guide.libviewText1) && GuideGame.Showing(Guide.libviewlib4));
+        Assert.Equal(GuideManager.FingerMove, Guide.redBtnAni!.CurrentStateName);
         Assert.False(GuideGame.Showing(Guide.libviewText));
         Assert.True(GuideLayers.IsLifted(view.quit.SceneObject));
         Assert.Equal(0, CompoundGame.Data.profile.Gold);
@@ -66,6 +68,7 @@ public class TutorialPathTests
         Assert.Equal(2, game.Step());
         Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
         Assert.True(GuideGame.Showing(Guide.arena));
+        Assert.Equal(GuideManager.FingerMove, Guide.arenaAni!.CurrentStateName);
         Assert.False(GuideGame.Showing(Guide.homeScene_lib));
         Assert.True(GuideLayers.IsLifted(menu.arenaButton.SceneObject));
         Assert.False(GuideLayers.IsLifted(menu.libButton.SceneObject));
@@ -99,6 +102,7 @@ public class TutorialPathTests
 
         // The fusion runs; the craft book is next and the board went back under the overlay.
         Assert.True(GuideGame.Showing(Guide.bookObj));
+        Assert.Equal(GuideManager.FingerMove, Guide.bookBtnAni!.CurrentStateName);
         Assert.False(GuideGame.Showing(Guide.libview1));
         Assert.True(GuideLayers.IsLifted(view.craftBook!.SceneObject));
         Assert.False(GuideLayers.IsLifted(view.CompoundPanel) || GuideLayers.IsLifted(view.TeamPanel));

@@ -201,6 +201,38 @@ public class TutorialRulesTests
     }
 
     [Fact]
+    public void A_fusion_lesson_with_a_material_already_in_the_machine_shows_no_hands_and_opens_the_lab_at_once_next_time()
+    {
+        using var folder = new DataFolderForRuns();
+        Action<TestGame> setup = g =>
+        {
+            GuideGame.At(3, "100", "101")(g);
+            g.Own("100", SlotStore.MaterialKey(0));
+        };
+        using (var game = GuideGame.Boot(setup, dataDir: folder.Path))
+        {
+            Assert.True(GuideLayers.IsLifted(MenuGame.Menu.libButton!.SceneObject));
+            game.Tap("lib");
+            game.Frames(2);
+            var view = CompoundGame.View;
+            Assert.Equal(1, game.Settings.GetInt("uicompound12"));
+            Assert.True(GuideGame.Showing(Guide.libview1));
+            Assert.False(GuideGame.Showing(Guide.lib1Obj) || GuideGame.Showing(Guide.lib2Obj));
+            Assert.Null(view.lib1Obj);
+            Assert.Null(view.fingerLoop);
+            Assert.True(GuideLayers.IsLifted(view.CompoundPanel));
+        }
+        using (var again = GuideGame.Boot(dataDir: folder.Path))
+        {
+            // The home scene opened straight from the start screen: with the flag set the lab opens on the lesson.
+            Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+            Assert.False(MenuGame.Menu.SceneObject.ActiveSelf);
+            Assert.True(GuideGame.Showing(Guide.libview1));
+            Assert.Equal(3, again.Step());
+        }
+    }
+
+    [Fact]
     public void While_the_scene_transition_covers_the_menu_the_lifted_button_neither_shows_nor_answers()
     {
         using var game = TestGame.Boot(tutorial: true);
