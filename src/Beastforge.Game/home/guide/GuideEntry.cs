@@ -33,6 +33,15 @@ public static class GuideEntry
         });
     }
 
+    /// <summary>
+    /// For the named screens of the lab and the menu: a fresh data folder is shown as a player's who has finished the
+    /// tutorial (the tutorial has its own screen); a folder whose tutorial runs is left as it is.
+    /// </summary>
+    public static void AsAfterTheTutorial()
+    {
+        if (!Core.Settings.HasKey(GuideManager.GuideKey)) Core.Settings.SetInt(GuideManager.GuideKey, 1);
+    }
+
     internal static void Reset() => (step, seeded, opened, settled) = (0, false, false, 0);
 
     /// <summary>Walks to the home scene, then shows the step's lesson; ready once its hands have moved a while.</summary>
