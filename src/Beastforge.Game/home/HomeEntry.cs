@@ -13,7 +13,7 @@ public static class HomeEntry
         ShopEntry.Install(host);
         CraftBookEntry.Install(host);
         GuideEntry.Install();
-        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()) { Prepare = static _ => GuideEntry.AsAfterTheTutorial() });
+        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
     }
 
     /// <summary>Walks from the start screen to the main menu; true once it shows, on top, with its transition over.</summary>

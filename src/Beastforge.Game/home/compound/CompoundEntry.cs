@@ -19,18 +19,12 @@ public static class CompoundEntry
         {
             if (name == HomeSceneTemplate.SceneName) CompoundView.RepairSlots();
         };
-        ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => Prepare() });
-        ScreenCatalog.Register("probability", new(StartSceneTemplate.SceneName, ProbabilityShown) { Prepare = static _ => Prepare() });
-        ScreenCatalog.Register("fusion", new(StartSceneTemplate.SceneName, FusionShown) { Prepare = static _ => Prepare() });
+        ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => (opened, fused) = (false, false) });
+        ScreenCatalog.Register("probability", new(StartSceneTemplate.SceneName, ProbabilityShown) { Prepare = static _ => (opened, fused) = (false, false) });
+        ScreenCatalog.Register("fusion", new(StartSceneTemplate.SceneName, FusionShown) { Prepare = static _ => (opened, fused) = (false, false) });
     }
 
     internal static void Reset() => (opened, fused) = (false, false);
-
-    private static void Prepare()
-    {
-        Reset();
-        GuideEntry.AsAfterTheTutorial();
-    }
 
     /// <summary>Fills the board (team, materials that fuse, both bag pages) with new monsters and opens the screen.</summary>
     private static bool CompoundShown()

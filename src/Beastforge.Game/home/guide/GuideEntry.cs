@@ -10,6 +10,8 @@ public static class GuideEntry
     /// <summary>Frames the hands are given to get going before the screen counts as ready.</summary>
     public const int SettleFrames = 40;
 
+    public const string ScreenName = "tutorial";
+
     private static int step;
     private static bool seeded;
     private static bool opened;
@@ -18,7 +20,7 @@ public static class GuideEntry
     public static void Install()
     {
         GuideCanvasTemplate.RegisterSprites();
-        ScreenCatalog.Register("tutorial", new(StartSceneTemplate.SceneName, TutorialShown)
+        ScreenCatalog.Register(ScreenName, new(StartSceneTemplate.SceneName, TutorialShown)
         {
             Prepare = static options =>
             {
@@ -34,12 +36,25 @@ public static class GuideEntry
     }
 
     /// <summary>
-    /// For the named screens of the lab and the menu: a fresh data folder is shown as a player's who has finished the
-    /// tutorial (the tutorial has its own screen); a folder whose tutorial runs is left as it is.
+    /// Every other named screen shows a fresh data folder as a player's who has finished the tutorial (whose overlay
+    /// would otherwise dim every home screen); a folder whose tutorial runs is left as it is. Called once every part
+    /// of the game has registered its screens.
     /// </summary>
-    public static void AsAfterTheTutorial()
+    public static void ShowOtherScreensAfterTheTutorial()
     {
-        if (!Core.Settings.HasKey(GuideManager.GuideKey)) Core.Settings.SetInt(GuideManager.GuideKey, 1);
+        foreach (var name in ScreenCatalog.Names.ToList())
+        {
+            if (string.Equals(name, ScreenName, StringComparison.OrdinalIgnoreCase) || !ScreenCatalog.TryGet(name, out var target)) continue;
+            var prepare = target.Prepare;
+            ScreenCatalog.Register(name, target with
+            {
+                Prepare = options =>
+                {
+                    if (!Core.Settings.HasKey(GuideManager.GuideKey)) Core.Settings.SetInt(GuideManager.GuideKey, 1);
+                    prepare?.Invoke(options);
+                },
+            });
+        }
     }
 
     internal static void Reset() => (step, seeded, opened, settled) = (0, false, false, 0);

@@ -28,6 +28,21 @@ public class TutorialScreenTests
     }
 
     [Theory]
+    [InlineData("settings", null, 1)]
+    [InlineData("compound", null, 1)]
+    [InlineData("home", 0, 0)]
+    public void The_other_screens_show_a_fresh_folder_as_after_the_tutorial_and_leave_a_running_one_alone(string screen, int? guide, int after)
+    {
+        using var game = TestGame.Launch();
+        game.Settings.DeleteKey("guide");
+        if (guide is { } g) game.Settings.SetInt("guide", g);
+        Assert.True(ScreenCatalog.TryGet(screen, out var target));
+        target.Prepare!(ScreenOptions.Empty);
+        Assert.Equal(after, game.Settings.GetInt("guide"));
+        Assert.True(game.Settings.HasKey("guide"));
+    }
+
+    [Theory]
     [InlineData("6")]
     [InlineData("100")]
     [InlineData("two")]
