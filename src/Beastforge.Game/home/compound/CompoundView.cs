@@ -421,7 +421,9 @@ public sealed class CompoundView : BaseView
             }
             return true;
         }
-        if (isOnce)
+        // Only the team lesson ends on a full team: after the fusion (step 4) a full team must not send the player
+        // back to it, or the craft book would no longer end the tutorial.
+        if (isOnce && step != GuideManager.StepBook)
         {
             if (step != GuideManager.StepTeamFull) GuideLayers.Lift(quit?.SceneObject);
             Core.Settings.SetInt(GuideManager.GuideStepKey, GuideManager.StepTeamFull);

@@ -59,6 +59,12 @@ public static class GuideCanvasTemplate
                 Finger(ui, "lib (1)")).Hidden(),
             ui.Button("skipguide", SkipInLab, textKey: 407, skin: UiSkin.GreyButton).Hidden());
         root.GetComponent<Canvas>()!.SortingLayerName = GuideLayers.UiLayer;
+        // "Skip tutorial" is long in some languages: one smaller line rather than two spilling off the button.
+        if (root.Find("skipguide/Text")?.GetComponent<Text>() is { } skipText)
+        {
+            skipText.Wrap = false;
+            skipText.ShrinkToFit = true;
+        }
         root.With<GuideManager>();
         return root;
     }
@@ -72,7 +78,7 @@ public static class GuideCanvasTemplate
 
     private static SceneObject Bubble(UiBuilder ui, string name, int textKey, Place place) =>
         ui.Panel(name, place, UiSkin.Bubble,
-            ui.Label("Label", Place.Inset(10), textKey: textKey, style: TextStyle.Ink)).PassThrough();
+            ui.Label("Label", Place.Inset(16), textKey: textKey, style: TextStyle.Ink)).PassThrough();
 
     /// <summary>
     /// A hand moved by the finger loops (no animator: the tweens move and tilt it). It sorts above the lifted

@@ -100,6 +100,20 @@ public sealed class GuideManager : Component
         if (animator != null && !animator.SceneObject.IsBeingDestroyed) animator.Play(FingerMove);
     }
 
+    /// <summary>The Lab bubble's text: buying monsters before the first battle, fusing them after it.</summary>
+    public const int LibTipBuyKey = 400, LibTipFuseKey = 408;
+
+    private int libTipKey = LibTipBuyKey;
+
+    private void KeepLibTipText()
+    {
+        if (libTip == null || !libTip.ActiveInHierarchy) return;
+        int key = Step == StepFuse ? LibTipFuseKey : LibTipBuyKey;
+        if (key == libTipKey) return;
+        libTipKey = key;
+        libTip.GetComponentInChildren<ZoltText>(true)?.Reset(key);
+    }
+
     private void ShowLibFinger(bool on)
     {
         Show(homeScene_lib, on);
@@ -204,6 +218,7 @@ public sealed class GuideManager : Component
     protected override void OnLateFrame()
     {
         GuideLayers.HoldDown(GuideLayers.GameIsCovered());
+        KeepLibTipText();
         var menu = HomeSceneMainMenuView.Instance;
         Point(homeScene_lib, menu?.libButton?.SceneObject, libTip);
         Point(arena, menu?.arenaButton?.SceneObject, arenaTip);

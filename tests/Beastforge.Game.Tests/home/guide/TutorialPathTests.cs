@@ -22,6 +22,7 @@ public class TutorialPathTests
         Assert.Equal(GuideManager.FingerMove, Guide.libAni!.CurrentStateName);
         Assert.True(GuideLayers.IsLifted(menu.libButton!.SceneObject));
         Assert.Equal("mask", GuideGame.HitAt(menu.arenaButton!.SceneObject));
+        Assert.Equal(LTLocalization.GetText("400"), LibTip());
         game.Tap("lib");
         game.Frames(2);
 
@@ -86,6 +87,8 @@ public class TutorialPathTests
         Assert.True(GuideGame.Showing(Guide.homeScene_lib));
         Assert.True(GuideLayers.IsLifted(menu.libButton!.SceneObject));
         Assert.False(GuideLayers.IsLifted(menu.arenaButton!.SceneObject));
+        // The Lab's bubble now speaks of fusing, not of the shop.
+        Assert.Equal(LTLocalization.GetText("408"), LibTip());
         game.Tap("lib");
         game.Frames(2);
         view = CompoundGame.View;
@@ -121,6 +124,8 @@ public class TutorialPathTests
         Assert.False(GuideLayers.IsLifted(view.craftBook.SceneObject));
         Assert.False(GuideLayers.IsLifted(MenuGame.Menu.libButton!.SceneObject));
     }
+
+    private static string? LibTip() => Guide.libTip?.GetComponentInChildren<Text>(true)?.Value;
 
     private static Vector2 Pos(SceneObject o) => Pos(o.Transform.Position);
 

@@ -139,6 +139,20 @@ public class TutorialRulesTests
     }
 
     [Fact]
+    public void A_full_team_after_the_fusion_keeps_the_craft_book_lesson()
+    {
+        using var game = GuideGame.Boot(GuideGame.At(4, "100", "101", "100", "101"));
+        game.Frames(5);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(4, game.Step());
+        Assert.True(GuideGame.Showing(Guide.bookObj));
+        game.Tap(CompoundGame.View.craftBook!.SceneObject);
+        game.Frames(2);
+        Assert.True(GuideGame.OverlayGone());
+        Assert.Equal(100, game.Step());
+    }
+
+    [Fact]
     public void The_overlay_swallows_every_press_but_those_on_the_lifted_controls()
     {
         using var game = GuideGame.Boot();
