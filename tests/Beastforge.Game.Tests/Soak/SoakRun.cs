@@ -478,7 +478,7 @@ public sealed partial class SoakRun : IDisposable
     }
 
     /// <summary>
-    /// A few owned monsters on the team and in the bag, some gold, and (for most seeds) the tutorial already done,
+    /// A few owned monsters on the team and in the bag, some gold, and (for more than half the seeds) the tutorial done,
     /// so random input reaches fights, fusions and the shop.
     /// </summary>
     private void SeedProfile(TestGame g)
@@ -486,7 +486,7 @@ public sealed partial class SoakRun : IDisposable
         var data = StrategyGameData.Instance!;
         var profile = data.profile;
         profile.Gold = rng.Next(0, 4) switch { 0 => 0, 1 => 60, 2 => 800, _ => 20000 };
-        if (rng.NextDouble() < 0.75) g.Settings.SetInt("guide", 1);
+        if (rng.NextDouble() < 0.6) g.Settings.SetInt("guide", 1);
         // Where the player stands: a new campaign, halfway, or one win from clearing it (with a team strong enough to
         // get the clearance screens, their reset question and the best-days record).
         int stages = data.stageDataList.Count;
