@@ -5,6 +5,7 @@ namespace Beastforge.Game.Tests.Soak;
 /// <summary>What one seed's run did and found.</summary>
 public sealed record SoakReport(
     int Seed,
+    string Profile,
     double GameSeconds,
     int Relaunches,
     int SaveChecks,
@@ -21,7 +22,7 @@ public sealed record SoakReport(
         var actions = Counts(Actions);
         var screens = Counts(ScreensSeen);
         return string.Create(CultureInfo.InvariantCulture,
-            $"seed {Seed}: {GameSeconds:0} s of game time, {Faults.Count} faults, {Relaunches} relaunches, {SaveChecks} save checks, {WayHomeProbes} ways home (longest {LongestWayHome} steps), {BattlesEntered} battles, {FusionsStarted} fusions; actions: {actions}; screens opened: {screens}");
+            $"seed {Seed} ({Profile}): {GameSeconds:0} s of game time, {Faults.Count} faults, {Relaunches} relaunches, {SaveChecks} save checks, {WayHomeProbes} ways home (longest {LongestWayHome} steps), {BattlesEntered} battles, {FusionsStarted} fusions; actions: {actions}; screens opened: {screens}");
     }
 
     private static string Counts(IReadOnlyDictionary<string, int> counts) =>

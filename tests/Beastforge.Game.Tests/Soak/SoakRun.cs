@@ -52,6 +52,7 @@ public sealed partial class SoakRun : IDisposable
     private bool inFight;
     private bool wasFusing;
     private int fusionsStarted;
+    private string profileNote = "";
     private readonly Dictionary<string, int> screensSeen = new(StringComparer.Ordinal);
     private BaseContext? lastTop;
 
@@ -105,7 +106,7 @@ public sealed partial class SoakRun : IDisposable
         {
             // The fault that stopped the run is already recorded.
         }
-        return new SoakReport(Seed, GameSeconds, relaunches, saveChecks, probes, longestWayHome, battlesEntered, fusionsStarted,
+        return new SoakReport(Seed, profileNote, GameSeconds, relaunches, saveChecks, probes, longestWayHome, battlesEntered, fusionsStarted,
             new Dictionary<string, int>(actionCounts), new Dictionary<string, int>(screensSeen), [.. faults]);
     }
 
@@ -452,7 +453,7 @@ public sealed partial class SoakRun : IDisposable
         TestGame? launched = null;
         try
         {
-            launched = TestGame.Launch(folder.Path);
+            launched = TestGame.Launch(folder.Path, tutorial: true);
             launched.Host.Options.Seed = Seed;
             launched.Host.Random.Reseed(Seed);
             var result = launched.WaitForBoot();
@@ -511,7 +512,8 @@ public sealed partial class SoakRun : IDisposable
             var id = data.characterDataConfig.AddCharacter(Models[rng.Next(Models.Length)])!;
             g.Settings.SetString("Bag_" + (i + 1).ToString(CultureInfo.InvariantCulture), id);
         }
-        Note("profile", $"gold {profile.Gold}, day {profile.MissionDay + 1} of {stages}, hunt {profile.HuntDay + 1}, team {teamSize}, bag {bag}, tutorial {(g.Settings.GetInt("guide") == 1 ? "done" : "fresh")}");
+        profileNote = $"gold {profile.Gold}, day {profile.MissionDay + 1} of {stages}, hunt {profile.HuntDay + 1}, team {teamSize}, bag {bag}, tutorial {(g.Settings.GetInt("guide") == 1 ? "done" : "fresh")}";
+        Note("profile", profileNote);
     }
 
     private void Fault(string kind, string detail)

@@ -15,6 +15,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(7)]
     public void A_short_random_session_finds_nothing_wrong(int seed)
     {
         var report = SoakRun.Play(seed, gameSeconds: 90, SoakSaveCheck.Instance);
