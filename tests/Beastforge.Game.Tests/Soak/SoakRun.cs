@@ -40,6 +40,7 @@ public sealed partial class SoakRun : IDisposable
     private readonly Queue<string> trail = new();
     private readonly List<SoakFault> faults = [];
     private readonly Dictionary<string, int> actionCounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> screensSeen = new(StringComparer.Ordinal);
     private TestGame game = null!;
     private long frames;
     private long nextCheckFrame;
@@ -53,7 +54,6 @@ public sealed partial class SoakRun : IDisposable
     private bool wasFusing;
     private int fusionsStarted;
     private string profileNote = "";
-    private readonly Dictionary<string, int> screensSeen = new(StringComparer.Ordinal);
     private BaseContext? lastTop;
 
     private SoakRun(int seed, ISaveCheck? saveCheck, SoakOptions options)
