@@ -246,8 +246,18 @@ public static class SaveInvariants
 
         public void ApplyJournal(long journalSerial, string state)
         {
-            if (serial == journalSerial.ToString(CultureInfo.InvariantCulture)) return;
-            foreach (var (key, value) in SlotJournal.Parse(state)) texts[key] = value;
+            if (!SlotJournal.NeedsReplay(serial, journalSerial, state)) return;
+            foreach (var (key, value) in SlotJournal.Parse(state))
+            {
+                if (key != SlotJournal.ClearAllKey)
+                {
+                    texts[key] = value;
+                    continue;
+                }
+                var kept = (value ?? "").Split(',');
+                foreach (var k in texts.Keys.ToList()) if (Array.IndexOf(kept, k) < 0) texts[k] = null;
+                foreach (var k in ints.Keys.ToList()) if (Array.IndexOf(kept, k) < 0) ints[k] = 0;
+            }
             serial = journalSerial.ToString(CultureInfo.InvariantCulture);
         }
 

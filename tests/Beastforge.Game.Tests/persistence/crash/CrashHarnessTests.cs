@@ -1,0 +1,96 @@
+using Beastforge.Game.Tests.Boot;
+
+namespace Beastforge.Game.Tests.Persistence.Crash;
+
+/// <summary>
+/// The game killed at any moment of a played session and started again on what it left: the save must be sound as
+/// it lies on disk, the relaunch must reach the home menu, and what the player has must be what the finished
+/// actions gave, with the action under way either wholly there or wholly not. The short form replays every state of
+/// the short moments (buying, selling, fusing, a battle's end) and a spread of the others; the long form, run with
+/// the environment variable named in <see cref="LongRunFactAttribute"/>, replays every state of several seeds.
+/// </summary>
+public sealed class CrashHarnessTests
+{
+    /// <summary>Replays one in <see cref="LongSpread"/> states of the long moments in the short form.</summary>
+    private const int LongSpread = 4;
+
+    [Fact]
+    public void A_crash_at_any_moment_of_a_session_loses_no_finished_action_and_halves_none()
+    {
+        var report = Run(seed: 1, everyState: false);
+        Assert.True(report.Failures.Count == 0, report.Describe());
+        Assert.True(report.Replayed > 20, report.Describe());
+    }
+
+    [LongRunFact]
+    [Trait("Category", "LongRun")]
+    public void Long_form_every_state_of_several_sessions()
+    {
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var report = Run(seed, everyState: true);
+            Assert.True(report.Failures.Count == 0, report.Describe());
+        }
+    }
+
+    private sealed record Report(int Seed, int States, int Replayed, List<string> Failures)
+    {
+        public string Describe() =>
+            $"seed {Seed}: {States} states of the save, {Replayed} replayed, {Failures.Count} failed" +
+            (Failures.Count == 0 ? "" : ":\n" + string.Join("\n", Failures.Take(12)));
+    }
+
+    private static Report Run(int seed, bool everyState)
+    {
+        var session = new PlayedSession(seed);
+        List<SaveMoments.Moment> moments;
+        using (var folder = new DataFolderForRuns())
+        {
+            using var recorded = session.Play(folder.Path);
+            moments = [.. recorded.Moments];
+        }
+        var failures = new List<string>();
+        int replayed = 0;
+        var longSeen = new Dictionary<int, int>();
+        foreach (var moment in moments)
+        {
+            bool isLong = moment.Finished < session.Lengths.Count && session.Lengths[moment.Finished] == PlayedSession.Length.Long;
+            if (isLong && !everyState)
+            {
+                int n = longSeen.GetValueOrDefault(moment.Finished);
+                longSeen[moment.Finished] = n + 1;
+                if (n % LongSpread != 0) continue;
+            }
+            replayed++;
+            foreach (var problem in Relaunch(moment, session)) failures.Add($"{moment}: {problem}");
+        }
+        return new Report(seed, moments.Count, replayed, failures);
+    }
+
+    /// <summary>What the warnings of the board's repair say: a save that needed one was not whole.</summary>
+    private static readonly string[] RepairWarnings = ["which is not owned", "sat in two slots", "sat in no slot"];
+
+    private static List<string> Relaunch(SaveMoments.Moment moment, PlayedSession session)
+    {
+        var problems = new List<string>();
+        using var copy = new DataFolderForRuns();
+        moment.WriteTo(copy.Path);
+        foreach (var fault in SaveInvariants.Check(copy.Path)) problems.Add("on disk: " + fault);
+
+        using var game = TestGame.Boot(copy.Path);
+        game.Frames();
+        game.PressPlay();
+        game.WaitUntilHome();
+        game.Frames(2);
+        var now = Progress.Observe();
+        var before = session.After[moment.Finished];
+        bool atEnd = moment.Finished + 1 >= session.After.Count;
+        var after = atEnd ? before : session.After[moment.Finished + 1];
+        if (now != before && now != after)
+            problems.Add($"the relaunch shows {now}; before the action it was {before}, after it {after}");
+        foreach (var fault in SaveInvariants.CheckRunningGame()) problems.Add("after the relaunch: " + fault);
+        foreach (var entry in game.Logs.Entries)
+            if (entry.Level == LogLevel.Warning && RepairWarnings.Any(entry.Message.Contains)) problems.Add("repaired: " + entry.Message);
+        return problems;
+    }
+}
