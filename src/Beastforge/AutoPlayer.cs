@@ -28,6 +28,8 @@ public sealed class AutoPlayer
     private readonly IEnumerator<int> script;
     private int framesSinceStep;
     private bool saidStuck;
+    private FightView? battleSeen;
+    private BaseView? resultSeen;
 
     public AutoPlayer(HeadlessBackend backend, int seed, TextWriter output)
     {
@@ -36,6 +38,12 @@ public sealed class AutoPlayer
         this.output = output;
         script = Play().GetEnumerator();
     }
+
+    /// <summary>
+    /// Raised when a step has finished and what it did is saved (crash tests note the progress here); between two
+    /// steps the save holds either what the first left or what the second leaves.
+    /// </summary>
+    public event Action<string>? StepFinished;
 
     /// <summary>Steps finished so far.</summary>
     public int Steps { get; private set; }
@@ -56,6 +64,7 @@ public sealed class AutoPlayer
 
     private void Done(string what)
     {
+        StepFinished?.Invoke(what);
         Steps++;
         framesSinceStep = 0;
         saidStuck = false;
@@ -80,6 +89,13 @@ public sealed class AutoPlayer
             }
             else if (Transitioning())
             {
+                yield return 0;
+            }
+            else if (FightView.Instance is { } hud && hud != battleSeen && hud.SceneObject.ActiveInHierarchy)
+            {
+                // Entering a battle counts its day: a step of its own, before the battle is decided.
+                battleSeen = hud;
+                Done("a battle began");
                 yield return 0;
             }
             else if (StartSceneView.Instance is { IsReady: true, Result: LoadEvenetType.SUCCESS } start && start.playButton is { } play && play.IsInteractable())
@@ -200,6 +216,8 @@ public sealed class AutoPlayer
                     var pick = source[random.Range(0, source.Count)];
                     taken.Remove(pick);
                     foreach (var f in Drag(Centre(lab, pick), Centre(lab, material))) yield return f;
+                    for (int i = 0; i < 3; i++) yield return 0;
+                    Done($"put {pick} in {material}");
                 }
                 if (lab.remix is { } remix && Core.Settings.HasKey("Compound_1") && Core.Settings.HasKey("Compound_2"))
                 {
@@ -257,6 +275,13 @@ public sealed class AutoPlayer
 
     private IEnumerable<int> LeaveResult(BaseView view, string what)
     {
+        if (view != resultSeen)
+        {
+            // The result screen has paid (or not): the battle's outcome is a step before the way home.
+            resultSeen = view;
+            Done($"{what} was shown");
+            yield return 0;
+        }
         bool advert = Chance(30) && PluginManager.Instance?.Ads.IsRewardedAdsReady() == true && view.SceneObject.Find("bg/ads") != null;
         foreach (var f in TapPart(view, advert ? "bg/ads" : "bg/return")) yield return f;
         Done(advert ? $"took the advert of {what}" : $"went home from {what}");

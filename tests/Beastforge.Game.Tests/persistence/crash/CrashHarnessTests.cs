@@ -24,13 +24,63 @@ public sealed class CrashHarnessTests
 
     [LongRunFact]
     [Trait("Category", "LongRun")]
-    public void Long_form_every_state_of_several_sessions()
+    public void Long_form_every_state_of_the_scripted_session()
     {
-        foreach (var seed in new[] { 1, 2, 3 })
+        var report = Run(seed: 1, everyState: true);
+        Assert.True(report.Failures.Count == 0, report.Describe());
+    }
+
+    /// <summary>
+    /// The long form over the scripted player of the kill test, for several seeds: its steps are the actions, so
+    /// every state is checked against the progress before and after the step it came in.
+    /// </summary>
+    [LongRunFact]
+    [Trait("Category", "LongRun")]
+    public void Long_form_every_state_of_autoplayed_sessions()
+    {
+        var reports = new[] { 11, 12, 13 }.Select(seed => RunAutoplay(seed, frames: 6000)).ToList();
+        Assert.True(reports.All(r => r.Failures.Count == 0), string.Join("\n", reports.Select(r => r.Describe())));
+    }
+
+    /// <summary>A short autoplayed session, every state replayed: a check that the long form's own machinery works.</summary>
+    [Fact]
+    public void A_short_autoplayed_session_survives_a_crash_at_any_moment()
+    {
+        var report = RunAutoplay(seed: 5, frames: 1500);
+        Assert.True(report.Failures.Count == 0, report.Describe());
+        Assert.True(report.Replayed > 5, report.Describe());
+    }
+
+    private static Report RunAutoplay(int seed, int frames)
+    {
+        var after = new List<Progress>();
+        List<SaveMoments.Moment> moments;
+        using (var folder = new DataFolderForRuns())
         {
-            var report = Run(seed, everyState: true);
-            Assert.True(report.Failures.Count == 0, report.Describe());
+            using var game = TestGame.Launch(folder.Path);
+            using var recorded = new SaveMoments(folder.Path, game.Settings);
+            var player = new Beastforge.AutoPlayer(game.Backend, seed, TextWriter.Null);
+            player.StepFinished += what =>
+            {
+                if (StrategyGameData.Instance == null) return;
+                after.Add(Progress.Observe());
+                recorded.Finished = after.Count - 1;
+                recorded.Action = what;
+            };
+            for (int i = 0; i < frames; i++)
+            {
+                player.BeforeFrame();
+                game.Host.RunFrame();
+            }
+            game.Frames(3);
+            recorded.Take("the game closed");
+            moments = [.. recorded.Moments];
         }
+        var session = new Expectation(after);
+        var failures = new List<string>();
+        foreach (var moment in moments)
+            foreach (var problem in Relaunch(moment, session)) failures.Add($"{moment}: {problem}");
+        return new Report(seed, moments.Count, moments.Count, failures);
     }
 
     private sealed record Report(int Seed, int States, int Replayed, List<string> Failures)
@@ -70,7 +120,12 @@ public sealed class CrashHarnessTests
     /// <summary>What the warnings of the board's repair say: a save that needed one was not whole.</summary>
     private static readonly string[] RepairWarnings = ["which is not owned", "sat in two slots", "sat in no slot"];
 
-    private static List<string> Relaunch(SaveMoments.Moment moment, PlayedSession session)
+    /// <summary>The progress noted after each finished action (the first entry: before the first one).</summary>
+    private sealed record Expectation(List<Progress> After);
+
+    private static List<string> Relaunch(SaveMoments.Moment moment, PlayedSession session) => Relaunch(moment, new Expectation(session.After));
+
+    private static List<string> Relaunch(SaveMoments.Moment moment, Expectation session)
     {
         var problems = new List<string>();
         using var copy = new DataFolderForRuns();
@@ -83,7 +138,8 @@ public sealed class CrashHarnessTests
         game.WaitUntilHome();
         game.Frames(2);
         var now = Progress.Observe();
-        var before = session.After[moment.Finished];
+        if (session.After.Count == 0) return problems;
+        var before = session.After[Math.Min(moment.Finished, session.After.Count - 1)];
         bool atEnd = moment.Finished + 1 >= session.After.Count;
         var after = atEnd ? before : session.After[moment.Finished + 1];
         if (now != before && now != after)
