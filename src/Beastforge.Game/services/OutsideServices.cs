@@ -17,6 +17,9 @@ public static class OutsideServices
     /// <summary>The purchasing service, given the component that runs its waits.</summary>
     public static Func<Component, IStore> Store { get; set; } = DesktopStore;
 
+    /// <summary>The draws, each a whole number in [0, 100), that the advert odds are decided by.</summary>
+    public static Func<Func<int>> AdvertDraws { get; set; } = DesktopAdvertDraws;
+
     internal static IAdNetwork CreateAdNetwork(Component host) => AdNetwork(host);
 
     internal static IRemoteSettings CreateRemoteSettings() => RemoteSettings();
@@ -25,12 +28,15 @@ public static class OutsideServices
 
     internal static IStore CreateStore(Component host) => Store(host);
 
+    internal static Func<int> CreateAdvertDraws() => AdvertDraws();
+
     public static void Reset()
     {
         AdNetwork = DesktopAdNetwork;
         RemoteSettings = DesktopRemoteSettings;
         GameServices = DesktopGameServices;
         Store = DesktopStore;
+        AdvertDraws = DesktopAdvertDraws;
     }
 
     /// <summary>A random source of a service's own, following the run's seed (<paramref name="stream"/> keeps services apart).</summary>
@@ -44,6 +50,13 @@ public static class OutsideServices
     private static IRemoteSettings DesktopRemoteSettings() => new FileRemoteSettings(Core.DataDirectory);
 
     private static IGameServices DesktopGameServices() => new LocalLeaderboard(Core.DataDirectory);
+
+    // Its own draws, so that the advert odds never shift the battle's or the scenery's random numbers.
+    private static Func<int> DesktopAdvertDraws()
+    {
+        var random = NewRandom(2);
+        return () => random.Range(0, 100);
+    }
 
     private static IStore DesktopStore(Component host) =>
         new LocalTestStore(ZoltGameData.Instance?.iapProductDataList ?? [], host, PanelParent);

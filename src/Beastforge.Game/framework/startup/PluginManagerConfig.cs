@@ -2,12 +2,21 @@ using ZoltGame.StrategyGameKit;
 
 namespace ZoltGame;
 
-/// <summary>Advert unit identifiers, leaderboard keys and the developer's feedback address.</summary>
+/// <summary>
+/// The outside services' identifiers for each platform: the advert network's key and units, the leaderboard keys,
+/// and the developer's feedback address. The desktop plays with the Android set; the iOS values are carried only.
+/// </summary>
 public class PluginManagerConfig
 {
+    public string iosAppId = "";
     public string sdkKey = "";
-    public string interstitialAdUnitId = "";
-    public string rewardedAdUnitId = "";
-    public string leaderboardKey = "";
-    public string feedbackEmail = "";
+    public string iosBannerId = "";
+    public string iosInterstitialId = "";
+    public string iosRewardedId = "";
+    public string androidBannerId = "";
+    public string androidInterstitialId = "";
+    public string androidRewardedId = "";
+    public string androidLeaderBoardKey = "";
+    public string iosLeaderBoardKey = "";
+    public string developerEmail = "";
 }

@@ -120,7 +120,7 @@ public sealed class SettingView : BaseView
     public void OnClickSuggestions()
     {
         PlayClick();
-        var address = ZoltGameData.Instance?.pluginManagerConfig.feedbackEmail;
+        var address = ZoltGameData.Instance?.pluginManagerConfig.developerEmail;
         if (string.IsNullOrEmpty(address))
         {
             Log.Warning("No feedback address is configured; the feedback mail is not opened.");

@@ -20,9 +20,17 @@ public sealed class BuyCoinView : BaseView
     public ButtonIap? buttonIap;
 
     private bool listening;
+    private ZoltIAPManager? priceSource;
 
     protected override void OnEnabled()
     {
+        // The shop may open before the store has answered: its prices follow the answer, whenever it comes.
+        RefreshPrices();
+        if (priceSource == null && ZoltIAPManager.Instance is { } store)
+        {
+            priceSource = store;
+            store.PricesFilled += RefreshPrices;
+        }
         if (listening) return;
         Singleton<ZoltEventManager>.Instance.AddListener(ZoltEventType.IAP_EVENT, OnPurchaseEnd);
         listening = true;
@@ -30,9 +38,21 @@ public sealed class BuyCoinView : BaseView
 
     protected override void OnDisabled()
     {
+        if (priceSource != null)
+        {
+            priceSource.PricesFilled -= RefreshPrices;
+            priceSource = null;
+        }
         if (!listening) return;
         Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.IAP_EVENT, OnPurchaseEnd);
         listening = false;
+    }
+
+    /// <summary>Every card's price as the store last gave it.</summary>
+    public void RefreshPrices()
+    {
+        foreach (var item in buyCoinObjectArray)
+            item?.Find("bg/buycoin")?.GetComponent<ButtonIap>()?.RefreshPrice();
     }
 
     public override void InitOnce()

@@ -25,8 +25,7 @@ public sealed class MaxAdsManager
     private readonly IRemoteSettings remoteSettings;
     private readonly Component routineHost;
 
-    // Its own draws, so that the advert odds never shift the battle's or the scenery's random numbers.
-    private readonly GameRandom random = OutsideServices.NewRandom(2);
+    private readonly Func<int> drawPercent = OutsideServices.CreateAdvertDraws();
 
     /// <param name="routineHost">Runs the retry waits (the manager is not a component itself).</param>
     public MaxAdsManager(PluginManagerConfig config, IAdNetwork sdk, IRemoteSettings remoteSettings, Component routineHost)
@@ -39,9 +38,10 @@ public sealed class MaxAdsManager
         remoteSettings.Completed += HandleRemoteSettings;
         remoteSettings.ForceUpdate();
         this.config = config;
-        // The desktop has one set of advert units (the configuration's only ids).
-        interstitialAdUnitId = config.interstitialAdUnitId;
-        rewardedAdUnitId = config.rewardedAdUnitId;
+        // The desktop plays with the Android units; the banner's is kept though no banner is ever shown.
+        bannerAdUnitId = config.androidBannerId;
+        interstitialAdUnitId = config.androidInterstitialId;
+        rewardedAdUnitId = config.androidRewardedId;
         sdk.SetSdkKey(config.sdkKey);
         sdk.Initialize(() =>
         {
@@ -93,7 +93,7 @@ public sealed class MaxAdsManager
     public void RequestInterstitial(AdsPosition position)
     {
         if (adsDisable) return;
-        int r = random.Range(0, 100);
+        int r = drawPercent();
         int? threshold = position switch
         {
             AdsPosition.GameStart => remoteData.start,

@@ -62,7 +62,7 @@ public sealed class PluginManager : Component
     public void ShowLeaderBoard()
     {
         Record("ShowLeaderBoard");
-        if (GameServices is { IsSupported: true, IsSignedIn: true }) GameServices.ShowLeaderboard(Config.leaderboardKey);
+        if (GameServices is { IsSupported: true, IsSignedIn: true }) GameServices.ShowLeaderboard(Config.androidLeaderBoardKey);
     }
 
     /// <summary>A campaign's day count for the leaderboard; reported only for a signed-in player.</summary>
@@ -70,7 +70,7 @@ public sealed class PluginManager : Component
     {
         Record("SubmitScore " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (GameServices is not { IsSignedIn: true }) return;
-        GameServices.ReportScore(score, Config.leaderboardKey, success => Log.Info(success ? "Update Score Success" : "Update Score Fail"));
+        GameServices.ReportScore(score, Config.androidLeaderBoardKey, success => Log.Info(success ? "Update Score Success" : "Update Score Fail"));
     }
 
     public void BuyProduct(string id)

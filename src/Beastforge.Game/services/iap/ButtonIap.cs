@@ -9,7 +9,7 @@ public sealed class ButtonIap : Component
     public void Init(IapProduct po)
     {
         product = po;
-        if (priceText != null) priceText.Value = po.priceTag;
+        RefreshPrice();
         var button = GetComponent<Button>();
         if (button == null)
         {
@@ -18,6 +18,12 @@ public sealed class ButtonIap : Component
         }
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(Buy);
+    }
+
+    /// <summary>Shows the pack's price as it stands now ("?" until the store has answered).</summary>
+    public void RefreshPrice()
+    {
+        if (priceText != null && product != null) priceText.Value = product.priceTag;
     }
 
     public void Buy()

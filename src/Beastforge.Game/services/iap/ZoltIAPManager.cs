@@ -18,6 +18,9 @@ public sealed class ZoltIAPManager : Component, IStoreListener
 
     private bool initialising;
 
+    /// <summary>The store has answered and the packs' prices are filled in (buttons built before then show "?").</summary>
+    public event Action? PricesFilled;
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
@@ -67,6 +70,7 @@ public sealed class ZoltIAPManager : Component, IStoreListener
                 Log.Error("iap product List not contain this key:" + product.Id);
             }
         }
+        PricesFilled?.Invoke();
         if (OperatingSystem.IsMacOS() || OperatingSystem.IsIOS())
             extensions.RestoreTransactions(result => Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
         else

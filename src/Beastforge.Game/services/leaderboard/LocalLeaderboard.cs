@@ -20,9 +20,20 @@ public sealed class LocalLeaderboard : IGameServices
 
     private readonly string path;
     private readonly Dictionary<string, List<LeaderboardEntry>> boards = new(StringComparer.Ordinal);
+    private readonly Action<string, string> moveAside;
     private bool active;
 
-    public LocalLeaderboard(string folder) => path = Path.Combine(folder, FileName);
+    public LocalLeaderboard(string folder)
+        : this(folder, static (from, to) => File.Move(from, to, overwrite: false))
+    {
+    }
+
+    /// <param name="moveAside">Renames a damaged file out of the way (a test makes it fail as a locked folder does).</param>
+    internal LocalLeaderboard(string folder, Action<string, string> moveAside)
+    {
+        path = Path.Combine(folder, FileName);
+        this.moveAside = moveAside;
+    }
 
     public bool IsSupported => true;
 
@@ -101,10 +112,11 @@ public sealed class LocalLeaderboard : IGameServices
             var aside = path + ".damaged-" + TimeManager.LocalClock().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(path, aside, overwrite: false);
+                moveAside(path, aside);
                 Log.Error($"The leaderboard file {path} is damaged ({ex.Message}); it is kept as {aside} and the leaderboards start empty.");
             }
-            catch (IOException moveError)
+            // A folder the player may read but not change refuses the rename: the game still starts, the file stays.
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"The leaderboard file {path} is damaged ({ex.Message}) and could not be set aside ({moveError.Message}); the leaderboards start empty.");
             }

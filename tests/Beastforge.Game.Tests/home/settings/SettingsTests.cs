@@ -112,7 +112,7 @@ public class SettingsTests
         game.Tap(Part("Root/Suggestions"));
 
         var address = Assert.Single(opener.Addresses);
-        Assert.Equal(Utility.FeedbackMailUrl(ZoltGameData.Instance!.pluginManagerConfig.feedbackEmail), address);
+        Assert.Equal(Utility.FeedbackMailUrl(ZoltGameData.Instance!.pluginManagerConfig.developerEmail), address);
         Assert.StartsWith("mailto:feedback@beastforge.invalid?", address);
     }
 

@@ -63,14 +63,53 @@ public class CoinShopTests
         game.Frames();
         Assert.IsType<BuyCoinContext>(MenuGame.Stack.PeekOrNull());
 
+        game.WaitUntil(ZoltIAPManager.Instance!.IsInitialized, ServicesGame.Second, "the store to answer");
         game.Tap(Item(2).Find("bg/buycoin")!);
         Assert.True(game.Logs.Contains("BuyProduct 2"));
-        StoreAnswers(true, "2");
+        var heard = ListenForPurchases();
         game.Frames();
+        game.Tap(Assert.IsType<PurchasePanel>(MenuGame.Live<PurchasePanel>()).buyButton!.SceneObject);
+        game.Frames(ServicesGame.Second);
 
+        Assert.Equal([(true, "2")], heard);
         Assert.Equal(10 + Product(2).coinCost, Profile.Gold);
         Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
         Assert.Null(MenuGame.Live<BuyCoinView>());
+        Assert.Null(MenuGame.Live<PurchasePanel>());
+    }
+
+    private static List<(bool, string)> ListenForPurchases()
+    {
+        var heard = new List<(bool, string)>();
+        Singleton<ZoltEventManager>.Instance.AddListener(ZoltEventType.IAP_EVENT, (_, args) => heard.Add(args is IapEventArgs a ? (a.Success, a.iapProductId) : (false, "")));
+        return heard;
+    }
+
+    [Theory]
+    [InlineData("cancel", 0)]
+    [InlineData("buy", 100)]
+    public void A_purchase_cancelled_or_declined_in_the_store_reaches_the_shop_and_adds_no_gold(string press, int declinePercent)
+    {
+        using var game = MenuGame.Boot(g =>
+        {
+            Profile.Gold = 10;
+            g.Settings.SetInt(LocalTestStore.FailPercentKey, declinePercent);
+        });
+        game.WaitUntil(ZoltIAPManager.Instance!.IsInitialized, ServicesGame.Second, "the store to answer");
+        game.Tap("Image_gold/Button");
+        game.Frames();
+        var heard = ListenForPurchases();
+
+        game.Tap(Item(1).Find("bg/buycoin")!);
+        game.Frames();
+        var panel = Assert.IsType<PurchasePanel>(MenuGame.Live<PurchasePanel>());
+        game.Tap((press == "buy" ? panel.buyButton! : panel.cancelButton!).SceneObject);
+        game.Frames(ServicesGame.Second);
+
+        Assert.Equal([(false, Product(1).iapKey)], heard);
+        Assert.Equal(10, Profile.Gold);
+        Assert.IsType<BuyCoinContext>(MenuGame.Stack.PeekOrNull());
+        Assert.NotNull(MenuGame.Live<BuyCoinView>());
     }
 
     [Fact]
@@ -151,5 +190,39 @@ public class CoinShopTests
 
         Assert.Equal(10 + Product(0).coinCost, Profile.Gold);
         Assert.Equal(depth, MenuGame.Stack.Count);
+    }
+
+    private static string PriceLabel(int index) => Item(index).Find("bg/buycoin/price")!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shop_opened_before_the_store_answers_shows_question_marks_then_the_prices_the_store_gives(bool closedWhileWaiting)
+    {
+        using var game = ServicesGame.Boot(g => g.Settings.SetFloat(LocalTestStore.AnswerSecondsKey, 3f));
+        Assert.False(ZoltIAPManager.Instance!.IsInitialized());
+        game.Tap("Image_gold/Button");
+        game.Frames();
+        var products = ZoltGameData.Instance!.iapProductDataList;
+        for (int i = 0; i < products.Count; i++) Assert.Equal("?", PriceLabel(i));
+
+        if (closedWhileWaiting)
+        {
+            game.Tap(Shop.SceneObject.Find("bg/return")!);
+            game.Frames();
+        }
+        game.WaitUntil(ZoltIAPManager.Instance.IsInitialized, 4 * ServicesGame.Second, "the store to answer");
+        game.Frames();
+        if (closedWhileWaiting)
+        {
+            game.Tap("Image_gold/Button");
+            game.Frames();
+        }
+
+        for (int i = 0; i < products.Count; i++)
+        {
+            Assert.StartsWith("$", products[i].priceTag);
+            Assert.Equal(products[i].priceTag, PriceLabel(i));
+        }
     }
 }

@@ -23,10 +23,10 @@ public sealed class AdvertTests
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("{ \"end\": 100 }", true)]
-    [InlineData("{ \"end\": -1 }", false)]
-    public void Escape_on_the_menu_shows_an_interstitial_as_the_remote_end_odds_say(string? remote, bool shown)
+    [InlineData(null, true, null)]
+    [InlineData("{ \"end\": 99 }", true, 99)]
+    [InlineData("{ \"end\": -1 }", false, -1)]
+    public void Escape_on_the_menu_shows_an_interstitial_as_the_remote_end_odds_say(string? remote, bool shown, int? stored)
     {
         using var folder = new DataFolderForRuns();
         if (remote != null) WriteRemoteSettings(folder.Path, remote);
@@ -37,7 +37,9 @@ public sealed class AdvertTests
         game.Frames(2);
 
         Assert.Equal(shown, Advert != null);
-        Assert.Equal(remote == null ? 100 : shown ? 100 : -1, game.Settings.GetInt(RemoteData.EndKey, 100));
+        // Without a refresh nothing is written; a refresh stores what it read.
+        Assert.Equal(stored != null, game.Settings.HasKey(RemoteData.EndKey));
+        if (stored != null) Assert.Equal(stored.Value, game.Settings.GetInt(RemoteData.EndKey, 100));
     }
 
     [Fact]
@@ -112,17 +114,20 @@ public sealed class AdvertTests
         Assert.True(Ads.AdsDisable);
     }
 
-    [Fact]
-    public void Leaving_a_fight_shows_an_interstitial_over_the_home_screen()
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(-1, false)]
+    public void Leaving_a_fight_shows_an_interstitial_over_the_home_screen_as_the_remote_middle_odds_say(int middle, bool shown)
     {
         using var rig = Decided(won: true);
         rig.WaitUntil(() => Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId), 3 * Second, "an interstitial");
+        Ads.remoteData.middle = middle;
 
         rig.Tap<WinView>("bg/return");
         rig.Game.WaitUntilHome();
 
         Assert.Contains("RequestInterstitial GameMiddle", Plugin.Requests);
-        Assert.Equal(HouseAdvert.Kind.Interstitial, Advert?.AdvertKind);
+        Assert.Equal(shown ? HouseAdvert.Kind.Interstitial : null, Advert?.AdvertKind);
     }
 
     [Fact]
@@ -191,5 +196,43 @@ public sealed class AdvertTests
         Assert.Equal(HouseAdvert.Kind.Rewarded, Advert!.AdvertKind);
         Assert.False(button.loadingAdsNoticeText.SceneObject.ActiveSelf);
         Assert.Null(button.loadAdsCoroutine);
+    }
+
+    private static PluginManagerConfig TwoPlatforms() => new()
+    {
+        iosAppId = "app-ios",
+        sdkKey = "key-both",
+        iosBannerId = "ios-banner",
+        iosInterstitialId = "ios-interstitial",
+        iosRewardedId = "ios-rewarded",
+        androidBannerId = "android-banner",
+        androidInterstitialId = "android-interstitial",
+        androidRewardedId = "android-rewarded",
+        androidLeaderBoardKey = "android-board",
+        iosLeaderBoardKey = "ios-board",
+        developerEmail = "dev@example.invalid",
+    };
+
+    [Fact]
+    public void The_desktop_plays_with_the_android_advert_units_and_leaderboard()
+    {
+        using var game = ServicesGame.Boot(home: false);
+        game.Frames();
+        var content = ZoltGameData.Instance!.pluginManagerConfig;
+        Assert.NotEqual("", content.androidInterstitialId);
+        Assert.Equal((content.androidBannerId, content.androidInterstitialId, content.androidRewardedId), (Ads.bannerAdUnitId, Ads.interstitialAdUnitId, Ads.rewardedAdUnitId));
+        var config = TwoPlatforms();
+        var network = new HouseAdNetwork(Plugin, OutsideServices.PanelParent);
+
+        var ads = new MaxAdsManager(config, network, new FileRemoteSettings(game.DataDirectory), Plugin);
+
+        Assert.Equal(("android-banner", "android-interstitial", "android-rewarded"), (ads.bannerAdUnitId, ads.interstitialAdUnitId, ads.rewardedAdUnitId));
+        Assert.Equal("key-both", network.SdkKey);
+        Assert.Same(config, ads.config);
+
+        ZoltGameData.Instance!.pluginManagerConfig = config;
+        Plugin.SubmitScore(21);
+        Assert.Equal([21L], Plugin.GameServices!.Entries("android-board").Select(e => e.Days));
+        Assert.Empty(Plugin.GameServices.Entries("ios-board"));
     }
 }

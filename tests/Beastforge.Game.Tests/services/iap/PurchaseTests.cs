@@ -120,10 +120,16 @@ public sealed class PurchaseTests
         using var game = ServicesGame.Boot(g => g.Settings.SetFloat(LocalTestStore.AnswerSecondsKey, 60f), home: false);
         game.Frames();
         var pack = FirstPack;
+        var others = ZoltGameData.Instance!.iapProductDataList.Skip(1).ToList();
+        var before = others.Select(p => (p.price, p.priceTag)).ToList();
+        Assert.All(before, p => Assert.Equal("?", p.priceTag));
 
         Store.OnInitialized(new Catalogue(new StoreProduct("elsewhere.gold9", true, 9m, "$9.00"), new StoreProduct(pack.iapKey, true, 1.5m, "€1,50")), new Catalogue());
 
         Assert.True(game.Logs.Contains("iap product List not contain this key:elsewhere.gold9", LogLevel.Error));
+        // The stranger's price lands on no pack: the packs the store did not list keep theirs, the one it listed takes its own.
+        Assert.Equal(before, others.Select(p => (p.price, p.priceTag)).ToList());
+        Assert.DoesNotContain(ZoltGameData.Instance.iapProductDataList, p => p.priceTag == "$9.00" || p.price == 9f);
         Assert.Equal("€1,50", pack.priceTag);
         Assert.Equal(1.5f, pack.price);
         Assert.True(Store.IsInitialized());

@@ -84,4 +84,33 @@ public sealed class LeaderboardTests
         Assert.Contains("\"days\": 33", File.ReadAllText(file));
         Assert.False(File.Exists(file + ".tmp"));
     }
+
+    public static TheoryData<string> MoveRefusals => new() { "access", "io" };
+
+    [Theory]
+    [MemberData(nameof(MoveRefusals))]
+    public void A_damaged_leaderboard_file_that_cannot_be_set_aside_stays_and_the_game_starts_with_an_empty_board(string refusal)
+    {
+        using var folder = new DataFolderForRuns();
+        var file = Path.Combine(folder.Path, LocalLeaderboard.FileName);
+        const string damaged = "{ \"boards\": { \"campaign_days\": [ {\"player\": ";
+        File.WriteAllText(file, damaged);
+        int tries = 0;
+        void Refuse(string from, string to)
+        {
+            tries++;
+            throw refusal == "access" ? new UnauthorizedAccessException("Access to the path is denied.") : new IOException("The folder is busy.");
+        }
+
+        using var game = ServicesGame.Boot(_ => OutsideServices.GameServices = () => new LocalLeaderboard(folder.Path, Refuse), folder.Path);
+
+        Assert.Equal(1, tries);
+        Assert.True(game.Logs.Contains("could not be set aside", LogLevel.Error));
+        Assert.True(MenuGame.Menu.IsOnTop);
+        Assert.Equal(damaged, File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(folder.Path, LocalLeaderboard.FileName + ".damaged-*"));
+        game.Tap("googleplay");
+        game.Frames();
+        Assert.True(Board!.emptyNotice!.ActiveSelf);
+    }
 }

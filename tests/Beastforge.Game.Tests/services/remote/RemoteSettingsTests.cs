@@ -6,18 +6,19 @@ namespace Beastforge.Game.Tests.Services;
 
 public sealed class RemoteSettingsTests
 {
-    public static TheoryData<string?, int, int, int, int> Files => new()
+    public static TheoryData<string?, int, int, int, int, bool, bool> Files => new()
     {
-        // remote settings file, then start, middle, end and cbi as the advert manager holds and stores them
-        { null, 0, 100, 100, 0 },
-        { "{ \"start\": 40, \"middle\": 7, \"cbi\": 3 }", 40, 7, 100, 3 },
-        { "{ \"start\": 40, \"middle\": ", 0, 100, 100, 0 },
-        { "{ \"start\": \"often\" }", 0, 100, 100, 0 },
+        // remote settings file; start, middle, end and cbi as the advert manager holds them; whether a refresh
+        // stored them; whether the file was reported unreadable
+        { null, 0, 100, 100, 0, false, false },
+        { "{ \"start\": 40, \"middle\": 7, \"cbi\": 3 }", 40, 7, 100, 3, true, false },
+        { "{ \"start\": 40, \"middle\": ", 0, 100, 100, 0, false, true },
+        { "{ \"start\": \"often\" }", 0, 100, 100, 0, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void The_advert_odds_come_from_the_data_folder_s_remote_settings_file_and_are_stored(string? file, int start, int middle, int end, int cbi)
+    public void The_advert_odds_come_from_the_data_folder_s_remote_settings_file_and_are_stored(string? file, int start, int middle, int end, int cbi, bool stored, bool unreadable)
     {
         using var folder = new DataFolderForRuns();
         if (file != null) ServicesGame.WriteRemoteSettings(folder.Path, file);
@@ -25,10 +26,13 @@ public sealed class RemoteSettingsTests
 
         var odds = ServicesGame.Ads.remoteData;
         Assert.Equal((start, middle, end, cbi), (odds.start, odds.middle, odds.end, odds.cbi));
-        bool refreshed = file != null && !game.Logs.Contains("Remote settings:", LogLevel.Warning);
-        Assert.Equal(refreshed, game.Settings.HasKey(RemoteData.StartKey));
-        if (refreshed) Assert.Equal(middle, game.Settings.GetInt(RemoteData.MiddleKey));
-        Assert.Equal(file != null && !refreshed, game.Logs.Contains("cannot be read", LogLevel.Warning));
+        Assert.Equal(stored, game.Settings.HasKey(RemoteData.StartKey));
+        if (stored)
+        {
+            var s = game.Settings;
+            Assert.Equal((start, middle, end, cbi), (s.GetInt(RemoteData.StartKey), s.GetInt(RemoteData.MiddleKey), s.GetInt(RemoteData.EndKey), s.GetInt(RemoteData.CbiKey)));
+        }
+        Assert.Equal(unreadable, game.Logs.Contains("cannot be read", LogLevel.Warning));
     }
 
     [Fact]
