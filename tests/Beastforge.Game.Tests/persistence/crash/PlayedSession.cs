@@ -32,7 +32,16 @@ internal sealed class PlayedSession
     public List<string> Names { get; } = [];
 
     /// <summary>Plays the whole session in <paramref name="folder"/>, recording every state of the save.</summary>
-    public SaveMoments Play(string folder, IReadOnlyList<Step>? steps = null)
+    public SaveMoments Play(string folder, IReadOnlyList<Step>? steps = null) => Play(folder, steps, crashStep: -1)!;
+
+    /// <summary>
+    /// Plays the session up to the action <paramref name="crashStep"/> and, at the end of the first frame of that
+    /// action that wrote to the database, kills the game before its settings are written: the host is abandoned and
+    /// no shutdown runs. The progress before each action played is in <see cref="After"/>.
+    /// </summary>
+    public void PlayUntilCrash(string folder, int crashStep) => Play(folder, null, crashStep);
+
+    private SaveMoments? Play(string folder, IReadOnlyList<Step>? steps, int crashStep)
     {
         steps ??= Steps();
         using var game = ServicesGame.Boot(g =>
@@ -51,6 +60,30 @@ internal sealed class PlayedSession
         game.Own("103", "Bag_6");
         SlotStore.SaveCurrentPlayerTeam();
         game.Frames(2);
+
+        if (crashStep >= 0)
+        {
+            After.Add(Progress.Observe());
+            var trap = game.Host.AddSystem(new CrashTrap(folder));
+            for (int i = 0; i < crashStep; i++)
+            {
+                steps[i].Play(game);
+                game.Frames(3);
+                After.Add(Progress.Observe());
+                Names.Add(steps[i].Name);
+            }
+            trap.Armed = true;
+            try
+            {
+                steps[crashStep].Play(game);
+            }
+            catch (CrashTrap.Killed)
+            {
+                game.Host.Abandon();
+                return null;
+            }
+            throw new InvalidOperationException($"\"{steps[crashStep].Name}\" wrote nothing to the database, so the game was never killed");
+        }
 
         var moments = new SaveMoments(folder, game.Settings);
         try
@@ -98,7 +131,7 @@ internal sealed class PlayedSession
         new("back to the menu", Length.Long, g => { g.Tap(CompoundGame.View.quit!.SceneObject); g.WaitUntilHome(); }),
         new("enter a main battle", Length.Long, g => Enter(g, "arena")),
         new("win the main battle", Length.Short, g => Decide(g, win: true)),
-        new("watch the victory advert", Length.Long, WatchVictoryAdvert),
+        new("watch the victory advert", Length.Long, g => WatchAdvert<WinView>(g)),
         new("enter a main battle", Length.Long, g => Enter(g, "arena")),
         new("lose the main battle", Length.Short, g => Decide(g, win: false)),
         new("go home from the defeat", Length.Long, g => GoHome<FailView>(g)),
@@ -108,6 +141,17 @@ internal sealed class PlayedSession
         new("enter a hunt", Length.Long, g => Enter(g, "mission")),
         new("lose the hunt", Length.Short, g => Decide(g, win: false)),
         new("go home from the defeat", Length.Long, g => GoHome<FailView>(g)),
+        new("enter a hunt", Length.Long, g => Enter(g, "mission")),
+        new("pause the hunt", Length.Short, g => { g.Tap(FightView.Instance!.pause!.SceneObject); g.Frames(2); }),
+        new("leave the paused hunt", Length.Short, g => GoHome<PauseView>(g, "bg/Return")),
+        new("enter a main battle", Length.Long, g => Enter(g, "arena")),
+        new("lose the main battle", Length.Short, g => Decide(g, win: false)),
+        new("watch the defeat advert", Length.Long, g => WatchAdvert<FailView>(g)),
+        new("jump to the last stage", Length.Short, g => { StrategyGameData.Instance!.profile.MissionDay = StrategyGameData.Instance.stageDataList.Count - 1; g.Frames(); }),
+        new("enter the last battle", Length.Long, g => Enter(g, "arena")),
+        new("clear the campaign", Length.Short, g => Decide(g, win: true)),
+        new("see the days of the clearance", Length.Short, g => { g.Tap(FightRig.Showing<ClearanceTipView>()!.SceneObject.Find("bg/return")!); g.Frames(2); }),
+        new("go home from the clearance", Length.Long, LeaveTheClearance),
         new("buy gold pack 2", Length.Short, BuyGoldPack),
         new("reset the profile", Length.Short, ResetProfile),
     ];
@@ -151,21 +195,22 @@ internal sealed class PlayedSession
         var manager = FightSceneManager.Instance!;
         var loader = manager.loader!;
         if (!win) FightScreens.StrikeDown(loader.PlayerTeamList);
-        for (int i = 0; i < 60 * Second && FightRig.Showing<WinView>() == null && FightRig.Showing<FailView>() == null; i++)
+        for (int i = 0; i < 60 * Second && FightRig.Showing<WinView>() == null && FightRig.Showing<FailView>() == null && FightRig.Showing<ClearanceTipView>() == null; i++)
         {
             // A stage of several waves: each is struck down once its intro is over.
             if (win && manager.Result == null && loader.ActiveOpponent > 0 && loader.OpponentTeamList.Exists(c => c.State == CharacterState.GROUND))
                 FightScreens.StrikeDown(loader.OpponentTeamList);
             game.Frames();
         }
-        Assert.True(win ? FightRig.Showing<WinView>() != null : FightRig.Showing<FailView>() != null, "the battle was not decided as asked");
+        Assert.True(win ? FightRig.Showing<WinView>() != null || FightRig.Showing<ClearanceTipView>() != null : FightRig.Showing<FailView>() != null,
+            "the battle was not decided as asked");
         game.Frames(2);
     }
 
-    private static void WatchVictoryAdvert(TestGame game)
+    private static void WatchAdvert<T>(TestGame game) where T : BaseView
     {
         game.WaitUntil(() => ServicesGame.Ads.IsRewardedAdsReady(), 3 * Second, "a rewarded video to load");
-        game.Tap(FightRig.Showing<WinView>()!.SceneObject.Find("bg/ads")!);
+        game.Tap(FightRig.Showing<T>()!.SceneObject.Find("bg/ads")!);
         game.WatchToTheEnd();
         // The reward sends the game home behind the advert; the player closes the advert once home is there.
         game.WaitUntilHome();
@@ -173,9 +218,17 @@ internal sealed class PlayedSession
         game.WaitUntil(() => Core.World.FindFirst<HouseAdvert>() == null, 3 * Second, "the advert to close");
     }
 
-    private static void GoHome<T>(TestGame game) where T : BaseView
+    private static void GoHome<T>(TestGame game, string button = "bg/return") where T : BaseView
     {
-        game.Tap(FightRig.Showing<T>()!.SceneObject.Find("bg/return")!);
+        game.Tap(FightRig.Showing<T>()!.SceneObject.Find(button)!);
+        game.WaitUntilHome();
+    }
+
+    private static void LeaveTheClearance(TestGame game)
+    {
+        game.Tap(FightRig.Showing<ClearanceRewardView>()!.SceneObject.Find("bg/continue")!);
+        game.Frames();
+        game.Tap(MenuGame.Live<UiCommonView>()!.SceneObject.Find("background/tcancel")!);
         game.WaitUntilHome();
     }
 
