@@ -9,20 +9,9 @@ public sealed class AutoPlayCommandTests
     public void Autoplay_reaches_home_plays_on_and_leaves_a_sound_save()
     {
         using var folder = new DataFolderForRuns();
-        var output = new StringWriter();
-        var old = Console.Out;
-        Console.SetOut(output);
-        int status;
-        try
-        {
-            status = Program.Main(["--data-dir", folder.Path, "--seed", "5", "autoplay", "--frames", "2500"]);
-        }
-        finally
-        {
-            Console.SetOut(old);
-        }
+        var (status, output, _) = ProgramRun.Run("--data-dir", folder.Path, "--seed", "5", "autoplay", "--frames", "2500");
 
-        var lines = output.ToString().Split('\n').Where(l => l.StartsWith("autoplay: ", StringComparison.Ordinal)).ToList();
+        var lines = output.Split('\n').Where(l => l.StartsWith("autoplay: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(0, status);
         Assert.Contains(lines, l => l.StartsWith("autoplay: pressed play", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("autoplay: home", StringComparison.Ordinal));
