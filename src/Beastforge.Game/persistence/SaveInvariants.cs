@@ -218,12 +218,13 @@ public static class SaveInvariants
         private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
         private string serial = "";
+        private string resetMark = "";
 
         public List<string> WrongKinds { get; } = [];
 
         public static SettingsView Read(SettingsStore settings)
         {
-            var view = new SettingsView { serial = settings.GetString(SlotJournal.SerialKey) };
+            var view = new SettingsView { serial = settings.GetString(SlotJournal.SerialKey), resetMark = settings.GetString(SlotJournal.ResetMarkKey) };
             foreach (var key in TextKeys)
             {
                 if (!settings.HasKey(key)) { view.texts[key] = null; continue; }
@@ -246,7 +247,7 @@ public static class SaveInvariants
 
         public void ApplyJournal(long journalSerial, string state)
         {
-            if (!SlotJournal.NeedsReplay(serial, journalSerial, state)) return;
+            if (!SlotJournal.NeedsReplay(serial, resetMark, journalSerial, state)) return;
             foreach (var (key, value) in SlotJournal.Parse(state))
             {
                 if (key != SlotJournal.ClearAllKey)

@@ -11,7 +11,8 @@ namespace ZoltGame.Persistence;
 /// transaction as the rows, together with a serial number that is also put into the settings. At the next start,
 /// a journal whose serial the settings do not carry was never flushed, and its values are put into the settings.
 /// A change that deletes every setting (the profile reset) deletes the serial too, so it works the other way round:
-/// its serial is written to the disk before its rows, and settings that still carry it never got the deletion.
+/// its serial is written to the disk under a key of its own before its rows, and settings that still carry it
+/// never got the deletion. (The regular serial is left alone: a journal before the reset stays carried.)
 /// </summary>
 public sealed class SlotJournal : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class SlotJournal : IDisposable
 
     /// <summary>The settings key carrying the serial of the last journal whose settings were written.</summary>
     public const string SerialKey = "slot_journal_serial";
+
+    /// <summary>The settings key carrying, until its deletion reaches the disk, the serial of a reset under way.</summary>
+    public const string ResetMarkKey = "slot_journal_reset";
 
     private readonly DbAccess db;
     private readonly SqliteTransaction transaction;
@@ -40,7 +44,7 @@ public sealed class SlotJournal : IDisposable
         if (keptOnClear != null)
         {
             var settings = Core.Settings;
-            settings.SetString(SerialKey, Mark(serial));
+            settings.SetString(ResetMarkKey, Mark(serial));
             settings.Flush();
         }
         transaction = db.BeginTransaction();
@@ -77,19 +81,26 @@ public sealed class SlotJournal : IDisposable
         transaction.Commit();
         done = true;
         if (keptOnClear == null) settings.SetString(SerialKey, Mark(serial));
-        else settings.DeleteKey(SerialKey);
+        else ForgetMarks(settings);
     }
 
     private static string Mark(long serial) => serial.ToString(CultureInfo.InvariantCulture);
 
     private static bool ClearsAll(string state) => state.StartsWith(ClearAllKey + "=", StringComparison.Ordinal);
 
+    private static void ForgetMarks(SettingsStore settings)
+    {
+        settings.DeleteKey(SerialKey);
+        settings.DeleteKey(ResetMarkKey);
+    }
+
     /// <summary>
-    /// True when the settings, carrying <paramref name="settingsSerial"/>, never got the journal
+    /// True when the settings, carrying <paramref name="settingsSerial"/> and <paramref name="settingsResetMark"/>
+    /// (their values of <see cref="SerialKey"/> and <see cref="ResetMarkKey"/>), never got the journal
     /// <paramref name="journalSerial"/> with <paramref name="state"/>, which then has to be put into them.
     /// </summary>
-    public static bool NeedsReplay(string settingsSerial, long journalSerial, string state) =>
-        ClearsAll(state) ? settingsSerial == Mark(journalSerial) : settingsSerial != Mark(journalSerial);
+    public static bool NeedsReplay(string settingsSerial, string settingsResetMark, long journalSerial, string state) =>
+        ClearsAll(state) ? settingsResetMark == Mark(journalSerial) : settingsSerial != Mark(journalSerial);
 
     public void Dispose()
     {
@@ -123,14 +134,14 @@ public sealed class SlotJournal : IDisposable
         if (serial < 0) return false;
         var settings = Core.Settings;
         var mark = Mark(serial);
-        if (!NeedsReplay(settings.GetString(SerialKey), serial, state)) return false;
+        if (!NeedsReplay(settings.GetString(SerialKey), settings.GetString(ResetMarkKey), serial, state)) return false;
         foreach (var (key, value) in Parse(state))
         {
             if (key == ClearAllKey) ClearKeeping(settings, (value ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             else if (value == null) settings.DeleteKey(key);
             else settings.SetString(key, value);
         }
-        if (ClearsAll(state)) settings.DeleteKey(SerialKey);
+        if (ClearsAll(state)) ForgetMarks(settings);
         else settings.SetString(SerialKey, mark);
         Log.Warning($"The game stopped before the home slots of change {mark} were saved; they are put back from the database.");
         return true;

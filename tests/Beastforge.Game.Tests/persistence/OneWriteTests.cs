@@ -84,22 +84,24 @@ public sealed class OneWriteTests : IDisposable
         Assert.Equal(0, Boot().HuntDay);
     }
 
-    public static TheoryData<string, long, string, bool> Replays => new()
+    public static TheoryData<string, string, long, string, bool> Replays => new()
     {
-        // settings' serial, journal serial, journal state, replayed
-        { "4", 4, "Bag_1=7", false },
-        { "3", 4, "Bag_1=7", true },
-        { "", 4, "Bag_1=7", true },
-        // A reset deletes the serial: settings still carrying it never got the reset.
-        { "5", 5, "*=guide\nplayer_team=-1n-1n-1n-1", true },
-        { "", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
-        { "6", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
+        // settings' serial, settings' reset mark, journal serial, journal state, replayed
+        { "4", "", 4, "Bag_1=7", false },
+        { "3", "", 4, "Bag_1=7", true },
+        { "", "", 4, "Bag_1=7", true },
+        // A reset under way does not make the journal before it look unsaved.
+        { "4", "5", 4, "Bag_1=7", false },
+        // A reset deletes its mark: settings still carrying it never got the reset.
+        { "4", "5", 5, "*=guide\nplayer_team=-1n-1n-1n-1", true },
+        { "", "", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
+        { "6", "", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
     };
 
     [Theory]
     [MemberData(nameof(Replays))]
-    public void A_journal_is_put_back_only_when_the_settings_never_got_it(string settingsSerial, long journalSerial, string state, bool replayed)
+    public void A_journal_is_put_back_only_when_the_settings_never_got_it(string settingsSerial, string resetMark, long journalSerial, string state, bool replayed)
     {
-        Assert.Equal(replayed, SlotJournal.NeedsReplay(settingsSerial, journalSerial, state));
+        Assert.Equal(replayed, SlotJournal.NeedsReplay(settingsSerial, resetMark, journalSerial, state));
     }
 }

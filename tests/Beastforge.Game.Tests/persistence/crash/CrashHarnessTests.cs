@@ -40,7 +40,7 @@ public sealed class CrashHarnessTests(Xunit.Abstractions.ITestOutputHelper outpu
     [Trait("Category", "LongRun")]
     public void Long_form_every_state_of_autoplayed_sessions()
     {
-        var reports = new[] { 11, 12, 13 }.Select(seed => RunAutoplay(seed, frames: 6000)).ToList();
+        var reports = new[] { 11, 12, 13 }.Select(seed => RunAutoplay(seed, frames: 20000)).ToList();
         foreach (var r in reports) output.WriteLine(r.Describe());
         Assert.True(reports.All(r => r.Failures.Count == 0), string.Join("\n", reports.Select(r => r.Describe())));
     }
@@ -66,7 +66,9 @@ public sealed class CrashHarnessTests(Xunit.Abstractions.ITestOutputHelper outpu
             var player = new Beastforge.AutoPlayer(game.Backend, seed, TextWriter.Null);
             player.StepFinished += what =>
             {
-                if (StrategyGameData.Instance == null) return;
+                // During a scene change (after a reset, on the way to the start screen) the numbers in memory are
+                // not yet what was saved: the step runs on into the next one.
+                if (StrategyGameData.Instance == null || SMSceneManager.Instance?.ActiveTransition != null) return;
                 after.Add(Progress.Observe());
                 recorded.Finished = after.Count - 1;
                 recorded.Action = what;
