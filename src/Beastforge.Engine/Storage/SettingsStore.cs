@@ -45,7 +45,7 @@ public sealed class SettingsStore
     /// moved aside or written, so a folder can be looked at as a crash left it. <paramref name="problems"/> says what
     /// is damaged (a damaged main file whose last good copy is whole still loads that copy).
     /// </summary>
-    public static SettingsStore Inspect(string folder, out IReadOnlyList<string> problems)
+    public static SettingsStore ReadUntouched(string folder, out IReadOnlyList<string> problems)
     {
         var store = new SettingsStore();
         var found = new List<string>();

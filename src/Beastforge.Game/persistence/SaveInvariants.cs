@@ -37,7 +37,7 @@ public static class SaveInvariants
             return faults;
         }
         limits ??= SaveLimits.FromPackagedContent();
-        var settings = SettingsStore.Inspect(dataDirectory, out var settingsProblems);
+        var settings = SettingsStore.ReadUntouched(dataDirectory, out var settingsProblems);
         faults.AddRange(settingsProblems);
         var view = SettingsView.Read(settings);
 
