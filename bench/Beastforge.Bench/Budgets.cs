@@ -7,10 +7,16 @@ namespace Beastforge.Bench;
 /// What the figures may reach before the check fails. Every "*.allocated" figure in B/frame must be 0: a frame in a
 /// steady state allocates nothing, whichever bench measures it (a new bench is held to that without a line here).
 /// Timed figures have a budget only where they are stable from run to run, and a generous one (several times what a
-/// build machine measures), so that the check catches a frame that got much slower, not a busy machine.
+/// build machine measures), so that the check catches a frame that got much slower, not a busy machine. The screens a
+/// player spends the game on (the home menu, the compound screen with an icon in hand, a fight, the screens a fight
+/// ends on) are held to a millisecond of update: a twentieth of a frame at 60 per second, and about twice what a
+/// build machine measures for the busiest of them.
 /// </summary>
 public static partial class Budgets
 {
+    /// <summary>Milliseconds of update a frame of a screen the player spends the game on may take.</summary>
+    public const double PlayerScreen = 1;
+
     /// <summary>Upper bounds of timed figures, by figure name; the unit is the one the bench prints.</summary>
     public static readonly IReadOnlyDictionary<string, double> Timed = new Dictionary<string, double>(StringComparer.Ordinal)
     {
@@ -19,12 +25,19 @@ public static partial class Budgets
         ["skeleton-update.update"] = 5,
         ["start-screen.update"] = 2,
         ["effect-spawn.update"] = 5,
-        ["fight-frame.update"] = 5,
+        ["fight-frame.update"] = PlayerScreen,
         ["background-frame.main.update"] = 4,
         ["background-frame.hunt.update"] = 4,
-        ["compound-frame.idle.update"] = 4,
-        ["compound-frame.dragging.update"] = 4,
+        ["compound-frame.idle.update"] = PlayerScreen,
+        ["compound-frame.dragging.update"] = PlayerScreen,
+        ["home-menu.update"] = PlayerScreen,
+        ["result-screen.victory.update"] = PlayerScreen,
+        ["result-screen.defeat.update"] = PlayerScreen,
+        ["result-screen.pause.update"] = PlayerScreen,
+        ["result-screen.cleared.update"] = PlayerScreen,
+        ["result-screen.trophy.update"] = PlayerScreen,
         ["scroll-list.update"] = 4,
+        ["campaign-memory.replay-growth"] = 2,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

@@ -6,7 +6,8 @@ namespace Beastforge.Bench;
 
 /// <summary>
 /// One frame of the real fight scene in the headless host, drawn: the mode's background, the fight view with its team
-/// bars, and four of the game's monsters against four, with their health bars and floating numbers. Every monster is
+/// bars, and four of the game's monsters against four, with their health bars, floating numbers and the effects of
+/// their hits. Every monster is
 /// given health enough for the fight to go on all through the measure.
 /// </summary>
 public sealed class FightFrameBench : IBench
@@ -21,6 +22,22 @@ public sealed class FightFrameBench : IBench
     private const int MaxWindows = 4;
 
     private static readonly string[] Models = ["105", "103", "104", "102"];
+
+    /// <summary>The most pooled battle effects (hits, blasts, heals) seen playing at once over ten more seconds of the
+    /// fight, counted after the measure since looking them up allocates.</summary>
+    private static int EffectsInPlay(Host host)
+    {
+        int peak = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.RunFrame();
+            int playing = 0;
+            foreach (var effect in Core.World.FindAll<ParticlePoolObject>())
+                if (effect.particle is { IsAlive: true }) playing++;
+            peak = Math.Max(peak, playing);
+        }
+        return peak;
+    }
 
     public void Run(TextWriter output)
     {
@@ -57,6 +74,9 @@ public sealed class FightFrameBench : IBench
             for (int window = 1; window < MaxWindows && bytes > 0; window++) (bytes, ms) = FrameMeasure.Measure(host.RunFrame, warmup: 0, frames: 900);
             if (FightSceneManager.Instance.Result != null) throw new InvalidOperationException("The fight ended inside the measure.");
             FrameMeasure.Print(output, Name, bytes, ms);
+            int peak = EffectsInPlay(host);
+            if (peak == 0) throw new InvalidOperationException("No battle effect played in the fight; the bench would measure a fight without them.");
+            output.WriteLine($"{Name}.effects-peak: {peak} effects");
         }
         finally
         {

@@ -19,20 +19,27 @@ public abstract class GameScreenBench : IBench
     /// <summary>Why the screen never showed, for the failure message.</summary>
     protected virtual string NotReady() => ZoltGameFramework.Instance?.LoadError ?? "";
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output) => MeasureScreen(output, Name, MaxFrames, null, Ready, NotReady);
+
+    /// <summary>
+    /// Boots a fresh game in a throw-away folder, lets <paramref name="prepare"/> set it up once installed, runs frames
+    /// until <paramref name="ready"/> (which may drive the game there), then measures and prints the screen's frame.
+    /// </summary>
+    public static void MeasureScreen(TextWriter output, string name, int maxFrames, Action? prepare, Func<bool> ready, Func<string> notReady)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-" + Name + "-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), "bf-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
         var backend = new HeadlessBackend();
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
         {
             GameEntry.Install(host);
+            prepare?.Invoke();
             host.Scenes.LoadNow(GameEntry.FirstScene);
-            for (int i = 0; i < MaxFrames && !Ready(); i++) host.RunFrame();
-            if (!Ready()) throw new InvalidOperationException($"{Name}: the screen did not show: {NotReady()}");
+            for (int i = 0; i < maxFrames && !ready(); i++) host.RunFrame();
+            if (!ready()) throw new InvalidOperationException($"{name}: the screen did not show: {notReady()}");
             var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
-            FrameMeasure.Print(output, Name, bytes, ms);
-            output.WriteLine($"{Name}.triangles: {backend.Recorder.TrianglesDrawn} tri/frame");
-            output.WriteLine($"{Name}.texts: {backend.Recorder.Texts.Count} texts/frame");
+            FrameMeasure.Print(output, name, bytes, ms);
+            output.WriteLine($"{name}.triangles: {backend.Recorder.TrianglesDrawn} tri/frame");
+            output.WriteLine($"{name}.texts: {backend.Recorder.Texts.Count} texts/frame");
         }
         ZoltGame.StrategyGameKit.StrategyGameData.Instance?.DatabaseAccess?.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

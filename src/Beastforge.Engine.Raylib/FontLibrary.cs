@@ -131,32 +131,33 @@ internal sealed class FontLibrary : IDisposable
         return Load(family);
     }
 
-    private Face? Load(string family)
+    // Every text drawn asks for its face, so the look-up stays apart from the loading: a lambda there that captures the
+    // family would make a closure on each call, loaded or not.
+    private Face? Load(string family) => faces.TryGetValue(family, out var face) ? face : LoadNew(family);
+
+    private Face? LoadNew(string family)
     {
-        if (!faces.TryGetValue(family, out var face))
+        var file = FindFamilyFile(family) ?? (family != DefaultFamily ? FindFamilyFile(DefaultFamily) : null);
+        Face? face = null;
+        if (file != null)
         {
-            var file = FindFamilyFile(family) ?? (family != DefaultFamily ? FindFamilyFile(DefaultFamily) : null);
-            face = null;
-            if (file != null)
+            try
             {
-                try
-                {
-                    face = new Face { Family = family, File = file, Bytes = File.ReadAllBytes(file) };
-                    for (int c = 32; c < 127; c++) face.Codepoints.Add(c);
-                    face.Coverage = FontCoverage.Read(face.Bytes);
-                    MatchReference(face, Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)));
-                }
-                catch (IOException ex)
-                {
-                    Log.Warning($"Could not read the font file {file}: {ex.Message}");
-                    face = null;
-                }
+                face = new Face { Family = family, File = file, Bytes = File.ReadAllBytes(file) };
+                for (int c = 32; c < 127; c++) face.Codepoints.Add(c);
+                face.Coverage = FontCoverage.Read(face.Bytes);
+                MatchReference(face, Array.Exists(ThaiFamilies, f => string.Equals(f, family, StringComparison.OrdinalIgnoreCase)));
             }
-            if (face == null && warnedFamilies.Add(family))
-                Log.Warning($"No system font of the family '{family}' was found; texts use Raylib's built-in font."
-                    + PackageHint(family));
-            faces[family] = face;
+            catch (IOException ex)
+            {
+                Log.Warning($"Could not read the font file {file}: {ex.Message}");
+                face = null;
+            }
         }
+        if (face == null && warnedFamilies.Add(family))
+            Log.Warning($"No system font of the family '{family}' was found; texts use Raylib's built-in font."
+                + PackageHint(family));
+        faces[family] = face;
         return face;
     }
 

@@ -22,6 +22,7 @@ public sealed partial class RaylibBackend : IBackend
     private int appliedFrameRate = -1;
     private X11RawButtons? rawButtons;
     private ClickRecovery clicks;
+    private FrameTimes? frameTimes;
 
     private RaylibBackend(WindowOptions options, Func<IAudioOutput?>? audioFactory)
     {
@@ -116,8 +117,14 @@ public sealed partial class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Records the cost of the next frames into <paramref name="times"/> until it is full, with the frame cap
+    /// lifted meanwhile; null stops recording.</summary>
+    public void RecordFrameTimes(FrameTimes? times) => frameTimes = times;
+
     public float BeginFrame(int targetFrameRate)
     {
+        frameTimes?.FrameStarts();
+        if (frameTimes is { Full: false }) targetFrameRate = 0;
         if (targetFrameRate != appliedFrameRate)
         {
             appliedFrameRate = targetFrameRate;
@@ -168,12 +175,14 @@ public sealed partial class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
+        frameTimes?.DrawStarts();
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
     }
 
     public void EndDraw()
     {
+        frameTimes?.PresentStarts();
         renderer.ResetClips();
         Rlgl.DrawRenderBatchActive();
         if (screenshotRequests.Count > 0)

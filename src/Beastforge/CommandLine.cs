@@ -28,6 +28,8 @@ public sealed class CommandLine
     /// <summary>The models of <c>simulate --team</c>, "-1" for an empty place.</summary>
     public string[]? SimulateTeam { get; private set; }
     public int SimulateStage { get; private set; }
+    /// <summary>Frames of the window to time and report before the game ends (<c>--frame-times N</c>), or null to play.</summary>
+    public int? FrameTimes { get; private set; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -85,6 +87,7 @@ public sealed class CommandLine
                 case "--runs": c.Runs = Count(a, Value(), 100000); runsSeen = true; break;
                 case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
                 case "--campaign": c.Campaign = true; break;
+                case "--frame-times": c.FrameTimes = Count(a, Value(), 100000); break;
                 case "-h" or "--help": c.Help = true; break;
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
@@ -101,6 +104,7 @@ public sealed class CommandLine
         if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
         if (c.Command == "simulate") CheckSimulate(c, runsSeen);
         else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        if (c.FrameTimes != null && (c.Command != "play" || c.Headless)) throw new CommandLineException("--frame-times times the window while it plays; it takes no command and no --headless");
         if (c.Command == "check-save" && (c.DataDirectory == null || c.Scene != null))
             throw new CommandLineException("check-save needs --data-dir DIR and plays no screen");
         if (c.Command == "autoplay")

@@ -8,7 +8,7 @@ namespace Beastforge;
 public static class Program
 {
     public const string Usage =
-        "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless]\n" +
+        "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless] [--frame-times N]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]\n" +
         "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]\n" +
@@ -123,6 +123,13 @@ public static class Program
             // Walk to the screen in the window, then hand it to the player.
             for (int frame = 0; frame < MaxFramesToScreen && !target.Ready() && !host.Backend.ShouldClose; frame++) host.RunFrame();
         }
+        if (cmd.FrameTimes is { } frames && backend is RaylibBackend window)
+        {
+            // The screen shown, its opening animations over: then the frames are timed, reported, and the game ends.
+            var times = FrameTimes.Measure(host, window, frames, warmup: FrameTimesWarmup);
+            times.Write(Console.Out, "frame-time", host.ScreenWidth, host.ScreenHeight);
+            return 0;
+        }
         host.Run();
         return 0;
     }
@@ -149,6 +156,9 @@ public static class Program
     }
 
     private const int MaxFramesToScreen = 30 * 60;
+
+    /// <summary>Frames run before <c>--frame-times</c> starts to count.</summary>
+    private const int FrameTimesWarmup = 120;
 
     /// <summary>Loads the scene of a named screen with the screen's options; null (after saying why) when there is no
     /// such screen or its options are refused.</summary>

@@ -30,8 +30,12 @@ public sealed class Canvas : ScreenRenderer
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    /// <summary>A canvas in front of the camera sorts among the world's renderers; an overlay is drawn over everything.</summary>
-    public override bool SortsWithWorld => RenderMode != CanvasRenderMode.ScreenSpaceOverlay;
+    /// <summary>
+    /// A canvas in front of the camera sorts among the world's renderers; an overlay is drawn over everything. A
+    /// nested canvas is placed by its root, so it sorts where its root does: a control lifted out of a camera canvas
+    /// stays among the camera's canvases instead of jumping over every overlay.
+    /// </summary>
+    public override bool SortsWithWorld => RootCanvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay;
 
     protected override void OnCreated()
     {

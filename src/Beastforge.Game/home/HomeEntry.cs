@@ -12,6 +12,7 @@ public static class HomeEntry
         SettingsEntry.Install(host);
         ShopEntry.Install(host);
         CraftBookEntry.Install(host);
+        GuideEntry.Install();
         ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
     }
 

@@ -6,9 +6,9 @@ namespace Beastforge.Game.Tests.Boot;
 internal static class MenuGame
 {
     /// <summary>Boots, runs <paramref name="beforePlay"/> (profile, settings, window shape), presses play and waits for the menu.</summary>
-    public static TestGame Boot(Action<TestGame>? beforePlay = null, string lang = "EN", string? dataDir = null)
+    public static TestGame Boot(Action<TestGame>? beforePlay = null, string lang = "EN", string? dataDir = null, bool tutorial = false)
     {
-        var game = TestGame.Boot(dataDir, lang);
+        var game = TestGame.Boot(dataDir, lang, tutorial: tutorial);
         try
         {
             game.Frames();

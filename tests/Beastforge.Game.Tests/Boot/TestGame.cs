@@ -41,11 +41,14 @@ public sealed class TestGame : IDisposable
     /// Creates the host (data folder <paramref name="dataDir"/>, or a throw-away one), installs the game and opens its
     /// first scene, but runs no frame yet: the caller may still change settings or the sound output.
     /// </summary>
-    public static TestGame Launch(string? dataDir = null, string? lang = "EN", string? contentRoot = null, IAudioOutput? audio = null)
+    public static TestGame Launch(string? dataDir = null, string? lang = "EN", string? contentRoot = null, IAudioOutput? audio = null, bool tutorial = false)
     {
         var game = new GameTestHost(dataDir, contentRoot: contentRoot);
         try
         {
+            // A fresh profile would start the tutorial, whose overlay holds back every control but the lesson's:
+            // only the tests of the tutorial ask for it, the others play as a player who has finished it.
+            if (!tutorial && !game.Host.Settings.HasKey("guide")) game.Host.Settings.SetInt("guide", 1);
             // The language is read from the host options on the first look-up, which happens while the scene builds.
             game.Host.Options.Language = lang ?? "";
             // The audio system reads the backend's output once, when it is attached by the install.
@@ -62,9 +65,9 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Launches the game and steps frames until the start screen has the boot's result.</summary>
-    public static TestGame Boot(string? dataDir = null, string? lang = "EN", string? contentRoot = null, IAudioOutput? audio = null)
+    public static TestGame Boot(string? dataDir = null, string? lang = "EN", string? contentRoot = null, IAudioOutput? audio = null, bool tutorial = false)
     {
-        var game = Launch(dataDir, lang, contentRoot, audio);
+        var game = Launch(dataDir, lang, contentRoot, audio, tutorial);
         try
         {
             game.WaitForBoot();

@@ -33,6 +33,15 @@ public class CommandLineTests
         Assert.Equal("CN", w.Language);
     }
 
+    [Fact]
+    public void Frame_times_are_asked_for_a_number_of_frames_of_a_screen()
+    {
+        var c = Beastforge.CommandLine.Parse(["--scene", "fight", "--team", "105,106,107,104", "--frame-times", "600"]);
+        Assert.Equal(600, c.FrameTimes);
+        Assert.Equal("fight", c.Scene);
+        Assert.Null(Beastforge.CommandLine.Parse([]).FrameTimes);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--window", "big")]
@@ -44,6 +53,9 @@ public class CommandLineTests
     [InlineData("--out", "a.png")]
     [InlineData("dance")]
     [InlineData("--lang", "e1")]
+    [InlineData("--frame-times", "0")]
+    [InlineData("--frame-times", "600", "--headless")]
+    [InlineData("screenshot", "--out", "a.png", "--frame-times", "600")]
     public void A_bad_command_line_is_refused_with_status_2(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => Beastforge.CommandLine.Parse(args));

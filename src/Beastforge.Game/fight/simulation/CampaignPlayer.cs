@@ -21,6 +21,9 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
 
     private static StrategyGameData Data => BattleSimulator.Data;
 
+    /// <summary>Called after every battle of <see cref="Play"/>, main mission or hunt (a long campaign can be watched as it goes).</summary>
+    public Action? BattleFought { get; set; }
+
     private static CharacterData Template(string model) => Data.characterDataConfig.characterDataModelDictionary[model];
 
     /// <summary>A monster's worth to the player: the gold value the game gives its model (the quality tiers rise by it).</summary>
@@ -315,6 +318,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             if (team.Count == 0) break;
             var mode = lostLast && !changed ? GameMode.Hunt : GameMode.MainMission;
             var outcome = simulator.Fight(mode, battleSeeds.Range(0, int.MaxValue));
+            BattleFought?.Invoke();
             stage.Days++;
             if (mode == GameMode.Hunt)
             {

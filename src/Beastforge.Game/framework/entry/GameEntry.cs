@@ -38,6 +38,7 @@ public static class GameEntry
         BattleEntry.Install(host);
         FightEntry.Install(host);
         ServicesEntry.Install(host);
+        GuideEntry.ShowOtherScreensAfterTheTutorial();
     }
 
     private static SceneObject BuildFramework(SceneObject? parent)

@@ -75,6 +75,9 @@ public static class GameStatics
         BattleSandbox.AutoStart = true;
         UiEntry.Reset();
         ZoltGame.Home.CompoundView.Instance = null;
+        ZoltGame.Home.GuideManager.Instance = null;
+        ZoltGame.Home.GuideEntry.Reset();
+        ZoltGame.Home.GuideLayers.Reset();
         ZoltGame.Home.CompoundEntry.Reset();
         ZoltGame.Home.CompoundMachineRig.Reset();
         FightSceneManager.Instance = null;

@@ -50,6 +50,14 @@ public sealed class CompoundView : BaseView
 
     public SceneObject? item;
     public MonsterItem? monsterItem;
+
+    /// <summary>Tutorial flags: the full-team step is still to be taken, the first-build lesson is still to be set up.</summary>
+    public bool isOnce = true, initOnce = true;
+
+    /// <summary>The tutorial's hands this screen moves, and where each loop puts them back.</summary>
+    public SceneObject? lib1Obj, lib2Obj, libviewlib1, libviewlib2;
+    public Vector3 lib1ObjPos, lib2ObjPos, libviewlib1Pos, libviewlib2Pos;
+    public FingerLoop? fingerLoop;
     public int goldCost = -1;
     public Transform? slot;
     public bool flying;
@@ -137,6 +145,7 @@ public sealed class CompoundView : BaseView
         screenMask?.SetActive(false);
         composeList = StrategyGameData.Instance?.characterComposeDataList ?? [];
         SetFinger(HasRecipe() && CheckCurrentBagIsFull() != 0 && Gold >= GetGoldNeedByCompoundMaterial());
+        if (GuideManager.Active && GuideManager.Running) GuideStep();
         CheckCompound();
         if (skeletonGraphic != null) skeletonGraphic.AnimationState.Event += actionListener;
 
@@ -187,6 +196,18 @@ public sealed class CompoundView : BaseView
     {
         base.OnResume(context);
         goldPanel?.Init();
+        // Back from the craft book that ended the tutorial: its controls answer in the screen's own canvas again.
+        if (GuideManager.Step == GuideManager.StepEnded)
+        {
+            if (craftBook?.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.Enabled = true;
+                canvas.SortingLayerName = GuideLayers.UiLayer;
+                canvas.SortingOrder = -1;
+            }
+            GuideLayers.Drop(TeamPanel);
+            GuideLayers.Drop(itemCache?.SceneObject);
+        }
     }
 
     /// <summary>
@@ -300,7 +321,161 @@ public sealed class CompoundView : BaseView
     protected override void OnFrame()
     {
         if (Core.ScreenWidth != (int)lastScreen.X || Core.ScreenHeight != (int)lastScreen.Y) AdaptToScreen();
+        if (GuideManager.Active && TeamIsFull() && GuideFullTeam()) return;
         if (flying) Fly();
+    }
+
+    private static bool TeamIsFull()
+    {
+        for (int i = 0; i < SlotStore.TeamSize; i++)
+            if (!Core.Settings.HasKey(SlotStore.TeamKey(i))) return false;
+        return true;
+    }
+
+    // ------------------------------------------------------------------ tutorial
+
+    /// <summary>
+    /// The lesson of the step, set up when the screen is first built: the controls of the lesson are lifted above
+    /// the overlay and the hands start showing the drag.
+    /// </summary>
+    public void GuideStep()
+    {
+        var guide = GuideManager.Instance;
+        if (guide == null) return;
+        initOnce = false;
+        // Skipping is offered on every lesson of this screen, also after a battle brought the player back.
+        guide.ShowSkip();
+        var settings = Core.Settings;
+        switch (GuideManager.Step)
+        {
+            case GuideManager.StepFuse:
+                GuideLayers.Lift(CompoundPanel);
+                GuideLayers.Lift(TeamPanel);
+                GuideLayers.Lift(itemCache?.SceneObject, 1);
+                if (settings.HasKey(SlotStore.MaterialKey(0)) || settings.HasKey(SlotStore.MaterialKey(1)))
+                {
+                    settings.SetInt(GuideManager.CompoundFilledKey, 1);
+                    guide.libviewlib1?.SetActive(false);
+                    guide.lib1Obj?.SetActive(false);
+                    guide.lib2Obj?.SetActive(false);
+                }
+                else
+                {
+                    lib1Obj = guide.lib1Obj;
+                    lib2Obj = guide.lib2Obj;
+                    lib1ObjPos = HandOver(lib1Obj, teamPoint, 0);
+                    lib2ObjPos = HandOver(lib2Obj, teamPoint, 1);
+                    fingerLoop = FingerLoop.Start(lib1Obj, lib1ObjPos, Pick(compoundPoint, 0), lib2Obj, lib2ObjPos, Pick(compoundPoint, 1));
+                }
+                break;
+            case GuideManager.StepBook:
+                guide.HideLibFinger();
+                guide.OnLibClick2();
+                GuideLayers.Lift(craftBook?.SceneObject);
+                break;
+            case GuideManager.StepTeamFull:
+                guide.OnLibClick5();
+                GuideLayers.Lift(quit?.SceneObject);
+                GuideLayers.Lift(TeamPanel);
+                GuideLayers.Lift(itemCache?.SceneObject, 1);
+                break;
+            default:
+                GuideLayers.Lift(ShopPanel);
+                libviewlib1 = guide.libviewlib1;
+                libviewlib2 = guide.libviewlib2;
+                libviewlib1Pos = HandOver(libviewlib1, shopPoint, 0);
+                libviewlib2Pos = HandOver(libviewlib2, shopPoint, 1);
+                fingerLoop = FingerLoop.Start(libviewlib1, libviewlib1Pos, Pick(teamPoint, 0), libviewlib2, libviewlib2Pos, Pick(teamPoint, 1));
+                GuideLayers.Lift(TeamPanel);
+                GuideLayers.Lift(itemCache?.SceneObject, 1);
+                break;
+        }
+    }
+
+    private static Transform? Pick(List<Transform> list, int index) => index < list.Count ? list[index] : null;
+
+    /// <summary>Puts a hand over a slot (where its drag starts) and gives back that world position.</summary>
+    private static Vector3 HandOver(SceneObject? hand, List<Transform> slots, int index)
+    {
+        if (hand == null || Pick(slots, index) is not { } slot) return hand?.Transform.Position ?? Vector3.Zero;
+        var at = FingerLoop.WorldCentre(slot, hand);
+        hand.Transform.Position = at;
+        return at;
+    }
+
+    /// <summary>
+    /// All four team places are filled while the overlay shows. In the fusion lesson that is all this frame does
+    /// (true): a result flying in then is set down after its half second without the flight. Otherwise, the first
+    /// time, the team lesson is over: the way back is lifted and the step becomes 5.
+    /// </summary>
+    private bool GuideFullTeam()
+    {
+        GuideManager.Instance!.CombatSlot4();
+        int step = GuideManager.Step;
+        if (step == GuideManager.StepFuse)
+        {
+            if (flying)
+            {
+                flying = false;
+                StartRoutine(WaitSecond());
+            }
+            return true;
+        }
+        // Only the team lesson ends on a full team: after the fusion (step 4) a full team must not send the player
+        // back to it, or the craft book would no longer end the tutorial.
+        if (isOnce && step != GuideManager.StepBook)
+        {
+            if (step != GuideManager.StepTeamFull) GuideLayers.Lift(quit?.SceneObject);
+            Core.Settings.SetInt(GuideManager.GuideStepKey, GuideManager.StepTeamFull);
+            isOnce = false;
+        }
+        return false;
+    }
+
+    /// <summary>The fusion was started in the fusion lesson: the craft book is next, the board goes back under the overlay.</summary>
+    private void GuideFusionStarted()
+    {
+        GuideManager.Instance!.OnLibClick2();
+        GuideLayers.Lift(craftBook?.SceneObject);
+        foreach (var panel in (SceneObject?[])[CompoundPanel, TeamPanel, itemCache?.SceneObject])
+            if (panel?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
+        if (itemCache != null)
+            for (int i = 0; i < itemCache.SceneObject.ChildCount; i++)
+                if (itemCache.SceneObject.GetChild(i).GetComponent<Canvas>() is { } iconCanvas) iconCanvas.SortingLayerName = GuideLayers.UiLayer;
+        if (CompoundPanel?.GetComponent<Canvas>() is { } machine) machine.SortingLayerName = GuideLayers.UiLayer;
+        GuideLayers.Drop(CompoundPanel);
+        GuideLayers.Drop(TeamPanel);
+        GuideLayers.Drop(itemCache?.SceneObject);
+    }
+
+    /// <summary>Puts every control the tutorial lifted on this screen back into the screen's canvas.</summary>
+    public void DestoryLayer()
+    {
+        switch (GuideManager.Step)
+        {
+            case GuideManager.StepFuse:
+                GuideLayers.Drop(CompoundPanel);
+                GuideLayers.Drop(quit?.SceneObject);
+                break;
+            case GuideManager.StepBook:
+                GuideLayers.Drop(craftBook?.SceneObject);
+                break;
+            case GuideManager.StepBuy or GuideManager.StepTeamFull:
+                GuideLayers.Drop(ShopPanel);
+                GuideLayers.Drop(quit?.SceneObject);
+                break;
+        }
+        // An earlier lesson in this scene may have lifted others (the shop and the way back stay lifted when the
+        // tutorial is skipped on the menu after the team lesson); left above, they would cover every dialog.
+        foreach (var control in (SceneObject?[])[CompoundPanel, quit?.SceneObject, craftBook?.SceneObject, ShopPanel])
+            if (GuideLayers.IsLifted(control)) GuideLayers.Drop(control);
+        GuideLayers.Drop(TeamPanel);
+        GuideLayers.Drop(itemCache?.SceneObject);
+        // A pressed icon was lifted on its own; one that went back to its slot would otherwise stay above every
+        // screen opened later over this one.
+        var icons = new List<MonsterItem>();
+        SceneObject.GetComponentsInChildren(icons, true);
+        foreach (var icon in icons) GuideLayers.Drop(icon.SceneObject);
     }
 
     // ------------------------------------------------------------------ board
@@ -578,6 +753,7 @@ public sealed class CompoundView : BaseView
             ShowNotEnoughGold();
             return;
         }
+        if (GuideManager.Active && GuideManager.Running && GuideManager.Step == GuideManager.StepFuse) GuideFusionStarted();
         if (recipe.successRate >= 1f) StartCompound(true, -1);
         else Singleton<ContextManager>.Instance.Push(new CompoundProbabilityContext(recipe.characterId, recipe.successRate));
     }
@@ -819,6 +995,7 @@ public sealed class CompoundView : BaseView
     {
         AudioManager.Instance?.PlayTone("UI_Click");
         Singleton<ContextManager>.Instance.Push(new CraftBookContext());
+        if (GuideManager.Active && GuideManager.Step == GuideManager.StepBook) GuideManager.Instance!.DestroyGuideCanvas();
     }
 
     public void OpenCoinShop()
@@ -836,6 +1013,12 @@ public sealed class CompoundView : BaseView
         for (int i = 0; i < SlotStore.TeamSize; i++) anyone |= Core.Settings.HasKey(SlotStore.TeamKey(i));
         if (anyone)
         {
+            // Only a return that really leaves ends the team lesson: refused with an empty team, it stays.
+            if (GuideManager.Active)
+            {
+                HomeSceneMainMenuView.Instance?.DestroySortLayer();
+                GuideManager.Instance!.OnCompoundReturn();
+            }
             SaveCurrentPlayerTeam();
             AudioManager.Instance?.StopMusic();
             AudioManager.Instance?.PlayMusic(HomeSceneManager.HomeMusic);

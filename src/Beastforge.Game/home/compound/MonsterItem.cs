@@ -64,6 +64,22 @@ public sealed class MonsterItem : DragableGameObject
         }
         noPomission = false;
         base.OnPointerDown(eventData);
+        if (GuideManager.Instance is { } guide && GuideManager.Active)
+        {
+            // Touching a monster is the lesson learnt: the hands that showed the drag go, and the icon is carried
+            // above the overlay.
+            if (GuideManager.Step == GuideManager.StepFuse)
+            {
+                guide.lib1Obj?.Destroy();
+                guide.lib2Obj?.Destroy();
+            }
+            else
+            {
+                guide.libviewlib1?.Destroy();
+                guide.libviewlib2?.Destroy();
+            }
+            GuideLayers.Lift(SceneObject, 1);
+        }
         poor = false;
         refreshLight = true;
         wantSell = false;

@@ -116,14 +116,7 @@ public sealed class HomeSceneMainMenuView : BaseView
         base.OnResume(context);
         SceneObject.SetActive(true);
         Init();
-        if (libButton != null)
-        {
-            var canvas = libButton.GetComponent<Canvas>() ?? libButton.SceneObject.AddComponent<Canvas>();
-            canvas.Enabled = true;
-            canvas.OverrideSorting = false;
-            var receiver = libButton.GetComponent<RaycastReceiver>() ?? libButton.SceneObject.AddComponent<RaycastReceiver>();
-            receiver.Enabled = true;
-        }
+        LibAnswersInItsCanvas();
     }
 
     public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
@@ -138,6 +131,70 @@ public sealed class HomeSceneMainMenuView : BaseView
         if (displayWave != null)
             displayWave.Value = (profile.MissionDay + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.stageDataList.Count.ToString(CultureInfo.InvariantCulture);
         if (goldText != null) goldText.Value = profile.Gold.ToString(CultureInfo.InvariantCulture);
+        if (!GuideExists) return;
+        if (Core.Settings.GetInt(GuideKey) != 0) LibAnswersInItsCanvas();
+        else GuideMenuStep();
+    }
+
+    /// <summary>The tutorial's overlay is in the scene and not on its way out.</summary>
+    public bool GuideExists => guideCanvas != null && !guideCanvas.IsBeingDestroyed && GuideManager.Active;
+
+    /// <summary>The lib button draws and answers within the menu's own canvas.</summary>
+    private void LibAnswersInItsCanvas()
+    {
+        if (libButton == null) return;
+        var canvas = libButton.GetComponent<Canvas>() ?? libButton.SceneObject.AddComponent<Canvas>();
+        canvas.Enabled = true;
+        canvas.OverrideSorting = false;
+        var receiver = libButton.GetComponent<RaycastReceiver>() ?? libButton.SceneObject.AddComponent<RaycastReceiver>();
+        receiver.Enabled = true;
+    }
+
+    /// <summary>The menu's part of the lesson of the current step: lift the button to press, or go on to the lab.</summary>
+    public void GuideMenuStep()
+    {
+        var guide = GuideManager.Instance!;
+        var scenes = SMSceneManager.Instance;
+        switch (Core.Settings.GetInt(GuideStepKey))
+        {
+            case GuideManager.StepBattle:
+                guide.OnLibClick3();
+                GuideLayers.Lift(arenaButton?.SceneObject);
+                break;
+            case GuideManager.StepBook or GuideManager.StepTeamFull:
+                OpenLab();
+                break;
+            case GuideManager.StepFuse:
+                if (scenes?.LastScene == SceneType.FIGHTSCENE) GuideLayers.Lift(libButton?.SceneObject);
+                else if (scenes == null || scenes.CurrentScene == SceneType.HOMESCENE)
+                {
+                    if (Core.Settings.GetInt(GuideManager.CompoundFilledKey) == 1)
+                    {
+                        guide.OnLibClick1();
+                        OpenLab();
+                    }
+                    else GuideLayers.Lift(libButton?.SceneObject);
+                }
+                else if (scenes.LastScene == SceneType.HOMESCENE)
+                {
+                    guide.OnLibClick1();
+                    OpenLab();
+                }
+                break;
+            case GuideManager.StepBuy:
+                guide.OnLibClick();
+                OpenLab();
+                break;
+            default:
+                GuideLayers.Lift(libButton?.SceneObject);
+                break;
+        }
+    }
+
+    private void OpenLab()
+    {
+        SceneObject.SetActive(false);
+        Singleton<ContextManager>.Instance.Push(new CompoundContext());
     }
 
     public void OnButtonClick()
@@ -172,8 +229,41 @@ public sealed class HomeSceneMainMenuView : BaseView
     public void Lib()
     {
         PlayClick();
+        if (guideCanvas != null && !guideCanvas.IsBeingDestroyed) GuideLibHook();
         SceneObject.SetActive(false);
         Singleton<ContextManager>.Instance.Push(new CompoundContext());
+    }
+
+    /// <summary>The lib button while the overlay is in the scene: the lesson the lab is opened for.</summary>
+    private void GuideLibHook()
+    {
+        var settings = Core.Settings;
+        if (settings.GetInt(GuideKey) != 0)
+        {
+            guideCanvas!.SetActive(false);
+            return;
+        }
+        guideCanvas!.SetActive(true);
+        if (GuideManager.Instance is not { } guide) return;
+        if (SMSceneManager.Instance?.LastScene == SceneType.FIGHTSCENE)
+        {
+            if (settings.HasKey(GuideStepKey))
+            {
+                settings.SetInt(GuideStepKey, GuideManager.StepFuse);
+                guide.OnLibClick1();
+            }
+            return;
+        }
+        switch (settings.GetInt(GuideStepKey))
+        {
+            case GuideManager.StepFuse: guide.OnLibClick1(); break;
+            case GuideManager.StepBattle: guide.OnCompoundReturn(); break;
+            case GuideManager.StepBuy: guide.OnLibClick(); break;
+            case GuideManager.StepNotStarted:
+                settings.SetInt(GuideStepKey, GuideManager.StepBuy);
+                guide.OnLibClick();
+                break;
+        }
     }
 
     public void Arena()
@@ -236,10 +326,11 @@ public sealed class HomeSceneMainMenuView : BaseView
 
     public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
 
-    /// <summary>The tutorial's hook to drop its raised layer from the lib button.</summary>
+    /// <summary>Puts the buttons the tutorial lifted back into the menu's canvas.</summary>
     public void DestroySortLayer()
     {
-        if (libButton?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
+        if (Core.Settings.GetInt(GuideStepKey) == GuideManager.StepBattle) GuideLayers.Drop(arenaButton?.SceneObject);
+        GuideLayers.Drop(libButton?.SceneObject);
     }
 
     private void SetCaption(Image? image, string spritePath)

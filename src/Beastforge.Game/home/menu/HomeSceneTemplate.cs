@@ -27,6 +27,7 @@ public static class HomeSceneTemplate
         emitter.SortingOrder = 10;
 
         ui.Canvas("UIRoot", 0).Tagged(UIManager.UIRootTag);
+        GuideCanvasTemplate.Build();
 
         new SceneObject("HomeSceneManager").AddComponent<HomeSceneManager>();
     }

@@ -67,6 +67,8 @@ public class GameStaticsTests
         "ZoltGame.Fight.ParticleTypeExtensions.names",
         "ZoltGame.Fight.BloodPanel.gains",
         "ZoltGame.Fight.BloodPanel.losses",
+        "ZoltGame.Fight.BloodPanel.wholeGains",
+        "ZoltGame.Fight.BloodPanel.wholeLosses",
         "ZoltGame.Fight.HUDText.objectNames",
         "ZoltGame.StrategyGameKit.AnimationStateExtensions.names",
         "ZoltGame.StrategyGameKit.SegmentIds.cache",
