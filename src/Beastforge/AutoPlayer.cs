@@ -98,6 +98,12 @@ public sealed class AutoPlayer
                 Done("a battle began");
                 yield return 0;
             }
+            else if (Core.World.FindFirst<GuideManager>() is { skipGuide: { } skip } && skip.SceneObject.ActiveInHierarchy && skip.IsInteractable())
+            {
+                // The tutorial gates the board; the player here knows the game and skips it when it offers to.
+                foreach (var f in Tap(skip.SceneObject)) yield return f;
+                Done("skipped the tutorial");
+            }
             else if (StartSceneView.Instance is { IsReady: true, Result: LoadEvenetType.SUCCESS } start && start.playButton is { } play && play.IsInteractable())
             {
                 foreach (var f in Tap(play.SceneObject)) yield return f;
