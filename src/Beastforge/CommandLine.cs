@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public string? Output { get; private set; }
     public int Frames { get; private set; } = 30;
+    /// <summary>True when --frames was given (autoplay runs until stopped without it).</summary>
+    public bool FramesGiven { get; private set; }
     public string? Scene { get; private set; }
     public Dictionary<string, string> SceneOptions { get; } = new(StringComparer.Ordinal);
     public bool Help { get; private set; }
@@ -78,6 +80,7 @@ public sealed class CommandLine
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100000) throw new CommandLineException($"--frames wants a number of frames from 1, not '{v}'");
                     c.Frames = n;
+                    c.FramesGiven = true;
                     break;
                 }
                 case "--scene": c.Scene = Value(); break;
@@ -89,7 +92,7 @@ public sealed class CommandLine
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" or "simulate" or "check-save" when !commandSeen:
+                case "play" or "screenshot" or "simulate" or "check-save" or "autoplay" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;
@@ -104,6 +107,12 @@ public sealed class CommandLine
         if (c.FrameTimes != null && (c.Command != "play" || c.Headless)) throw new CommandLineException("--frame-times times the window while it plays; it takes no command and no --headless");
         if (c.Command == "check-save" && (c.DataDirectory == null || c.Scene != null))
             throw new CommandLineException("check-save needs --data-dir DIR and plays no screen");
+        if (c.Command == "autoplay")
+        {
+            if (c.Scene != null) throw new CommandLineException("autoplay starts at the start screen; leave out --scene");
+            // The player moves the pointer of the headless backend.
+            c.Headless = true;
+        }
         if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
     }

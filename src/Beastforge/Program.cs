@@ -12,7 +12,7 @@ public static class Program
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]\n" +
         "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]\n" +
-        "                  [--data-dir DIR check-save]";
+        "                  [--data-dir DIR check-save] [autoplay [--frames N]]";
 
     public static int Main(string[] args)
     {
@@ -30,7 +30,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6)");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults");
             return 0;
@@ -110,6 +110,7 @@ public static class Program
         if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
         if (cmd.Command == "screenshot") return Screenshot(host, cmd);
+        if (cmd.Command == "autoplay") return AutoPlay(host, (HeadlessBackend)backend, cmd);
 
         if (cmd.Scene == null)
         {
@@ -213,6 +214,20 @@ public static class Program
             return 1;
         }
         Console.WriteLine($"screenshot written to {path}");
+        return 0;
+    }
+
+    /// <summary>Runs the game headless under the scripted player, as fast as frames go, until stopped or for --frames N.</summary>
+    private static int AutoPlay(Host host, HeadlessBackend backend, CommandLine cmd)
+    {
+        var player = new AutoPlayer(backend, host.Seed, Console.Out);
+        host.Scenes.LoadNow(GameEntry.FirstScene);
+        for (long frame = 0; !host.QuitRequested && (!cmd.FramesGiven || frame < cmd.Frames); frame++)
+        {
+            player.BeforeFrame();
+            host.RunFrame();
+        }
+        Console.WriteLine($"autoplay: stopped after {player.Steps} steps, home reached {player.HomesReached} times");
         return 0;
     }
 

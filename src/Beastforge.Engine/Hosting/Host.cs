@@ -182,6 +182,21 @@ public sealed class Host : IDisposable
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
+    /// <summary>
+    /// Lets the host go the way a killed process goes: no shutdown of the game runs and nothing pending is written
+    /// (settings changed since the last frame's write are lost). Only what the operating system would take back
+    /// with the process is let go; a crash test then starts a new host on the same data folder.
+    /// </summary>
+    public void Abandon()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (fileLog != null) { Log.RemoveSink(fileLog); fileLog.Dispose(); }
+        if (Current == this) Current = null;
+        World.SetCurrent(null);
+        Backend.Dispose();
+    }
+
     public void Dispose()
     {
         if (disposed) return;

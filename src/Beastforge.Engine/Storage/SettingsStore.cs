@@ -45,7 +45,7 @@ public sealed class SettingsStore
     /// moved aside or written, so a folder can be looked at as a crash left it. <paramref name="problems"/> says what
     /// is damaged (a damaged main file whose last good copy is whole still loads that copy).
     /// </summary>
-    public static SettingsStore Inspect(string folder, out IReadOnlyList<string> problems)
+    public static SettingsStore ReadUntouched(string folder, out IReadOnlyList<string> problems)
     {
         var store = new SettingsStore();
         var found = new List<string>();
@@ -115,11 +115,18 @@ public sealed class SettingsStore
 
     public IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>
+    /// Raised when a flush is about to write the file, while the disk still holds the previous settings (crash tests
+    /// take the folder as a crash at that moment would leave it).
+    /// </summary>
+    public event Action? Writing;
+
     /// <summary>Writes the file if anything changed since the last write.</summary>
     public void Flush()
     {
         if (!IsDirty || path == null) return;
         IsDirty = false;
+        Writing?.Invoke();
         try
         {
             var bytes = Serialize();

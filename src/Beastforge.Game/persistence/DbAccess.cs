@@ -247,7 +247,14 @@ public sealed class DbAccess : IDisposable
         var statement = new SqlStatement(text, (object[])values.Clone());
         LastStatement = statement;
         StatementLog?.Add(statement);
+        StatementStarting?.Invoke(this, statement);
     }
+
+    /// <summary>
+    /// Called on every connection just before a statement runs, while the file still holds what the statements
+    /// before it left (crash tests copy the save at each such moment).
+    /// </summary>
+    public static Action<DbAccess, SqlStatement>? StatementStarting { get; set; }
 
     private static string Placeholder(int index) => "$v" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -475,8 +482,14 @@ public sealed class DbAccess : IDisposable
         var connection = RequireConnection();
         dbCommand?.Dispose();
         dbCommand = null;
-        return connection.BeginTransaction();
+        transaction = connection.BeginTransaction();
+        return transaction;
     }
+
+    private SqliteTransaction? transaction;
+
+    /// <summary>True while a transaction of <see cref="BeginTransaction"/> is neither committed nor rolled back.</summary>
+    public bool InTransaction => transaction?.Connection != null;
 
     // ---------------------------------------------------------------- builders
 

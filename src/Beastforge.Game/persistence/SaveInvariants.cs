@@ -37,7 +37,7 @@ public static class SaveInvariants
             return faults;
         }
         limits ??= SaveLimits.FromPackagedContent();
-        var settings = SettingsStore.Inspect(dataDirectory, out var settingsProblems);
+        var settings = SettingsStore.ReadUntouched(dataDirectory, out var settingsProblems);
         faults.AddRange(settingsProblems);
         var view = SettingsView.Read(settings);
 
@@ -218,12 +218,13 @@ public static class SaveInvariants
         private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
         private string serial = "";
+        private string resetMark = "";
 
         public List<string> WrongKinds { get; } = [];
 
         public static SettingsView Read(SettingsStore settings)
         {
-            var view = new SettingsView { serial = settings.GetString(SlotJournal.SerialKey) };
+            var view = new SettingsView { serial = settings.GetString(SlotJournal.SerialKey), resetMark = settings.GetString(SlotJournal.ResetMarkKey) };
             foreach (var key in TextKeys)
             {
                 if (!settings.HasKey(key)) { view.texts[key] = null; continue; }
@@ -246,8 +247,18 @@ public static class SaveInvariants
 
         public void ApplyJournal(long journalSerial, string state)
         {
-            if (serial == journalSerial.ToString(CultureInfo.InvariantCulture)) return;
-            foreach (var (key, value) in SlotJournal.Parse(state)) texts[key] = value;
+            if (!SlotJournal.NeedsReplay(serial, resetMark, journalSerial, state)) return;
+            foreach (var (key, value) in SlotJournal.Parse(state))
+            {
+                if (key != SlotJournal.ClearAllKey)
+                {
+                    texts[key] = value;
+                    continue;
+                }
+                var kept = (value ?? "").Split(',');
+                foreach (var k in texts.Keys.ToList()) if (Array.IndexOf(kept, k) < 0) texts[k] = null;
+                foreach (var k in ints.Keys.ToList()) if (Array.IndexOf(kept, k) < 0) ints[k] = 0;
+            }
             serial = journalSerial.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -10,6 +10,9 @@ namespace ZoltGame.Persistence;
 /// the change leaves behind (every key it names, present or absent) are written as a journal row in the same
 /// transaction as the rows, together with a serial number that is also put into the settings. At the next start,
 /// a journal whose serial the settings do not carry was never flushed, and its values are put into the settings.
+/// A change that deletes every setting (the profile reset) deletes the serial too, so it works the other way round:
+/// its serial is written to the disk under a key of its own before its rows, and settings that still carry it
+/// never got the deletion. (The regular serial is left alone: a journal before the reset stays carried.)
 /// </summary>
 public sealed class SlotJournal : IDisposable
 {
@@ -18,40 +21,86 @@ public sealed class SlotJournal : IDisposable
     /// <summary>The settings key carrying the serial of the last journal whose settings were written.</summary>
     public const string SerialKey = "slot_journal_serial";
 
+    /// <summary>The settings key carrying, until its deletion reaches the disk, the serial of a reset under way.</summary>
+    public const string ResetMarkKey = "slot_journal_reset";
+
     private readonly DbAccess db;
     private readonly SqliteTransaction transaction;
     private readonly string[] keys;
+    private readonly string[]? keptOnClear;
+    private readonly long serial;
     private bool done;
 
-    private SlotJournal(DbAccess db, string[] keys)
+    /// <summary>The journal line of a change that deletes every setting but the ones it lists after the "=".</summary>
+    public const string ClearAllKey = "*";
+
+    private SlotJournal(DbAccess db, string[] keys, string[]? keptOnClear)
     {
         this.db = db;
         this.keys = keys;
+        this.keptOnClear = keptOnClear;
         EnsureTable(db);
+        serial = NextSerial();
+        if (keptOnClear != null)
+        {
+            var settings = Core.Settings;
+            settings.SetString(ResetMarkKey, Mark(serial));
+            settings.Flush();
+        }
         transaction = db.BeginTransaction();
     }
 
     /// <summary>
     /// Opens a change: every statement on <paramref name="db"/> until <see cref="Commit"/> is part of it, and the
     /// settings <paramref name="keys"/> are the ones it may change. Disposing without a commit rolls the rows back.
+    /// A change that also deletes every setting but <paramref name="keptOnClear"/> (see <see cref="ClearKeeping"/>)
+    /// names them, so that a replay deletes them too.
     /// </summary>
-    public static SlotJournal Begin(DbAccess db, string[] keys) => new(db, keys);
+    public static SlotJournal Begin(DbAccess db, string[] keys, string[]? keptOnClear = null) => new(db, keys, keptOnClear);
+
+    /// <summary>Deletes every setting except the integers <paramref name="kept"/>, which stay (0 when they were missing).</summary>
+    public static void ClearKeeping(SettingsStore settings, IReadOnlyList<string> kept)
+    {
+        var values = new int[kept.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = settings.GetInt(kept[i], 0);
+        settings.DeleteAll();
+        for (int i = 0; i < values.Length; i++) settings.SetInt(kept[i], values[i]);
+    }
 
     /// <summary>Writes the journal of the keys' current values with the rows, commits, and marks the settings with its serial.</summary>
     public void Commit()
     {
         if (done) return;
         var settings = Core.Settings;
-        long serial = NextSerial();
-        var lines = new List<string>(keys.Length);
+        var lines = new List<string>(keys.Length + 1);
+        if (keptOnClear != null) lines.Add(ClearAllKey + "=" + string.Join(",", keptOnClear));
         foreach (var key in keys)
             lines.Add(settings.HasKey(key) ? key + "=" + settings.GetString(key) : key);
         db.ExecuteNoneQuery("DELETE FROM " + Table);
         db.ExecuteNoneQuery("INSERT INTO " + Table + " (serial, state) VALUES ($v0, $v1)", serial, string.Join("\n", lines));
         transaction.Commit();
         done = true;
-        settings.SetString(SerialKey, serial.ToString(CultureInfo.InvariantCulture));
+        if (keptOnClear == null) settings.SetString(SerialKey, Mark(serial));
+        else ForgetMarks(settings);
     }
+
+    private static string Mark(long serial) => serial.ToString(CultureInfo.InvariantCulture);
+
+    private static bool ClearsAll(string state) => state.StartsWith(ClearAllKey + "=", StringComparison.Ordinal);
+
+    private static void ForgetMarks(SettingsStore settings)
+    {
+        settings.DeleteKey(SerialKey);
+        settings.DeleteKey(ResetMarkKey);
+    }
+
+    /// <summary>
+    /// True when the settings, carrying <paramref name="settingsSerial"/> and <paramref name="settingsResetMark"/>
+    /// (their values of <see cref="SerialKey"/> and <see cref="ResetMarkKey"/>), never got the journal
+    /// <paramref name="journalSerial"/> with <paramref name="state"/>, which then has to be put into them.
+    /// </summary>
+    public static bool NeedsReplay(string settingsSerial, string settingsResetMark, long journalSerial, string state) =>
+        ClearsAll(state) ? settingsResetMark == Mark(journalSerial) : settingsSerial != Mark(journalSerial);
 
     public void Dispose()
     {
@@ -84,19 +133,24 @@ public sealed class SlotJournal : IDisposable
         }
         if (serial < 0) return false;
         var settings = Core.Settings;
-        var mark = serial.ToString(CultureInfo.InvariantCulture);
-        if (settings.GetString(SerialKey) == mark) return false;
+        var mark = Mark(serial);
+        if (!NeedsReplay(settings.GetString(SerialKey), settings.GetString(ResetMarkKey), serial, state)) return false;
         foreach (var (key, value) in Parse(state))
         {
-            if (value == null) settings.DeleteKey(key);
+            if (key == ClearAllKey) ClearKeeping(settings, (value ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
+            else if (value == null) settings.DeleteKey(key);
             else settings.SetString(key, value);
         }
-        settings.SetString(SerialKey, mark);
+        if (ClearsAll(state)) ForgetMarks(settings);
+        else settings.SetString(SerialKey, mark);
         Log.Warning($"The game stopped before the home slots of change {mark} were saved; they are put back from the database.");
         return true;
     }
 
-    /// <summary>The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent.</summary>
+    /// <summary>
+    /// The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent; a
+    /// <see cref="ClearAllKey"/> entry (always first) deletes every setting but the comma-separated ones it names.
+    /// </summary>
     public static IEnumerable<(string Key, string? Value)> Parse(string state)
     {
         foreach (var line in state.Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -104,14 +158,6 @@ public sealed class SlotJournal : IDisposable
             int eq = line.IndexOf('=', StringComparison.Ordinal);
             yield return eq < 0 ? (line, null) : (line[..eq], line[(eq + 1)..]);
         }
-    }
-
-    /// <summary>Forgets every journal (a new game starts without one).</summary>
-    public static void Clear(DbAccess db)
-    {
-        if (!db.IsOpen) return;
-        EnsureTable(db);
-        db.ExecuteNoneQuery("DELETE FROM " + Table);
     }
 
     private long NextSerial()

@@ -174,6 +174,43 @@ public sealed class StrategyGameProfile
     }
 
     /// <summary>
+    /// Runs <paramref name="change"/> as one write: the database keeps every change it makes or, if the game stops
+    /// half-way, none. Inside a transaction already open it simply joins that one.
+    /// </summary>
+    public void WriteTogether(Action change)
+    {
+        if (dbAccess is not { IsOpen: true } db || db.InTransaction)
+        {
+            change();
+            return;
+        }
+        using var transaction = db.BeginTransaction();
+        change();
+        transaction.Commit();
+    }
+
+    /// <summary>Notes gold a decided battle owes (call it inside the <see cref="WriteTogether"/> that moves the campaign on).</summary>
+    public void OweReward(int amount) => OwedReward.Owe(Db, amount);
+
+    /// <summary>Pays a battle's gold and clears what it owed, in one write.</summary>
+    public void PayReward(int amount) => WriteTogether(() =>
+    {
+        Gold += amount;
+        OwedReward.Settle(Db);
+    });
+
+    /// <summary>Pays the gold a battle still owed when the last run stopped; what was paid (0 when nothing was owed).</summary>
+    public int PayOwedReward()
+    {
+        if (dbAccess is not { IsOpen: true } db) return 0;
+        int owed = OwedReward.Owed(db);
+        if (owed == 0) return 0;
+        PayReward(owed);
+        Log.Warning($"The game stopped before a won battle paid its {owed} gold; it is paid now.");
+        return owed;
+    }
+
+    /// <summary>
     /// Starts the game over: gold back to 40 and the day counters to 0 in the database, every owned monster deleted,
     /// every setting deleted except the scores, cups and tutorial flag, and an empty team. The numbers in memory stay
     /// as they were; the caller goes back to the start scene, whose boot reads the row again.
@@ -181,6 +218,9 @@ public sealed class StrategyGameProfile
     public void ResetData()
     {
         var db = Db;
+        // The rows and the settings are reset as one change: a game stopped before the settings reached the disk puts
+        // them back from the journal at the next start, instead of keeping slots that name deleted monsters.
+        using var journal = SlotJournal.Begin(db, [PLAYER_TEAM_KEY], KeysKeptOnReset);
         int changed = db.UpdateInto(StrategyGameSchema.ProfileTable,
             [Cols.Gold, Cols.MissionDay, Cols.AccumulatedDay, Cols.HuntDay], [RESET_GOLD, 0, 0, 0], Condition);
         if (changed == 0)
@@ -193,17 +233,14 @@ public sealed class StrategyGameProfile
             ]).Dispose();
         }
 
-        var settings = Core.Settings;
-        var kept = new int[KeysKeptOnReset.Length];
-        for (int i = 0; i < kept.Length; i++) kept[i] = settings.GetInt(KeysKeptOnReset[i], 0);
-        settings.DeleteAll();
-        for (int i = 0; i < kept.Length; i++) settings.SetInt(KeysKeptOnReset[i], kept[i]);
+        SlotJournal.ClearKeeping(Core.Settings, KeysKeptOnReset);
 
         db.DeleteContents(StrategyGameSchema.CharacterTable).Dispose();
-        SlotJournal.Clear(db);
+        OwedReward.Settle(db);
 
         CurrentPlayerTeam = EmptyTeam();
         PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, EmptyTeam());
+        journal.Commit();
     }
 
     private string Condition => " id=" + StrategyGameSchema.Decimal(id);

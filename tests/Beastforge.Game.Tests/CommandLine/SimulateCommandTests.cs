@@ -5,23 +5,7 @@ namespace Beastforge.Game.Tests.CommandLineParsing;
 /// <summary>The simulate command as a developer types it: its refusals, and a short run that repeats for a seed.</summary>
 public sealed class SimulateCommandTests
 {
-    private static (int Status, string Output, string Errors) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            return (Program.Main(args), output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
-    }
+    private static (int Status, string Output, string Errors) Run(params string[] args) => ProgramRun.Run(args);
 
     [Theory]
     [InlineData("simulate")]

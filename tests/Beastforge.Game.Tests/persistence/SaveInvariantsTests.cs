@@ -179,16 +179,7 @@ public sealed class SaveInvariantsTests : IDisposable
 
     private static (int Status, string Output) RunCheckSave(string dir)
     {
-        var output = new StringWriter();
-        var old = Console.Out;
-        Console.SetOut(output);
-        try
-        {
-            return (Beastforge.Program.Main(["--data-dir", dir, "check-save"]), output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(old);
-        }
+        var (status, output, _) = CommandLineParsing.ProgramRun.Run("--data-dir", dir, "check-save");
+        return (status, output);
     }
 }

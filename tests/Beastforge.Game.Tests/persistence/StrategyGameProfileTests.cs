@@ -247,9 +247,11 @@ public sealed class StrategyGameProfileTests : IDisposable
         var profile = Boot();
         db.StatementLog = [];
         profile.ResetData();
-        Assert.Equal("UPDATE OR IGNORE profile SET gold = $v0, mission_day =$v1, accumulated_day =$v2, hunt_day =$v3 WHERE  id=0", db.StatementLog[0].Text);
-        Assert.Equal([40L, 0L, 0L, 0L], db.StatementLog[0].Values);
-        Assert.Equal("DELETE FROM character", db.StatementLog[1].Text);
+        // The statements on the player's tables, in order (the journal that makes the reset one change has its own).
+        var own = db.StatementLog.Where(st => st.Text.Contains(" profile ", StringComparison.Ordinal) || st.Text.Contains(" character", StringComparison.Ordinal)).ToList();
+        Assert.Equal("UPDATE OR IGNORE profile SET gold = $v0, mission_day =$v1, accumulated_day =$v2, hunt_day =$v3 WHERE  id=0", own[0].Text);
+        Assert.Equal([40L, 0L, 0L, 0L], own[0].Values);
+        Assert.Equal("DELETE FROM character", own[1].Text);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public class StrategyGameData : WriteableScriptableObject
         if (schemaProblems.Count > 0) throw new DataAssetException(SourcePath, [.. schemaProblems]);
         Instance = this;
         profile.Init(DatabaseAccess!);
+        profile.PayOwedReward();
         characterDataConfig.Init(DatabaseAccess!);
         attackDataConfig.Init();
     }

@@ -43,7 +43,7 @@ public sealed class ClearanceRewardView : BaseView
         base.OnEnter(context);
         SceneObject.SetActive(true);
         var data = StrategyGameData.Instance!;
-        data.profile.Gold += data.stageDataList[^1].goldReward;
+        data.profile.PayReward(data.stageDataList[^1].goldReward);
         int d = data.profile.AccumulatedDay;
         var game = BeastforgeGameData.Instance;
         var trophies = game?.trophyDataList ?? [];

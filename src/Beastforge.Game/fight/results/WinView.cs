@@ -49,14 +49,18 @@ public sealed class WinView : FightResultView
         if (data.missionConfig.currentGameMode == GameMode.MainMission)
         {
             Reward = sd.goldReward;
-            profile.Gold += Reward;
+            profile.PayReward(Reward);
         }
         else
         {
             Reward = huntStageDataList[huntDay].goldReward;
-            profile.Gold += Reward;
-            profile.HuntDay += 1;
-            if (profile.HuntDay >= huntStageDataList.Count) profile.HuntDay = huntStageDataList.Count - 1;
+            // The gold and the next hunt stage are one reward: a crash keeps both or neither.
+            profile.WriteTogether(() =>
+            {
+                profile.Gold += Reward;
+                profile.HuntDay += 1;
+                if (profile.HuntDay >= huntStageDataList.Count) profile.HuntDay = huntStageDataList.Count - 1;
+            });
         }
         ShowCoins(Reward);
     }

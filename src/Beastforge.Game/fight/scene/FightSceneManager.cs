@@ -256,14 +256,20 @@ public sealed class FightSceneManager : Component
     public void SaveData()
     {
         var profile = Profile;
-        profile.MissionDay += 1;
-        int count = Data.stageDataList.Count;
-        if (profile.MissionDay < count) gameClear = false;
-        else
+        var stages = Data.stageDataList;
+        // The result screen pays the stage's gold seconds later; until then the save owes it, written with the move.
+        profile.WriteTogether(() =>
         {
-            profile.MissionDay = count - 1;
-            gameClear = true;
-        }
+            profile.MissionDay += 1;
+            int count = stages.Count;
+            if (profile.MissionDay < count) gameClear = false;
+            else
+            {
+                profile.MissionDay = count - 1;
+                gameClear = true;
+            }
+            if (count > 0) profile.OweReward(stages[Math.Min(profile.MissionDay, count - 1)].goldReward);
+        });
     }
 
     public void StatisticsData(string characterID, float value, StatisType type)

@@ -29,6 +29,7 @@ public static class GameStatics
         ZoltGameData.Instance?.DatabaseAccess?.Dispose();
         StrategyGameData.Instance?.DatabaseAccess?.Dispose();
         BeastforgeGameData.Instance?.DatabaseAccess?.Dispose();
+        Persistence.DbAccess.StatementStarting = null;
         ZoltGameData.Instance = null;
         StrategyGameData.Instance = null;
         BeastforgeGameData.Instance = null;

@@ -1,0 +1,107 @@
+namespace Beastforge.Game.Tests.Persistence;
+
+/// <summary>
+/// Changes that must reach the save whole: a battle's gold owed between the campaign's move and the result screen,
+/// several columns written together, and which journals a start puts back into the settings.
+/// </summary>
+public sealed class OneWriteTests : IDisposable
+{
+    private readonly GameTestHost game = new();
+    private readonly DbAccess db;
+
+    public OneWriteTests()
+    {
+        db = game.OpenPackagedDatabase();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private StrategyGameProfile Boot()
+    {
+        var profile = new StrategyGameProfile();
+        profile.Init(db);
+        return profile;
+    }
+
+    [Fact]
+    public void Gold_owed_by_a_decided_battle_is_paid_once_at_the_next_start()
+    {
+        var profile = Boot();
+        profile.WriteTogether(() =>
+        {
+            profile.MissionDay += 1;
+            profile.OweReward(15);
+        });
+
+        var next = Boot();
+        Assert.Equal(15, next.PayOwedReward());
+        Assert.Equal((40 + 15, 1), (next.Gold, next.MissionDay));
+        Assert.Equal(0, OwedReward.Owed(db));
+
+        var third = Boot();
+        Assert.Equal(0, third.PayOwedReward());
+        Assert.Equal(55, third.Gold);
+    }
+
+    [Fact]
+    public void The_result_screen_payment_clears_what_was_owed()
+    {
+        var profile = Boot();
+        profile.WriteTogether(() => profile.OweReward(20));
+
+        profile.PayReward(20);
+
+        Assert.Equal(0, OwedReward.Owed(db));
+        Assert.Equal(0, Boot().PayOwedReward());
+        Assert.Equal(60, Boot().Gold);
+    }
+
+    [Fact]
+    public void A_change_that_stops_half_way_leaves_none_of_its_columns_written()
+    {
+        var profile = Boot();
+        Assert.Throws<InvalidOperationException>(() => profile.WriteTogether(() =>
+        {
+            profile.Gold += 30;
+            throw new InvalidOperationException("stopped between the gold and the hunt day");
+        }));
+
+        var stored = Boot();
+        Assert.Equal(40, stored.Gold);
+        Assert.False(db.InTransaction);
+    }
+
+    [Fact]
+    public void Inside_an_open_transaction_the_change_joins_it()
+    {
+        var profile = Boot();
+        using (var outer = db.BeginTransaction())
+        {
+            profile.WriteTogether(() => profile.HuntDay = 3);
+            Assert.True(db.InTransaction);
+            outer.Rollback();
+        }
+        Assert.Equal(0, Boot().HuntDay);
+    }
+
+    public static TheoryData<string, string, long, string, bool> Replays => new()
+    {
+        // settings' serial, settings' reset mark, journal serial, journal state, replayed
+        { "4", "", 4, "Bag_1=7", false },
+        { "3", "", 4, "Bag_1=7", true },
+        { "", "", 4, "Bag_1=7", true },
+        // A reset under way does not make the journal before it look unsaved.
+        { "4", "5", 4, "Bag_1=7", false },
+        // A reset deletes its mark: settings still carrying it never got the reset.
+        { "4", "5", 5, "*=guide\nplayer_team=-1n-1n-1n-1", true },
+        { "", "", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
+        { "6", "", 5, "*=guide\nplayer_team=-1n-1n-1n-1", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_journal_is_put_back_only_when_the_settings_never_got_it(string settingsSerial, string resetMark, long journalSerial, string state, bool replayed)
+    {
+        Assert.Equal(replayed, SlotJournal.NeedsReplay(settingsSerial, resetMark, journalSerial, state));
+    }
+}
