@@ -95,14 +95,16 @@ public sealed class BattleSimulator
         switch (result)
         {
             case SimulatedResult.Victory when mode == GameMode.MainMission:
-                profile.Gold += data.stageDataList[Math.Min(profile.MissionDay, data.stageDataList.Count - 1)].goldReward;
+                // Paid as the victory screen pays it: the fight's win noted this gold as owed, and settling it here
+                // keeps the next start from paying it again.
+                profile.PayReward(data.stageDataList[Math.Min(profile.MissionDay, data.stageDataList.Count - 1)].goldReward);
                 break;
             case SimulatedResult.Victory:
                 profile.Gold += data.huntStageDataList[profile.HuntDay].goldReward;
                 profile.HuntDay = Math.Min(profile.HuntDay + 1, data.huntStageDataList.Count - 1);
                 break;
             case SimulatedResult.Cleared:
-                profile.Gold += data.stageDataList[^1].goldReward;
+                profile.PayReward(data.stageDataList[^1].goldReward);
                 break;
             case SimulatedResult.Defeat when mode == GameMode.Hunt:
             case SimulatedResult.Undecided when mode == GameMode.Hunt:

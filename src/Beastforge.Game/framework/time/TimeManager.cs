@@ -76,6 +76,9 @@ public class TimeManager : Component
         paused = false;
     }
 
+    /// <summary>The time scale is one a speed key chose (in battle), not the normal one.</summary>
+    private bool speedFromKeys;
+
     protected override void OnStart() => SetTimeScale(1f);
 
     protected override void OnDestroyed()
@@ -87,7 +90,13 @@ public class TimeManager : Component
     {
         // The speed keys are for watching a battle. On the menus a frozen clock would stop every drag and animation
         // with nothing on screen to say why, so they only listen while the fight scene is the current one.
-        if (SMSceneManager.Instance is { } scenes && !scenes.IsDestroyed && scenes.CurrentScene != SceneType.FIGHTSCENE) return;
+        if (SMSceneManager.Instance is { } scenes && !scenes.IsDestroyed && scenes.CurrentScene != SceneType.FIGHTSCENE)
+        {
+            // A speed picked in battle does not follow the player home, where the keys can no longer put it back.
+            if (speedFromKeys && !paused) SetTimeScale(1f);
+            speedFromKeys = false;
+            return;
+        }
         // A decided battle brings up its result two seconds of game time later and no longer lets itself be paused:
         // a clock frozen in between would leave the player with no result, no pause screen and no way home.
         if (FightSceneManager.Instance is { gameOver: true }) return;
@@ -100,6 +109,7 @@ public class TimeManager : Component
             if (!input.GetKeyDown(key)) continue;
             float next = NextTimeScale(key, Core.Clock.TimeScale);
             SetTimeScale(next);
+            speedFromKeys = true;
             string line = "速度:" + next.ToString(CultureInfo.InvariantCulture);
             Log.Info(key is Key.KeypadDivide or Key.F ? line + "(暂停)" : line);
         }

@@ -38,6 +38,9 @@ public sealed class BattleSimulatorTests
         int paid = result != SimulatedResult.Victory ? 0
             : mode == GameMode.MainMission ? Data.stageDataList[stageAfter].goldReward : Data.huntStageDataList[stage].goldReward;
         Assert.Equal(gold + paid, profile.Gold);
+        // What the win paid is settled, so the next start on this save has nothing left to pay.
+        Assert.Equal(0, profile.PayOwedReward());
+        Assert.Equal(gold + paid, profile.Gold);
         // Nothing was opened to show it: the battle ran without its views.
         Assert.Null(FightView.Instance);
     }

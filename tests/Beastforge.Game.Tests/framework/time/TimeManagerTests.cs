@@ -175,6 +175,21 @@ public class TimeManagerTests
         Assert.True(game.Logs.Contains("速度:"));
     }
 
+    [Fact]
+    public void A_speed_chosen_in_battle_does_not_follow_the_player_home()
+    {
+        using var game = Boot.MenuGame.Boot();
+        OpenFight(game);
+        game.Game.Press(Key.A);
+        Assert.Equal(1.2f, game.Host.Clock.TimeScale, 4);
+
+        game.Scenes.LoadScreen(SceneType.HOMESCENE);
+        game.WaitUntil(() => game.Host.Scenes.ActiveScene == "HomeScene", Boot.TestGame.TransitionFrameCap, "the home scene");
+        game.WaitUntilTransitionEnds();
+
+        Assert.Equal(1f, game.Host.Clock.TimeScale);
+    }
+
     private static void OpenFight(Boot.TestGame game)
     {
         game.Scenes.LoadScreen(SceneType.FIGHTSCENE);
