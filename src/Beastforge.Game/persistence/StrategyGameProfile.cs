@@ -184,9 +184,26 @@ public sealed class StrategyGameProfile
             change();
             return;
         }
+        var (oldGold, oldMission, oldAccumulated, oldHunt, oldAds) = (gold, missionDay, accumulatedDay, huntDay, adsCount);
         using var transaction = db.BeginTransaction();
-        change();
-        transaction.Commit();
+        try
+        {
+            change();
+            transaction.Commit();
+        }
+        catch
+        {
+            // The database keeps none of the change (the transaction is rolled back as it is let go): neither may
+            // the numbers in memory, or the next write of a column would store what was just undone.
+            (missionDay, accumulatedDay, huntDay, adsCount) = (oldMission, oldAccumulated, oldHunt, oldAds);
+            if (gold != oldGold)
+            {
+                int undone = oldGold - gold;
+                gold = oldGold;
+                goldRefreshEvent?.Invoke(undone);
+            }
+            throw;
+        }
     }
 
     /// <summary>Notes gold a decided battle owes (call it inside the <see cref="WriteTogether"/> that moves the campaign on).</summary>

@@ -60,15 +60,26 @@ public sealed class OneWriteTests : IDisposable
     public void A_change_that_stops_half_way_leaves_none_of_its_columns_written()
     {
         var profile = Boot();
+        int shown = 0;
+        profile.goldRefreshEvent += change => shown += change;
         Assert.Throws<InvalidOperationException>(() => profile.WriteTogether(() =>
         {
             profile.Gold += 30;
+            profile.MissionDay += 1;
             throw new InvalidOperationException("stopped between the gold and the hunt day");
         }));
 
         var stored = Boot();
         Assert.Equal(40, stored.Gold);
         Assert.False(db.InTransaction);
+        // Memory agrees with the row again, and the gold display was told of the undoing.
+        Assert.Equal(stored.Gold, profile.Gold);
+        Assert.Equal(stored.MissionDay, profile.MissionDay);
+        Assert.Equal(0, shown);
+        // So the next write of the column cannot store the undone gold after all.
+        profile.HuntDay = 2;
+        profile.Gold += 0;
+        Assert.Equal(40, Boot().Gold);
     }
 
     [Fact]
