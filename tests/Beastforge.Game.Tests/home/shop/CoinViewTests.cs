@@ -30,9 +30,9 @@ public class CoinViewTests
     }
 
     [Fact]
-    public void The_five_buttons_hold_the_packs_in_order_and_each_buys_its_own()
+    public void The_five_buttons_hold_the_packs_in_order_and_a_completed_purchase_pays_and_leaves_the_screen_open()
     {
-        using var game = MenuGame.Boot();
+        using var game = MenuGame.Boot(g => StrategyGameData.Instance!.profile.Gold = 10);
         MenuGame.Stack.Push(new CoinContext());
         game.Frames();
         Assert.IsType<CoinContext>(MenuGame.Stack.PeekOrNull());
@@ -53,6 +53,13 @@ public class CoinViewTests
         game.Tap(Part("CoinPanel/Coin/Coin3"));
         Assert.True(game.Logs.Contains("BuyProduct 2"));
         Assert.False(game.Logs.Contains("BuyProduct 1"));
+
+        game.Frames();
+        game.Tap(Assert.IsType<PurchasePanel>(MenuGame.Live<PurchasePanel>()).buyButton!.SceneObject);
+        game.Frames(ServicesGame.Second);
+        Assert.Equal(10 + products[2].coinCost, StrategyGameData.Instance!.profile.Gold);
+        Assert.IsType<CoinContext>(MenuGame.Stack.PeekOrNull());
+        Assert.True(Screen.SceneObject.ActiveSelf);
     }
 
     [Fact]
