@@ -1,11 +1,15 @@
 namespace ZoltGame.Home;
 
-/// <summary>Installs the settings screen and its named screen "settings".</summary>
+/// <summary>Installs the settings screen, the reset and quit confirmation screens and their named screens "settings", "resetview" and "quitview".</summary>
 public static class SettingsEntry
 {
     public static void Install(Host host)
     {
         host.Templates.Register(SettingViewTemplate.Path, SettingViewTemplate.Build);
+        host.Templates.Register(ConfirmScreenTemplate.ResetPath, ConfirmScreenTemplate.BuildReset);
+        host.Templates.Register(ConfirmScreenTemplate.QuitPath, ConfirmScreenTemplate.BuildQuit);
         OverMenuScreen.Register("settings", static () => Singleton<ContextManager>.Instance.Push(new SettingContext()), static top => top is SettingContext);
+        OverMenuScreen.Register("resetview", static () => Singleton<ContextManager>.Instance.Push(new ResetContext()), static top => top is ResetContext);
+        OverMenuScreen.Register("quitview", static () => Singleton<ContextManager>.Instance.Push(new QuitGameViewContext()), static top => top is QuitGameViewContext);
     }
 }
