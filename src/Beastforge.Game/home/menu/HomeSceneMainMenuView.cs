@@ -317,12 +317,8 @@ public sealed class HomeSceneMainMenuView : BaseView
         PluginManager.Instance?.RequestInterstitial(AdsPosition.GameEnd);
     }
 
-    /// <summary>Quits through the host, which closes the window after the frame and writes the settings.</summary>
-    public void ConfirmCallBack()
-    {
-        AudioManager.Instance?.StopMusic();
-        Core.Host.Quit();
-    }
+    /// <summary>Quits as the quit screen does: the music stops and the host closes the window after this frame.</summary>
+    public void ConfirmCallBack() => QuitGameView.Quit();
 
     public void CancelCallBack() => Singleton<ContextManager>.Instance.Pop();
 

@@ -157,10 +157,6 @@ public sealed class SettingView : BaseView
         Singleton<ContextManager>.Instance.Push(new UiCommonViewContext(QuitQuestionKey, QuitCallBack, CancelCallBack, UiLayoutType.normal_twoBtn));
     }
 
-    /// <summary>Quits through the host, which closes the window after this frame and writes the settings first.</summary>
-    public void QuitCallBack()
-    {
-        AudioManager.Instance?.StopMusic();
-        Core.Host.Quit();
-    }
+    /// <summary>Quits as the quit screen does: the music stops and the host closes the window after this frame.</summary>
+    public void QuitCallBack() => QuitGameView.Quit();
 }
