@@ -198,6 +198,17 @@ public sealed class ZoltGameFramework : Component
         {
             var db = asset.DatabaseAccess;
             if (db == null || !db.IsOpen) continue;
+            if (asset is ZoltGame.StrategyGameKit.StrategyGameData data)
+            {
+                // A save the checker finds broken loads (the home screen mends what it can), but it must not replace
+                // the copy the player could go back to.
+                var faults = ZoltGame.Persistence.SaveInvariants.Check(db, Core.Settings, ZoltGame.Persistence.SaveLimits.From(data));
+                if (faults.Count > 0)
+                {
+                    Log.Warning($"The save {db.DataSource} breaks the game's rules ({string.Join("; ", faults)}); the last good copy is left as it was.");
+                    continue;
+                }
+            }
             try
             {
                 SaveRecovery.KeepLastGoodCopy(db, SaveRecovery.LastGoodPath(db.DataSource));
@@ -268,18 +279,18 @@ public sealed class ZoltGameFramework : Component
         }
         catch (DataAssetException ex)
         {
-            return InDatabase(asset, ex.Message, damaging: true);
+            return InDatabase(asset, ex.Message);
         }
         catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidDataException or InvalidCastException)
         {
-            return InDatabase(asset, $"{path}: {ex.Message}", damaging: true);
+            return InDatabase(asset, $"{path}: {ex.Message}");
         }
         catch (Exception ex)
         {
             // Whatever the set-up did not foresee still ends on the start screen, named after the asset; the log
             // keeps where it happened.
             Log.Error($"{path}: the set-up failed: {ex}");
-            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
+            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})");
         }
     }
 
@@ -289,12 +300,12 @@ public sealed class ZoltGameFramework : Component
     /// let go of it so it can be moved aside. A file that SQLite finds damaged, or whose contents the game cannot
     /// read, can be replaced by the last good copy or a new game.
     /// </summary>
-    private string InDatabase(WriteableScriptableObject? asset, string problem, bool damaging)
+    private string InDatabase(WriteableScriptableObject? asset, string problem)
     {
         var db = asset?.DatabaseAccess;
         if (db == null) return problem;
-        bool damaged = db.IsDamaged || (damaging && db.IsOpen);
-        db.Dispose();
+        bool damaged = db.IsDamaged || db.IsOpen;
+        db.CloseLeavingFilesAsFound();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (damaged)
         {
