@@ -29,6 +29,7 @@ public sealed class SlotJournal : IDisposable
     private readonly string[] keys;
     private readonly string[]? keptOnClear;
     private readonly long serial;
+    private readonly SettingsStore.Saved before;
     private bool done;
 
     /// <summary>The journal line of a change that deletes every setting but the ones it lists after the "=".</summary>
@@ -41,13 +42,22 @@ public sealed class SlotJournal : IDisposable
         this.keptOnClear = keptOnClear;
         EnsureTable(db);
         serial = NextSerial();
+        var settings = Core.Settings;
+        before = settings.Snapshot();
         if (keptOnClear != null)
         {
-            var settings = Core.Settings;
             settings.SetString(ResetMarkKey, Mark(serial));
             settings.Flush();
         }
-        transaction = db.BeginTransaction();
+        try
+        {
+            transaction = db.BeginTransaction();
+        }
+        catch
+        {
+            settings.Restore(before);
+            throw;
+        }
     }
 
     /// <summary>
@@ -106,9 +116,18 @@ public sealed class SlotJournal : IDisposable
     {
         if (!done)
         {
-            transaction.Rollback();
             done = true;
-            Log.Error("A change of the home slots was not finished; its database rows were rolled back.");
+            try
+            {
+                transaction.Rollback();
+            }
+            catch (SqliteException)
+            {
+                // A failed commit may already have ended the transaction; SQLite kept none of it either way.
+            }
+            // The settings the change had set go back too, so nothing of it is left anywhere.
+            Core.Settings.Restore(before);
+            Log.Error("A change of the home slots was not finished; its database rows were rolled back and the slots put back.");
         }
         transaction.Dispose();
     }

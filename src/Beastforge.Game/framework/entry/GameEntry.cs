@@ -17,6 +17,7 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
+        host.RecoverableFailure = SaveRefusal.Handle;
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;
@@ -45,6 +46,7 @@ public static class GameEntry
     {
         var obj = new SceneObject("Framework", parent);
         var framework = obj.AddComponent<ZoltGameFramework>();
+        obj.AddComponent<SaveRefusal>();
         framework.gameDataToLoad = ["Data/ZoltGameData", "Data/StrategyGameData", "Data/BeastforgeGameData"];
         framework.timeUrl = "";
         return obj;
