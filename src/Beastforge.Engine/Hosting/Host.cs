@@ -54,12 +54,15 @@ public sealed class Host : IDisposable
     public World World { get; }
     public Templates Templates { get; }
     public Scenes Scenes { get; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the game's.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
 
     public int ScreenWidth => Backend.Graphics.Width;
     public int ScreenHeight => Backend.Graphics.Height;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {

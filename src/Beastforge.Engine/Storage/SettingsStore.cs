@@ -270,7 +270,7 @@ public sealed class SettingsStore
         loaded = null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            var bytes = SmallFile.Read(file);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
@@ -290,7 +290,7 @@ public sealed class SettingsStore
             loaded = read;
             return null;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException or InvalidDataException)
         {
             return ex.Message;
         }

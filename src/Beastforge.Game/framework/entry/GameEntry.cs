@@ -42,6 +42,16 @@ public static class GameEntry
         GuideEntry.ShowOtherScreensAfterTheTutorial();
     }
 
+    /// <summary>Closes the databases of the data assets at the end of a run (each says so in the log).</summary>
+    public static void CloseSaves()
+    {
+        WriteableScriptableObject?[] assets = [ZoltGameData.Instance, StrategyGameKit.StrategyGameData.Instance, BeastforgeGameData.Instance];
+        foreach (var asset in assets)
+        {
+            if (asset?.DatabaseAccess is { IsOpen: true } db) db.CloseSqlConnection();
+        }
+    }
+
     private static SceneObject BuildFramework(SceneObject? parent)
     {
         var obj = new SceneObject("Framework", parent);

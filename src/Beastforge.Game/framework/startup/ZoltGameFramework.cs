@@ -131,7 +131,7 @@ public sealed class ZoltGameFramework : Component
             timeManager = SceneObject.AddComponent<TimeManager>();
             var url = Core.Settings.GetString(KEY_TIME_URL, timeUrl);
             request = WebRequest.Get(url);
-            request.TimeoutSeconds = Core.Settings.HasKey(KEY_TIME_TIMEOUT) ? Core.Settings.GetFloat(KEY_TIME_TIMEOUT, timeTimeout) : timeTimeout;
+            request.TimeoutSeconds = TimeTimeout(Core.Settings, timeTimeout);
             request.Send();
         });
         if (started != null)
@@ -176,6 +176,24 @@ public sealed class ZoltGameFramework : Component
         yield return WaitEndOfFrame.Instance;
         reported = true;
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
+    }
+
+    /// <summary>The longest wait for the time server a setting may ask for; longer would hold the start screen.</summary>
+    public const float MaxTimeTimeout = 60f;
+
+    /// <summary>
+    /// The time request's time-out: the setting when it is a number of seconds above 0 and up to a minute, else
+    /// <paramref name="fallback"/>, with a warning (a hand-edited NaN, negative or huge value must not stop the start).
+    /// </summary>
+    internal static float TimeTimeout(SettingsStore settings, float fallback)
+    {
+        if (!settings.HasKey(KEY_TIME_TIMEOUT)) return fallback;
+        float value = settings.GetFloat(KEY_TIME_TIMEOUT, float.NaN);
+        if (float.IsNaN(value) && settings.GetInt(KEY_TIME_TIMEOUT, -1) is int whole and > 0) value = whole;
+        if (float.IsFinite(value) && value > 0 && value <= MaxTimeTimeout) return value;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The setting {KEY_TIME_TIMEOUT} is {settings.GetString(KEY_TIME_TIMEOUT, value.ToString(CultureInfo.InvariantCulture))}, not a number of seconds from above 0 to {MaxTimeTimeout}; {fallback} is used."));
+        return fallback;
     }
 
     /// <summary>Runs one step of the boot that nothing should make fail; what went wrong in words, or null.</summary>

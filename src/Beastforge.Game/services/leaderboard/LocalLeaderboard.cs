@@ -97,7 +97,7 @@ public sealed class LocalLeaderboard : IGameServices
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(SmallFile.ReadText(path));
             foreach (var board in doc.RootElement.GetProperty("boards").EnumerateObject())
             {
                 var list = Board(board.Name);
@@ -105,7 +105,7 @@ public sealed class LocalLeaderboard : IGameServices
                     list.Add(new LeaderboardEntry(e.GetProperty("player").GetString() ?? "", e.GetProperty("days").GetInt64(), e.GetProperty("date").GetString() ?? ""));
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException or InvalidDataException)
         {
             boards.Clear();
             // Never overwritten: an earlier damaged copy stays beside this one.
