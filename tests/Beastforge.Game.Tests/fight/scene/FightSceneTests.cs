@@ -142,6 +142,29 @@ public sealed class FightSceneTests
     }
 
     [Fact]
+    public void A_push_still_running_when_a_wave_ends_does_not_carry_the_lined_up_survivor_out_of_line()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        var survivor = rig.Loader.PlayerTeamList[0];
+        // A knock-back of 3 units at 6 a second: the wave's end freezes it a frame or two in.
+        survivor.PushCharacter(3, 0.5f, 1);
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 120, "the second wave");
+        float left = CameraMove.Instance!.ScreenLimitation.X;
+        Assert.Equal(left, survivor.Transform.Position.X);
+        Assert.Equal(0, survivor.pushDistance);
+
+        rig.WaitUntil(() => survivor.State == CharacterState.GROUND, 120, "the second intro to end");
+        rig.Frames(10);
+        // Walking only: at most its speed for those frames.
+        Assert.InRange(survivor.Transform.Position.X - left, 0f, survivor.CharacterData.speed * 11 / 30f);
+    }
+
+    [Fact]
     public void The_team_is_spawned_in_line_and_the_profile_keeps_its_order()
     {
         using var rig = FightRig.Boot();
