@@ -165,6 +165,25 @@ public sealed class FightSceneTests
     }
 
     [Fact]
+    public void A_wave_after_the_window_was_narrowed_spawns_inside_the_narrower_window()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        rig.Game.Backend.Recorder.Width = 1024;
+        rig.Game.Backend.Recorder.Height = 768;
+        rig.Frames(1);
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 120, "the second wave");
+        float right = CameraMove.Instance!.ScreenLimitation.Y;
+        Assert.Equal(4.7f, right, 3);
+        Assert.Equal(right - 0.4f, rig.Loader.OpponentTeamList[0].Transform.Position.X, 3);
+        Assert.Equal(-4.7f, rig.Loader.PlayerTeamList[0].Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void The_team_is_spawned_in_line_and_the_profile_keeps_its_order()
     {
         using var rig = FightRig.Boot();
