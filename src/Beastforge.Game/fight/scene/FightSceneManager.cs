@@ -64,6 +64,8 @@ public sealed class FightSceneManager : Component
     protected override void OnDisabled()
     {
         if (onDead != null) Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        // A battle quit from the pause screen kept the clock stopped until now; the next scene runs again.
+        if (TimeManager.Instance is { Paused: true } time) time.UnPause(true);
         AudioManager.Instance?.StopMusic();
         PluginManager.Instance?.RequestInterstitial(AdsPosition.GameMiddle);
     }
@@ -194,9 +196,15 @@ public sealed class FightSceneManager : Component
             if (team[i].State != CharacterState.DEAD) team[i].State = state;
     }
 
+    /// <summary>True once the player has quit the battle; it is then never decided.</summary>
+    public bool Abandoned { get; private set; }
+
+    /// <summary>The player quits: no death from now on counts towards a result.</summary>
+    public void Abandon() => Abandoned = true;
+
     public void OnCharacterDead(object? sender, object? e)
     {
-        if (sender is not Character dead || loader == null) return;
+        if (sender is not Character dead || loader == null || Abandoned) return;
         var type = dead.CharacterType;
         if (type == CharacterType.Player) loader.ActivePlayer--;
         else if (type == CharacterType.Opponent) loader.ActiveOpponent--;

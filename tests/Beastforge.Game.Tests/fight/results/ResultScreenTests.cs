@@ -71,6 +71,8 @@ public sealed class ResultScreenTests
         TimeManager.Instance.UnPause(1.0f);
 
         rig.Tap<PauseView>(button);
+        // Quitting keeps the clock stopped until the battle is gone.
+        if (button == "bg/Return") rig.Game.WaitUntilHome();
 
         Assert.False(TimeManager.Instance.Paused);
         Assert.Equal(1f, Core.Clock.TimeScale);
@@ -129,9 +131,43 @@ public sealed class ResultScreenTests
         rig.Start(mode).PastIntro();
         rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
         rig.Tap<PauseView>("bg/Return");
-        Assert.Equal(1f, Core.Clock.TimeScale);
         rig.Game.WaitUntilHome();
+        Assert.Equal(1f, Core.Clock.TimeScale);
         Assert.Equal((gold, 1, days + 1, huntDayAfter), (profile.Gold, profile.MissionDay, profile.AccumulatedDay, profile.HuntDay));
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_screen_a_hit_before_the_win_leaves_the_battle_undecided()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model(blood: 1000);
+        FightRig.SimpleStages(3, foe);
+        rig.Team(rig.Model(blood: 1000, attack: 1));
+        var profile = FightRig.Profile;
+        profile.MissionDay = 1;
+        rig.Start().PastIntro();
+        var last = rig.Loader.OpponentTeamList[0];
+        rig.WaitUntil(() => last.Blood < 1000, 150, "the first hit");
+        int first = rig.Frame;
+        rig.WaitUntil(() => last.Blood < 999, 150, "the second hit");
+        int period = rig.Frame - first;
+        // Paused three frames before the third hit, which would win the stage.
+        rig.Frames(period - 3);
+        Assert.Equal(998f, last.Blood);
+        rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
+        int gold = profile.Gold;
+        last.Blood = 1;
+        rig.Tap<PauseView>("bg/Return");
+        Assert.Equal(0f, Core.Clock.TimeScale);
+        rig.Game.WaitUntilHome();
+
+        Assert.Equal(1f, Core.Clock.TimeScale);
+        Assert.False(TimeManager.Instance!.Paused);
+        Assert.Empty(rig.Ends());
+        Assert.Equal(1f, last.Blood);
+        Assert.Equal((gold, 1), (profile.Gold, profile.MissionDay));
+        Assert.Equal(1, FightRig.StoredProfile().MissionDay);
+        Assert.Equal(0, OwedReward.Owed(FightRig.Data.DatabaseAccess!));
     }
 
     [Fact]
