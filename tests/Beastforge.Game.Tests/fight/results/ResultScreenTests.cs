@@ -234,6 +234,29 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void Going_home_while_the_advert_button_waits_cancels_the_wait_so_no_video_comes_later()
+    {
+        using var rig = FightRig.Boot();
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
+        FightRig.SimpleStages(3, rig.Model());
+        rig.Team(rig.Model());
+        Won(rig);
+        int gold = FightRig.Profile.Gold;
+        rig.Tap<WinView>("bg/ads");
+        rig.Frames(2);
+        Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "0"));
+        // The network's next try brings a video; the player goes home the moment it is there, before the button sees it.
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
+        rig.WaitUntil(() => PluginManager.Instance!.IsRewardedAdsReady(), 30 * 10, "a video");
+        Assert.DoesNotContain(Core.World.FindAll<HouseAdvert>(), a => a.AdvertKind == HouseAdvert.Kind.Rewarded);
+        rig.Tap<WinView>("bg/return");
+        rig.Game.WaitUntilHome();
+        rig.Frames(60);
+        Assert.DoesNotContain(Core.World.FindAll<HouseAdvert>(), a => a.AdvertKind == HouseAdvert.Kind.Rewarded);
+        Assert.Equal(gold, FightRig.Profile.Gold);
+    }
+
+    [Fact]
     public void The_defeat_advert_takes_the_lost_battle_off_the_day_count()
     {
         using var rig = FightRig.Boot();
