@@ -50,7 +50,22 @@ public sealed class FightSceneManager : Component
     /// </summary>
     public static bool OpenViews { get; set; } = true;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (StrategyGameData.Instance is { } data) ShowModesBackground(data.missionConfig.currentGameMode);
+    }
+
+    /// <summary>
+    /// Switches on the background of <paramref name="mode"/> and off the other. Done as the scene is made, before
+    /// anything in it starts: a background that starts sets the camera's clear colour and builds its scenery.
+    /// </summary>
+    private void ShowModesBackground(GameMode mode)
+    {
+        bool main = mode == GameMode.MainMission;
+        SceneObject.Find(FightSceneTemplate.HuntBackground)?.SetActive(!main);
+        SceneObject.Find(FightSceneTemplate.MainBackground)?.SetActive(main);
+    }
 
     protected override void OnEnabled()
     {
@@ -93,20 +108,10 @@ public sealed class FightSceneManager : Component
         Core.Random.Reseed(BattleSeed(Core.Host.Options.Seed ?? Core.Host.Seed, Profile.AccumulatedDay, Data.missionConfig.currentGameMode));
         ProjectileVolleys.Instance.Clear();
         var mode = Data.missionConfig.currentGameMode;
-        var main = SceneObject.Find(FightSceneTemplate.MainBackground);
-        var hunt = SceneObject.Find(FightSceneTemplate.HuntBackground);
-        if (mode == GameMode.MainMission)
-        {
-            hunt?.SetActive(false);
-            main?.SetActive(true);
-            allWaveDataArray = Data.stageDataList[Profile.MissionDay].allWaveArray;
-        }
-        else
-        {
-            hunt?.SetActive(true);
-            main?.SetActive(false);
-            allWaveDataArray = [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
-        }
+        ShowModesBackground(mode);
+        allWaveDataArray = mode == GameMode.MainMission
+            ? Data.stageDataList[Profile.MissionDay].allWaveArray
+            : [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
 
         var limits = CameraMove.Instance?.ScreenLimitation ?? new System.Numerics.Vector2(-6, 6);
         var team = Profile.CurrentPlayerTeam;

@@ -183,6 +183,28 @@ public sealed class FightSceneTests
         Assert.Equal(-4.7f, rig.Loader.PlayerTeamList[0].Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(GameMode.MainMission, FightSceneTemplate.MainBackground, FightSceneTemplate.HuntBackground)]
+    [InlineData(GameMode.Hunt, FightSceneTemplate.HuntBackground, FightSceneTemplate.MainBackground)]
+    public void A_fight_shows_its_modes_background_in_its_colour_and_builds_no_scenery_for_the_other(GameMode mode, string shown, string other)
+    {
+        using var rig = FightRig.Boot();
+        FightRig.SimpleStages(1, rig.Model());
+        FightRig.HuntStages([0, -1, -1, -1]);
+        rig.Team(rig.Model());
+        rig.Start(mode);
+        rig.Frames(2);
+        var root = rig.Manager.SceneObject;
+        var live = root.Find(shown)!.GetComponent<BackGroundManager>()!;
+        var idle = root.Find(other)!.GetComponent<BackGroundManager>()!;
+        Assert.NotEqual(live.backgroundColor, idle.backgroundColor);
+        Assert.Equal(live.backgroundColor, Camera.Main!.ClearColor);
+        Assert.Same(live, BackGroundManager.Instance);
+        Assert.All(live.tiledGroundObjectList, g => Assert.Equal(g.count, g.parent!.ChildCount));
+        Assert.All(idle.tiledGroundObjectList, g => Assert.Equal(0, g.parent!.ChildCount));
+        Assert.All(idle.movingObjectList, r => Assert.Empty(r.TransformList));
+    }
+
     [Fact]
     public void The_team_is_spawned_in_line_and_the_profile_keeps_its_order()
     {
