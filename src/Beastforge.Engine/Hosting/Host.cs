@@ -96,6 +96,35 @@ public sealed class Host : IDisposable
         Clock.Advance(dt);
         Input.BeginFrame();
         Backend.PollInput(Input);
+        try
+        {
+            Update();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Handled here, after the failing code has unwound (its transactions rolled back, its finally blocks run).
+            if (!Recovers(ex)) throw;
+        }
+
+        Render();
+
+        try
+        {
+            World.StepRoutines(endOfFrame: true);
+            for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+            World.ProcessDestroys();
+            Scenes.ApplyPending();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            if (!Recovers(ex)) throw;
+        }
+        Settings.Flush();
+    }
+
+    /// <summary>Everything of a frame before it is drawn: focus, starts, physics steps, frame calls, routines, late frame.</summary>
+    private void Update()
+    {
         if (Input.FocusChanged) World.BroadcastPause(!Input.Focused);
 
         World.RunStarts();
@@ -112,37 +141,13 @@ public sealed class Host : IDisposable
         }
         if (steps == 8) physicsAccumulator = 0;
 
-        try
-        {
-            for (int i = 0; i < systems.Count; i++) systems[i].BeforeFrame();
-            World.RunStarts();
-            World.RunFrame();
-            World.StepRoutines(endOfFrame: false);
-            for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame();
-            World.RunLateFrame();
-            for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            // Handled here, after the failing code has unwound (its transactions rolled back, its finally blocks run).
-            if (!Recovers(ex)) throw;
-        }
-
-        Render();
-
-        try
-        {
-            World.StepRoutines(endOfFrame: true);
-            for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            // Handled here, after the failing code has unwound (its transactions rolled back, its finally blocks run).
-            if (!Recovers(ex)) throw;
-        }
-        World.ProcessDestroys();
-        Scenes.ApplyPending();
-        Settings.Flush();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeFrame();
+        World.RunStarts();
+        World.RunFrame();
+        World.StepRoutines(endOfFrame: false);
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame();
+        World.RunLateFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
     }
 
     /// <summary>

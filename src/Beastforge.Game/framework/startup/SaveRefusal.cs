@@ -55,15 +55,26 @@ public sealed class SaveRefusal : Component
         ReadBackTheSave();
         var framework = ZoltGameFramework.Instance;
         var notice = framework == null ? null : framework.GetComponent<SaveRefusal>() ?? framework.SceneObject.AddComponent<SaveRefusal>();
-        if (notice != null) notice.pendingKey = key;
-        var scenes = SMSceneManager.Instance;
-        if (scenes != null && scenes.ActiveTransition == null && scenes.CurrentScene is SceneType.HOMESCENE or SceneType.FIGHTSCENE)
+        if (notice != null)
         {
-            // Whatever the screen showed of the refused action goes: it is built again from what is saved.
-            Core.Clock.TimeScale = 1f;
-            scenes.LoadScreen(SceneType.HOMESCENE);
+            notice.pendingKey = key;
+            // Whatever the screen showed of the refused action goes: it is built again from what is saved, as soon
+            // as no scene change is under way (a battle refused at its start is still in its transition).
+            notice.reloadPending = SMSceneManager.Instance?.CurrentScene is SceneType.HOMESCENE or SceneType.FIGHTSCENE;
+            notice.ReloadWhenPossible();
         }
         return true;
+    }
+
+    private bool reloadPending;
+
+    private void ReloadWhenPossible()
+    {
+        var scenes = SMSceneManager.Instance;
+        if (!reloadPending || scenes == null || scenes.ActiveTransition != null) return;
+        reloadPending = false;
+        Core.Clock.TimeScale = 1f;
+        scenes.LoadScreen(SceneType.HOMESCENE);
     }
 
     private static void ReadBackTheSave()
@@ -91,7 +102,8 @@ public sealed class SaveRefusal : Component
             settingsFailing = settings.WriteFailing;
             if (settingsFailing) pendingKey ??= SettingsKey;
         }
-        if (pendingKey == null) return;
+        ReloadWhenPossible();
+        if (pendingKey == null || reloadPending) return;
         if (SMSceneManager.Instance is { ActiveTransition: not null }) return;
         if (Singleton<ContextManager>.Instance.PeekOrNull() == null) return;
         Toast.Show(LTLocalization.GetText(pendingKey), ToastStyle.JUMP);
