@@ -1,0 +1,103 @@
+using ZoltGame;
+using ZoltGame.Home;
+using Beastforge.Game.Tests.Boot;
+
+namespace Beastforge.Game.Tests.Home;
+
+/// <summary>The slot keys: every slot's key and place in the snapshot, both bag pages, and slots that do not exist.</summary>
+public sealed class SlotKeyTests
+{
+    public static TheoryData<BelongTo, int, string, int> Slots => new()
+    {
+        // slot, its key, its place in the snapshot
+        { BelongTo.BAG, 0, "Bag_1", 0 },
+        { BelongTo.BAG, 5, "Bag_6", 5 },
+        { BelongTo.COMPOUND_BOX, 0, "Compound_1", 6 },
+        { BelongTo.COMPOUND_BOX, 1, "Compound_2", 7 },
+        { BelongTo.COMBAT_TEAM, 0, "Team_1", 8 },
+        { BelongTo.COMBAT_TEAM, 3, "Team_4", 11 },
+        // The bag's second page comes after the team.
+        { BelongTo.BAG, 6, "Bag_7", 12 },
+        { BelongTo.BAG, 11, "Bag_12", 17 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void A_monster_put_in_a_slot_is_found_there_by_key_snapshot_and_position(BelongTo kind, int index, string key, int position)
+    {
+        using var game = new GameTestHost();
+        Assert.Equal(key, SlotStore.KeyOf(kind, index));
+        Assert.Equal(position, SlotStore.SnapshotPosition(kind, index));
+        Assert.Equal((kind, index), SlotStore.SlotAt(position));
+        Assert.True(SlotStore.isEmptyBox(kind, index));
+
+        game.Settings.SetString(key, "42");
+        Assert.Equal("42", SlotStore.GetIdBySlot(kind, index));
+        Assert.False(SlotStore.isEmptyBox(kind, index));
+        Assert.Equal(position, SlotStore.PositionOf("42"));
+        var snapshot = SlotStore.Snapshot();
+        Assert.Equal("42", snapshot[position]);
+        Assert.Single(snapshot, v => v.Length > 0);
+
+        SlotStore.DeleteKeyById("42");
+        Assert.True(SlotStore.isEmptyBox(kind, index));
+        Assert.Equal(-1, SlotStore.PositionOf("42"));
+    }
+
+    [Fact]
+    public void Every_snapshot_place_is_one_slot_and_back()
+    {
+        for (int p = 0; p < SlotStore.SlotCount; p++)
+        {
+            var (kind, index) = SlotStore.SlotAt(p);
+            Assert.Equal(p, SlotStore.SnapshotPosition(kind, index));
+            Assert.Equal(SlotStore.Keys[p], SlotStore.KeyOf(kind, index));
+        }
+    }
+
+    [Theory]
+    [InlineData(BelongTo.BAG, -1)]
+    [InlineData(BelongTo.BAG, 12)]
+    [InlineData(BelongTo.COMPOUND_BOX, -1)]
+    [InlineData(BelongTo.COMPOUND_BOX, 2)]
+    [InlineData(BelongTo.COMBAT_TEAM, -1)]
+    [InlineData(BelongTo.COMBAT_TEAM, 4)]
+    [InlineData(BelongTo.NONE, 0)]
+    public void A_slot_outside_the_table_has_no_key_holds_nothing_and_is_not_free(BelongTo kind, int index)
+    {
+        using var game = new GameTestHost();
+        foreach (var key in SlotStore.Keys) game.Settings.SetString(key, "7");
+        Assert.Null(SlotStore.KeyOf(kind, index));
+        Assert.Equal(-1, SlotStore.SnapshotPosition(kind, index));
+        Assert.Equal("", SlotStore.GetIdBySlot(kind, index));
+        game.Settings.DeleteAll();
+        Assert.False(SlotStore.isEmptyBox(kind, index));
+    }
+
+    [Fact]
+    public void The_profiles_team_is_written_into_the_team_slots_and_shown_there_on_the_board()
+    {
+        string a = "", b = "", c = "";
+        using var game = CompoundGame.Open(g =>
+        {
+            a = g.Own("103");
+            b = g.Own("104");
+            // Already in the second team slot; the team leaves that place empty.
+            c = g.Own("101", "Team_2");
+            CompoundGame.Data.profile.CurrentPlayerTeam = [a, "-1", b, ""];
+        });
+        game.Frames(2);
+        var board = game.Board();
+        Assert.Equal(a, board["Team_1"]);
+        Assert.Equal(c, board["Team_2"]);
+        Assert.Equal(b, board["Team_3"]);
+        Assert.False(board.ContainsKey("Team_4"));
+        Assert.Equal(3, board.Count);
+        Assert.Equal([a], CompoundGame.Icons("Team_1").Select(i => i.id));
+        Assert.Equal([c], CompoundGame.Icons("Team_2").Select(i => i.id));
+        Assert.Equal([b], CompoundGame.Icons("Team_3").Select(i => i.id));
+        Assert.Empty(CompoundGame.Icons("Team_4"));
+        Assert.Equal([a, c, b, "-1"], CompoundGame.Data.profile.CurrentPlayerTeam);
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Message.Contains("not owned", StringComparison.Ordinal));
+    }
+}
