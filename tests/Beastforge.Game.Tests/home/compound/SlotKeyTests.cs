@@ -72,4 +72,34 @@ public sealed class SlotKeyTests
         game.Settings.DeleteAll();
         Assert.False(SlotStore.isEmptyBox(kind, index));
     }
+
+    [Theory]
+    // slots already taken (by snapshot place), the slot a new monster gets
+    [InlineData("", "Team_1")]
+    [InlineData("8", "Team_2")]
+    [InlineData("8,9,10,11", "Bag_1")]
+    [InlineData("8,9,10,11,0,1,2,3,4", "Bag_6")]
+    // The first page full, the second page's first slot is next; the materials never take a new monster.
+    [InlineData("8,9,10,11,0,1,2,3,4,5", "Bag_7")]
+    [InlineData("8,9,10,11,0,1,2,3,4,5,12,13,14,15,16", "Bag_12")]
+    [InlineData("8,9,10,11,0,1,2,3,4,5,12,13,14,15,16,17", null)]
+    public void A_new_monster_takes_the_first_free_team_slot_then_the_bag_page_by_page(string taken, string? expected)
+    {
+        using var game = new GameTestHost();
+        foreach (var p in taken.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            game.Settings.SetString(SlotStore.Keys[int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)], "x" + p);
+        Assert.Equal(expected, SlotStore.FirstFreeKey());
+    }
+
+    [Fact]
+    public void Placing_a_monster_takes_it_out_of_the_slot_it_was_in()
+    {
+        using var game = new GameTestHost();
+        game.Settings.SetString("Team_1", "5");
+        game.Settings.SetString("Bag_2", "6");
+        SlotStore.Place("Bag_7", "5");
+        Assert.Equal(12, SlotStore.PositionOf("5"));
+        Assert.False(game.Settings.HasKey("Team_1"));
+        Assert.Equal("6", game.Settings.GetString("Bag_2"));
+    }
 }
