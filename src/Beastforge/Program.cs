@@ -308,6 +308,7 @@ public static class Program
             {
                 var player = new CampaignPlayer(simulator, seed);
                 CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
+                Console.WriteLine(FormattableString.Invariant($"hash {BattleStateHash.Format(simulator.Hash)} over {simulator.Battles} battles"));
             }
             else
             {
