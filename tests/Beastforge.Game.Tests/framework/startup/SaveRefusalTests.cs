@@ -49,7 +49,7 @@ public class SaveRefusalTests
         game.WaitUntil(() => { game.Tap("lib"); game.Frames(2); return CompoundView.Instance != null; }, 120, "the lab to open again");
         Buy(game);
         Assert.NotNull(game.Slot("Team_1"));
-        Assert.Equal(gold - CompoundView.ShopPrice, StoredGold(game.DataDirectory));
+        Assert.Equal(gold - CompoundRules.ShopPrice, StoredGold(game.DataDirectory));
         Assert.Equal(owned + 1, Data.characterDataConfig.characterDataDictionary.Count);
         Assert.Empty(SaveInvariants.CheckRunningGame());
     }
