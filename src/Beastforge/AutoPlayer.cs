@@ -59,7 +59,45 @@ public sealed class AutoPlayer
         {
             saidStuck = true;
             output.WriteLine($"autoplay: stuck for {StuckFrames / Second} s on {Screen()}");
+            // What holds a battle that long is in the battle's own state.
+            if (FightSceneManager.Instance is { } fight) output.WriteLine("autoplay: the battle: " + fight.Describe());
         }
+    }
+
+    private string? lastSaved;
+
+    /// <summary>
+    /// Called after each frame (its settings are written by then, and the database is written as it changes): says
+    /// what the save now holds whenever it changed, as one "autoplay: saved …" line. A run killed at any moment must
+    /// start again from the last such line or from what the frame the kill cut short would have saved, never from an
+    /// earlier one (the kill test checks this).
+    /// </summary>
+    public void AfterFrame()
+    {
+        var state = SavedState();
+        if (state == null || state == lastSaved) return;
+        lastSaved = state;
+        output.WriteLine("autoplay: saved " + state);
+    }
+
+    /// <summary>Gold, days, owned monsters and slots as the running game holds them; null before the boot has loaded them.</summary>
+    public static string? SavedState()
+    {
+        var data = StrategyGameData.Instance;
+        if (data?.DatabaseAccess is not { IsOpen: true } || ZoltGameFramework.Instance is not { Booted: true }) return null;
+        var p = data.profile;
+        var settings = Core.Settings;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture,
+            $"gold {p.Gold}, mission day {p.MissionDay}, days {p.AccumulatedDay}, hunt day {p.HuntDay}, monsters");
+        var owned = data.characterDataConfig.characterDataDictionary;
+        foreach (var id in owned.Keys.OrderBy(static k => long.Parse(k, System.Globalization.CultureInfo.InvariantCulture)))
+            sb.Append(' ').Append(id).Append(':').Append(owned[id].modelId);
+        sb.Append(", slots");
+        foreach (var key in SlotStore.Keys)
+            if (settings.HasKey(key)) sb.Append(' ').Append(key).Append('=').Append(settings.GetString(key));
+        sb.Append(", change ").Append(settings.GetString(ZoltGame.Persistence.SlotJournal.SerialKey, "-"));
+        return sb.ToString();
     }
 
     private void Done(string what)
