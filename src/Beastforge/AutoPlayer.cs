@@ -2,6 +2,7 @@ using System.Numerics;
 using ZoltGame;
 using ZoltGame.Fight;
 using ZoltGame.Home;
+using ZoltGame.Persistence;
 using ZoltGame.Services;
 using ZoltGame.StrategyGameKit;
 using ZoltGame.UI;
@@ -37,6 +38,27 @@ public sealed class AutoPlayer
         random = new GameRandom(seed);
         this.output = output;
         script = Play().GetEnumerator();
+        StrategyGameProfile.Reset += OnReset;
+    }
+
+    private ZoltGameFramework? resetBy;
+
+    /// <summary>
+    /// A reset is saved at once, but the game in memory keeps its old numbers until it has started again: what the
+    /// save now holds is printed here, and nothing more until the next boot.
+    /// </summary>
+    private void OnReset(StrategyGameProfile profile)
+    {
+        resetBy = ZoltGameFramework.Instance;
+        Print(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"gold {StrategyGameProfile.RESET_GOLD}, mission day 0, days 0, hunt day 0, monsters, slots, change -"));
+    }
+
+    private void Print(string state)
+    {
+        if (state == lastSaved) return;
+        lastSaved = state;
+        output.WriteLine("autoplay: saved " + state);
     }
 
     /// <summary>
@@ -74,10 +96,10 @@ public sealed class AutoPlayer
     /// </summary>
     public void AfterFrame()
     {
+        if (resetBy != null && ZoltGameFramework.Instance == resetBy) return;
+        resetBy = null;
         var state = SavedState();
-        if (state == null || state == lastSaved) return;
-        lastSaved = state;
-        output.WriteLine("autoplay: saved " + state);
+        if (state != null) Print(state);
     }
 
     /// <summary>Gold, days, owned monsters and slots as the running game holds them; null before the boot has loaded them.</summary>
@@ -96,7 +118,7 @@ public sealed class AutoPlayer
         sb.Append(", slots");
         foreach (var key in SlotStore.Keys)
             if (settings.HasKey(key)) sb.Append(' ').Append(key).Append('=').Append(settings.GetString(key));
-        sb.Append(", change ").Append(settings.GetString(ZoltGame.Persistence.SlotJournal.SerialKey, "-"));
+        sb.Append(", change ").Append(settings.GetString(SlotJournal.SerialKey, "-"));
         return sb.ToString();
     }
 
