@@ -292,7 +292,11 @@ public sealed class FightSceneManager : Component
             if (c == null) continue;
             var at = c.Transform.Position;
             sb.Append(CultureInfo.InvariantCulture,
-                $" [{c.SceneObject.Name} {c.Blood:0.#}/{c.MaxBlood:0.#} {c.State} {c.CurrentMovement?.GetType().Name ?? "no movement"} at {at.X:0.#},{at.Y:0.#} active {c.SceneObject.ActiveInHierarchy} target {c.CurrentTarget?.SceneObject.Name ?? "none"}]");
+                $" [{c.SceneObject.Name} {c.Blood:0.#}/{c.MaxBlood:0.#} {c.State} {c.CurrentMovement?.GetType().Name ?? "no movement"} at {at.X:0.##},{at.Y:0.##} active {c.SceneObject.ActiveInHierarchy} grounded {c.Grounded} walking {c.moveDirection.horizontalDirection}");
+            if (c.Attacks is { } a)
+                sb.Append(CultureInfo.InvariantCulture,
+                    $" attack {a.currentAttack} enabled {a.Enabled} pending {a.HasPendingSegments} aiming at {a.currentTarget?.SceneObject.Name ?? "none"} animation timer {c.AnimationBridge?.AttackTimerRunning.ToString() ?? "none"} cooldowns {a.CooldownsText()}");
+            sb.Append(']');
         }
     }
 
