@@ -275,7 +275,7 @@ public sealed class FightSceneManager : Component
     {
         var sb = new System.Text.StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"wave {currentBatchIndex + 1} of {allWaveDataArray.Length}, started {Started}, over {gameOver}, result {Result?.ToString() ?? "none"}, ");
-        sb.Append(CultureInfo.InvariantCulture, $"time scale {Core.Clock.TimeScale}, paused {TimeManager.Instance?.Paused.ToString() ?? "?"}");
+        sb.Append(CultureInfo.InvariantCulture, $"time scale {Core.Clock.TimeScale}, frame time {Core.Clock.DeltaTime:0.####} s, clock {Core.Clock.Time:0.##} s, paused {TimeManager.Instance?.Paused.ToString() ?? "?"}");
         if (loader != null)
         {
             Fighters(sb, "players", loader.PlayerTeamList);
@@ -292,10 +292,10 @@ public sealed class FightSceneManager : Component
             if (c == null) continue;
             var at = c.Transform.Position;
             sb.Append(CultureInfo.InvariantCulture,
-                $" [{c.SceneObject.Name} {c.Blood:0.#}/{c.MaxBlood:0.#} {c.State} {c.CurrentMovement?.GetType().Name ?? "no movement"} at {at.X:0.##},{at.Y:0.##} active {c.SceneObject.ActiveInHierarchy} grounded {c.Grounded} walking {c.moveDirection.horizontalDirection}");
+                $" [{c.SceneObject.Name} {c.Blood:0.#}/{c.MaxBlood:0.#} {c.State} {c.CurrentMovement?.GetType().Name ?? "no movement"} at {at.X:0.##},{at.Y:0.##} active {c.SceneObject.ActiveInHierarchy} grounded {c.Grounded} walking {c.moveDirection.horizontalDirection} started {c.HasStarted} held by an attack {c.IsAttacking} touching {(c.SceneObject.ActiveInHierarchy ? c.SideContacts() : "-")}");
             if (c.Attacks is { } a)
                 sb.Append(CultureInfo.InvariantCulture,
-                    $" attack {a.currentAttack} enabled {a.Enabled} pending {a.HasPendingSegments} aiming at {a.currentTarget?.SceneObject.Name ?? "none"} animation timer {c.AnimationBridge?.AttackTimerRunning.ToString() ?? "none"} cooldowns {a.CooldownsText()}");
+                    $" attack {a.currentAttack} enabled {a.Enabled} started {a.HasStarted} pending {a.HasPendingSegments} aiming at {a.currentTarget?.SceneObject.Name ?? "none"} animation timer {c.AnimationBridge?.AttackTimerRunning.ToString() ?? "none"} cooldowns {a.CooldownsText()}");
             sb.Append(']');
         }
     }
