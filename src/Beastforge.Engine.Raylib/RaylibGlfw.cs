@@ -49,41 +49,54 @@ internal static unsafe partial class RaylibGlfw
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)) return;
         if (!NativeLibrary.TryGetExport(library, Anchor, out var anchor)) return;
-        if (Dl.Address(anchor, out var info) == 0 || info.FileName == IntPtr.Zero) return;
-        var path = Marshal.PtrToStringUTF8(info.FileName);
-        if (string.IsNullOrEmpty(path)) return;
+        var path = NativeLibraryFile.Of(anchor, out var loadedAt);
+        if (path == null) return;
         var offsets = ElfSymbols.Functions(File.ReadAllBytes(path), Wanted);
         if (!offsets.TryGetValue(Anchor, out var anchorOffset) || !offsets.TryGetValue("glfwInit", out var initOffset)
             || !offsets.TryGetValue("glfwGetError", out var errorOffset))
             return;
         // The exported function must lie where the table says: otherwise the table is not of the library in memory.
-        var loadedAt = (nuint)info.BaseAddress;
         if (loadedAt + (nuint)anchorOffset != (nuint)anchor) return;
         init = (delegate* unmanaged<int>)(loadedAt + (nuint)initOffset);
         getError = (delegate* unmanaged<byte**, int>)(loadedAt + (nuint)errorOffset);
     }
+}
 
-    private static partial class Dl
+/// <summary>Which library file a loaded function comes from, and where that library lies in memory.</summary>
+internal static partial class NativeLibraryFile
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Info
     {
-        [StructLayout(LayoutKind.Sequential)]
-        public struct Info
-        {
-            public IntPtr FileName;
-            public IntPtr BaseAddress;
-            public IntPtr SymbolName;
-            public IntPtr SymbolAddress;
-        }
-
-        public static int Address(IntPtr address, out Info info)
-        {
-            try { return FromLibc(address, out info); }
-            catch (EntryPointNotFoundException) { return FromLibdl(address, out info); }
-        }
-
-        [LibraryImport("libc.so.6", EntryPoint = "dladdr")]
-        private static partial int FromLibc(IntPtr address, out Info info);
-
-        [LibraryImport("libdl.so.2", EntryPoint = "dladdr")]
-        private static partial int FromLibdl(IntPtr address, out Info info);
+        public IntPtr FileName;
+        public IntPtr BaseAddress;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
     }
+
+    /// <summary>The path of the library holding <paramref name="address"/>, or null when the system cannot say.</summary>
+    public static string? Of(IntPtr address, out nuint loadedAt)
+    {
+        loadedAt = 0;
+        Info info;
+        try
+        {
+            try { if (FromLibc(address, out info) == 0) return null; }
+            catch (EntryPointNotFoundException) { if (FromLibdl(address, out info) == 0) return null; }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        if (info.FileName == IntPtr.Zero) return null;
+        loadedAt = (nuint)info.BaseAddress;
+        var path = Marshal.PtrToStringUTF8(info.FileName);
+        return string.IsNullOrEmpty(path) ? null : path;
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "dladdr")]
+    private static partial int FromLibc(IntPtr address, out Info info);
+
+    [LibraryImport("libdl.so.2", EntryPoint = "dladdr")]
+    private static partial int FromLibdl(IntPtr address, out Info info);
 }

@@ -50,6 +50,7 @@ internal sealed partial class X11WindowStart : IDisposable
             if (!X11.XQueryExtension(connection, "GLX", out _, out _, out _))
                 throw new WindowUnavailableException($"the X display '{display}' has no OpenGL (its server lacks the GLX extension). Run the game on a desktop with OpenGL, or under xvfb-run.");
             WatchForLoss(display!, displayLost);
+            PreloadGl();
             if (RaylibGlfw.Available)
             {
                 var failure = Retry(RaylibGlfw.Init, Pauses, Thread.Sleep);
@@ -129,6 +130,24 @@ internal sealed partial class X11WindowStart : IDisposable
         {
             return "the X11 client library libX11.so.6 is missing; install libx11-6";
         }
+    }
+
+    /// <summary>
+    /// Mesa loads OpenGL's libraries (its driver is the largest library the game loads) inside the first GLX call on a
+    /// display, between its requests to the X server, and a server lost in that time crashes Mesa itself, past any
+    /// handler. Loaded here, before GLFW starts, they are in memory when GLFW makes that call, and the moment shrinks
+    /// to the requests alone. Each load is a hint: a library that is not there is simply not loaded.
+    /// </summary>
+    private static void PreloadGl()
+    {
+        NativeLibrary.TryLoad("libGL.so.1", out _);
+        if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out var mesa)) return;
+        var drivers = Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH")?.Split(':')[0];
+        if (string.IsNullOrEmpty(drivers) && NativeLibrary.TryGetExport(mesa, "__glx_Main", out var entry)
+            && NativeLibraryFile.Of(entry, out _) is { } mesaPath)
+            drivers = Path.Combine(Path.GetDirectoryName(mesaPath)!, "dri");
+        // Every Mesa driver of a release is one library under many names; the software one is there on any Mesa.
+        if (!string.IsNullOrEmpty(drivers)) NativeLibrary.TryLoad(Path.Combine(drivers, "swrast_dri.so"), out _);
     }
 
     private static unsafe void WatchForLoss(string display, Action<string, bool>? displayLost)
