@@ -15,23 +15,8 @@ number=${1:?usage: tools/window-lost.sh DISPLAY_NUMBER [STARTS] [MAX_MS]}
 number=${number#:}
 starts=${2:-40}
 max_ms=${3:-2500}
-root=$(cd "$(dirname "$0")/.." && pwd)
-
-for n in "$number" "$starts" "$max_ms"; do
-    [[ $n =~ ^[0-9]+$ ]] || { echo "window-lost: '$n' is not a whole number" >&2; exit 2; }
-done
-command -v Xvfb > /dev/null || { echo "window-lost: Xvfb is not installed (Debian package xvfb)" >&2; exit 2; }
-if [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ]; then
-    echo "window-lost: display :$number is in use; pick another number" >&2
-    exit 2
-fi
-
-echo "building the game..."
-if ! dotnet build "$root/src/Beastforge" -v q -nologo > /dev/null; then
-    echo "window-lost: the build failed" >&2
-    exit 2
-fi
-exe="$root/src/Beastforge/bin/Debug/net10.0/Beastforge.dll"
+source "$(dirname "$0")/window-common.sh"
+window_prepare window-lost "$number" "$starts" "$max_ms"
 
 work=$(mktemp -d)
 xvfb_pid=""
@@ -48,12 +33,11 @@ trap 'exit 130' INT TERM
 bad=0
 declare -A statuses=()
 for ((i = 1; i <= starts; i++)); do
-    Xvfb ":$number" -screen 0 1920x1080x24 -nolisten tcp > "$work/xvfb.log" 2>&1 &
-    xvfb_pid=$!
-    for ((w = 0; w < 100; w++)); do
-        [ -S "/tmp/.X11-unix/X$number" ] && break
-        sleep 0.1
-    done
+    if ! window_server "$number" "$work/xvfb.log"; then
+        echo "window-lost: Xvfb :$number did not come up:" >&2
+        cat "$work/xvfb.log" >&2
+        exit 2
+    fi
     ms=$((RANDOM * 32768 + RANDOM))
     ms=$((ms % (max_ms + 1)))
     DISPLAY=":$number" dotnet "$exe" --data-dir "$work/data-$i" screenshot --frames 3 --out "$work/shot.png" > "$work/run.out" 2>&1 &

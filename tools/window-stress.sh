@@ -17,23 +17,8 @@ number=${number#:}
 starts=${2:-50}
 busy=${3:-$(($(nproc) * 2))}
 busy_seconds=${4:-600}
-root=$(cd "$(dirname "$0")/.." && pwd)
-
-for n in "$number" "$starts" "$busy" "$busy_seconds"; do
-    [[ $n =~ ^[0-9]+$ ]] || { echo "window-stress: '$n' is not a whole number" >&2; exit 2; }
-done
-command -v Xvfb > /dev/null || { echo "window-stress: Xvfb is not installed (Debian package xvfb)" >&2; exit 2; }
-if [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ]; then
-    echo "window-stress: display :$number is in use; pick another number" >&2
-    exit 2
-fi
-
-echo "building the game..."
-if ! dotnet build "$root/src/Beastforge" -v q -nologo > /dev/null; then
-    echo "window-stress: the build failed" >&2
-    exit 2
-fi
-exe="$root/src/Beastforge/bin/Debug/net10.0/Beastforge.dll"
+source "$(dirname "$0")/window-common.sh"
+window_prepare window-stress "$number" "$starts" "$busy" "$busy_seconds"
 
 work=$(mktemp -d)
 xvfb_pid=""
@@ -50,19 +35,11 @@ cleanup() {
 trap cleanup EXIT
 trap 'exit 130' INT TERM
 
-Xvfb ":$number" -screen 0 1920x1080x24 -nolisten tcp > "$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-# The server is up once its socket answers; give it ten seconds.
-for ((i = 0; i < 100; i++)); do
-    if ! kill -0 "$xvfb_pid" 2> /dev/null; then
-        echo "window-stress: Xvfb :$number ended at once:" >&2
-        cat "$work/xvfb.log" >&2
-        exit 2
-    fi
-    [ -S "/tmp/.X11-unix/X$number" ] && break
-    sleep 0.1
-done
-[ -S "/tmp/.X11-unix/X$number" ] || { echo "window-stress: Xvfb :$number did not come up" >&2; exit 2; }
+if ! window_server "$number" "$work/xvfb.log"; then
+    echo "window-stress: Xvfb :$number did not come up:" >&2
+    cat "$work/xvfb.log" >&2
+    exit 2
+fi
 
 # Each busy process spins until its time is up, so a stress run that is itself killed hard leaves nothing behind
 # for long; normally they are stopped by their ids as soon as the starts are done.

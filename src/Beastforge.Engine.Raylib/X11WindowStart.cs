@@ -16,7 +16,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// first one is held until the window is open (the server then always has a client and never resets under us), and
 /// GLFW is started here, with the same retries, before raylib can meet a GLFW that failed to start.</para>
 /// </summary>
-internal sealed partial class X11WindowStart : IDisposable
+internal sealed class X11WindowStart : IDisposable
 {
     /// <summary>The pauses between the tries of one connection: seven tries within about two and a half seconds.</summary>
     public static readonly TimeSpan[] Pauses =
@@ -47,7 +47,7 @@ internal sealed partial class X11WindowStart : IDisposable
         var start = new X11WindowStart(connection);
         try
         {
-            if (!X11.XQueryExtension(connection, "GLX", out _, out _, out _))
+            if (!Xlib.XQueryExtension(connection, "GLX", out _, out _, out _))
                 throw new WindowUnavailableException($"the X display '{display}' has no OpenGL (its server lacks the GLX extension). Run the game on a desktop with OpenGL, or under xvfb-run.");
             WatchForLoss(display!, displayLost);
             PreloadGl();
@@ -104,7 +104,7 @@ internal sealed partial class X11WindowStart : IDisposable
     public static string? TryX11Display(string display)
     {
         var failure = Connect(display, out var connection);
-        if (connection != IntPtr.Zero) X11.XCloseDisplay(connection);
+        if (connection != IntPtr.Zero) Xlib.XCloseDisplay(connection);
         return failure;
     }
 
@@ -114,7 +114,7 @@ internal sealed partial class X11WindowStart : IDisposable
     /// <summary>Lets go of the connection held while the window opened.</summary>
     public void Dispose()
     {
-        if (held != IntPtr.Zero) X11.XCloseDisplay(held);
+        if (held != IntPtr.Zero) Xlib.XCloseDisplay(held);
         held = IntPtr.Zero;
     }
 
@@ -123,7 +123,7 @@ internal sealed partial class X11WindowStart : IDisposable
         connection = IntPtr.Zero;
         try
         {
-            connection = X11.XOpenDisplay(display);
+            connection = Xlib.XOpenDisplay(display);
             return connection == IntPtr.Zero ? "no X server answered" : null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -157,7 +157,7 @@ internal sealed partial class X11WindowStart : IDisposable
         opening = true;
         if (handlerInstalled) return;
         handlerInstalled = true;
-        X11.XSetIOErrorHandler(&OnConnectionLost);
+        Xlib.XSetIOErrorHandler(&OnConnectionLost);
     }
 
     /// <summary>
@@ -180,21 +180,5 @@ internal sealed partial class X11WindowStart : IDisposable
             Console.Error.WriteLine("Beastforge: " + why + " " + ex.Message);
         }
         return 0;
-    }
-
-    private static unsafe partial class X11
-    {
-        [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-        public static partial IntPtr XOpenDisplay(string displayName);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial int XCloseDisplay(IntPtr display);
-
-        [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-        [return: MarshalAs(UnmanagedType.Bool)]
-        public static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
     }
 }
