@@ -27,6 +27,8 @@ public class Transform
     /// <summary>The last change of rotation, scale or parent (what turns or stretches the children, not what carries them).</summary>
     internal long turnedAt;
 
+    internal static void RestartChangeClock() => Interlocked.Exchange(ref changeClock, 0);
+
     private void Moved() => movedAt = Interlocked.Increment(ref changeClock);
 
     /// <summary>Stamps a change of rotation, scale or parent.</summary>
