@@ -16,15 +16,13 @@ public static class MonsterArtSetup
             Sprites.Register(QualityFrameSprite.Names[tier], new QualityFrameSprite(tier));
 
         host.Scenes.Register(BestiaryTemplate.SceneName, BestiaryTemplate.Build);
-        ScreenCatalog.Register("bestiary", new(BestiaryTemplate.SceneName, static () => BestiaryView.Instance?.IsReady == true)
+        ScreenCatalog.Register("bestiary", new NamedScreen(BestiaryTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                var model = options.Get("model");
-                if (model != null && !int.TryParse(model, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-                    throw new ArgumentException($"--model wants a model id such as 105, not '{model}'");
-                BestiaryTemplate.SingleModel = model;
-            },
-        });
+            var model = options.Get("model");
+            if (model != null && !int.TryParse(model, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                throw new ArgumentException($"--model wants a model id such as 105, not '{model}'");
+            BestiaryTemplate.SingleModel = model;
+            return [ScreenStep.WaitUntil("bestiary drawn", static () => BestiaryView.Instance?.IsReady == true)];
+        }));
     }
 }

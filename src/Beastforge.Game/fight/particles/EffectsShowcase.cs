@@ -33,19 +33,20 @@ public sealed class EffectsShowcase : Component
     public static void Install()
     {
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("effects", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { } s && s.sinceRound >= s.pictureAt && s.sinceRound < s.pictureAt + 0.05f)
+        // --step N photographs the effects N tenths of a second into their play (3 by default); --mode left mirrors
+        // them to face left.
+        ScreenCatalog.Register("effects", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            // --step N photographs the effects N tenths of a second into their play (3 by default); --mode left
-            // mirrors them to face left.
-            Prepare = static options =>
-            {
-                var mode = options.Get("mode", "right");
-                if (mode is not ("right" or "left")) throw new ArgumentException($"--mode wants right or left, not '{mode}'");
-                int step = options.GetInt("step", 3);
-                if (step < 0 || step * 0.1f >= Period) throw new ArgumentException($"--step wants tenths of a second from 0 to {(int)(Period * 10) - 1}, not {step}");
-            },
-        });
+            var mode = options.Get("mode", "right");
+            if (mode is not ("right" or "left")) throw new ArgumentException($"--mode wants right or left, not '{mode}'");
+            int step = options.GetInt("step", 3);
+            if (step < 0 || step * 0.1f >= Period) throw new ArgumentException($"--step wants tenths of a second from 0 to {(int)(Period * 10) - 1}, not {step}");
+            return
+            [
+                .. ShowcaseRoute.To(SceneName),
+                ScreenStep.WaitUntil("the effects --step tenths into a round", static () => Current is { } s && s.sinceRound >= s.pictureAt && s.sinceRound < s.pictureAt + 0.05f),
+            ];
+        }));
     }
 
     private static void Build()

@@ -10,17 +10,12 @@ public static class ShowcaseRoute
     /// <summary>The transition used to enter a showcase.</summary>
     public const string Transition = "Prefab/Transition/Pixel";
 
-    /// <summary>
-    /// One step of the walk to <paramref name="scene"/>, for a screen's ready check: starts the scene change once the
-    /// boot has succeeded and answers true once the scene is showing with no transition over it.
-    /// </summary>
-    public static bool Arrived(string scene)
-    {
-        var manager = SMSceneManager.Instance;
-        if (Core.Scenes.ActiveScene == scene) return manager == null || manager.ActiveTransition == null;
-        var start = StartSceneView.Instance;
-        if (manager != null && manager.ActiveTransition == null && start is { IsReady: true } && start.Result == LoadEvenetType.SUCCESS)
-            manager.LoadScreen(scene, Transition);
-        return false;
-    }
+    /// <summary>The walk to <paramref name="scene"/>: the boot succeeded, the scene change, the scene showing with no transition over it.</summary>
+    public static ScreenStep[] To(string scene) =>
+    [
+        ScreenStep.WaitUntil("start screen ready", static () =>
+            SMSceneManager.Instance is { ActiveTransition: null } && StartSceneView.Instance is { IsReady: true, Result: LoadEvenetType.SUCCESS }),
+        ScreenStep.Do("change to " + scene, () => SMSceneManager.Instance!.LoadScreen(scene, Transition)),
+        ScreenStep.WaitUntil(scene + " shown", () => Core.Scenes.ActiveScene == scene && SMSceneManager.Instance is null or { ActiveTransition: null }),
+    ];
 }

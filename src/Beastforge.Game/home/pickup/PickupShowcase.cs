@@ -35,14 +35,11 @@ public sealed class PickupShowcase : Component
             return item;
         });
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("pickup", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { frames: > 10 })
+        ScreenCatalog.Register("pickup", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                if (options.GetInt("step", 1) is not (0 or 1)) throw new ArgumentException("--step wants 0 (nothing lifted) or 1 (one item carried)");
-            },
-        });
+            if (options.GetInt("step", 1) is not (0 or 1)) throw new ArgumentException("--step wants 0 (nothing lifted) or 1 (one item carried)");
+            return [.. ShowcaseRoute.To(SceneName), ScreenStep.WaitUntil("list settled", static () => Current is { frames: > 10 })];
+        }));
     }
 
     private static void Build()

@@ -38,14 +38,11 @@ public sealed class ScrollListShowcase : Component
         templates.Register(GridCellTemplate, parent => Cell(parent, 0, UiSkin.BlueButton, TextStyle.Number));
         templates.Register(CarouselItemTemplate, parent => Cell(parent, 120, UiSkin.Badge, TextStyle.Number).With<NumberCell>());
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("scrolllist", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { frames: > 10 })
+        ScreenCatalog.Register("scrolllist", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                if (options.GetInt("step", 40) is < 0 or >= ListCount) throw new ArgumentException("--step wants a row from 0 to " + (ListCount - 1));
-            },
-        });
+            if (options.GetInt("step", 40) is < 0 or >= ListCount) throw new ArgumentException("--step wants a row from 0 to " + (ListCount - 1));
+            return [.. ShowcaseRoute.To(SceneName), ScreenStep.WaitUntil("lists settled", static () => Current is { frames: > 10 })];
+        }));
     }
 
     private static SceneObject Cell(SceneObject? parent, float side, UiSkin skin, TextStyle style)

@@ -14,10 +14,7 @@ public sealed class PickupScreenTests : IDisposable
 
     private PickupShowcase Open()
     {
-        Assert.True(ScreenCatalog.TryGet("pickup", out var target));
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the pick-up screen");
+        game.WalkTo("pickup", new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" }), 30 * 20);
         return PickupShowcase.Current!;
     }
 
