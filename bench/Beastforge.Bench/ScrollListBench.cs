@@ -19,6 +19,7 @@ public sealed class ScrollListBench : IBench
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
         {
             GameEntry.Install(host);
+            Showcases.Install(host);
             var walk = ScreenWalk.Open(host, "scrolllist", null, 1200);
             if (!walk.Arrived) throw new InvalidOperationException($"{Name}: {walk.Report()}");
             var screen = ScrollListShowcase.Current!;

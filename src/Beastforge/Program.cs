@@ -106,7 +106,7 @@ public static class Program
         });
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
         GameEntry.Install(host);
-        Gallery.Install(host);
+        Showcases.Install(host);
         // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
         if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
@@ -145,7 +145,7 @@ public static class Program
             using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, LogToFile = false }))
             {
                 GameEntry.Install(host);
-                Gallery.Install(host);
+                Showcases.Install(host);
             }
             return [.. ScreenCatalog.Names];
         }

@@ -7,7 +7,6 @@ public static class UiEntry
     {
         host.Templates.Register(ToastTemplate.Path, ToastTemplate.Build);
         host.Templates.Register(UiCommonViewTemplate.Path, UiCommonViewTemplate.Build);
-        ScrollListShowcase.Install();
         // Whatever the new scene does at its start, the views of the old one are gone with it.
         host.Scenes.Loaded += static _ =>
         {

@@ -31,10 +31,7 @@ public static class GameEntry
         MonsterArtSetup.Install(host);
         UiEntry.Install(host);
         HomeEntry.Install(host);
-        PickupShowcase.Install();
-        EffectsShowcase.Install();
         BackgroundTemplates.Register(templates);
-        BackgroundShowcase.Install();
         BattleEntry.Install(host);
         FightEntry.Install(host);
         ServicesEntry.Install(host);

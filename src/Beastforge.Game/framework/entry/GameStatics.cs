@@ -52,14 +52,11 @@ public static class GameStatics
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
         OutsideServices.Reset();
-        BestiaryView.Instance = null;
-        BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;
         HomeSceneMainMenuView.Instance = null;
         CharacterInfoContext.Instance = null;
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
-        EffectsShowcase.Current = null;
 
         CharacterLoader.Instance = null;
         CameraMove.Instance = null;

@@ -24,7 +24,7 @@ public sealed class NamedScreenTableTests(ITestOutputHelper output)
     private static void Install(GameTestHost game)
     {
         GameEntry.Install(game.Host);
-        Beastforge.Gallery.Install(game.Host);
+        Beastforge.Showcases.Install(game.Host);
     }
 
     [Theory]

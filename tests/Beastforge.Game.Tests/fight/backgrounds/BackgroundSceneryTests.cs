@@ -11,6 +11,7 @@ public sealed class BackgroundSceneryTests : IDisposable
     public BackgroundSceneryTests()
     {
         game = TestGame.Boot();
+        Showcases.Install(game.Host);
         game.Frames();
     }
 

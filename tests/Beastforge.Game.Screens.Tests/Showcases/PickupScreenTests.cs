@@ -10,6 +10,8 @@ public sealed class PickupScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public PickupScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     private PickupShowcase Open()

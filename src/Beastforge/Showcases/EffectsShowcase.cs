@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>
 /// The effects screen: every battle effect played through the particle manager in a labelled grid, over and over, so
@@ -16,7 +16,9 @@ public sealed class EffectsShowcase : Component
     /// <summary>Seconds between two rounds of plays; long enough for the slowest effect to finish.</summary>
     public const float Period = 3.5f;
 
-    public static EffectsShowcase? Current { get; internal set; }
+    public static EffectsShowcase? Current { get; private set; }
+
+    static EffectsShowcase() => ProcessState.Register(static () => Current = null);
 
     /// <summary>Seconds after a round of plays at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 0.3f;

@@ -7,7 +7,11 @@ public sealed class BestiaryTests : IDisposable
 {
     private readonly GameTestHost game = new(language: "EN");
 
-    public BestiaryTests() => GameEntry.Install(game.Host);
+    public BestiaryTests()
+    {
+        GameEntry.Install(game.Host);
+        Showcases.Install(game.Host);
+    }
 
     public void Dispose() => game.Dispose();
 

@@ -10,6 +10,8 @@ public sealed class ScrollListScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public ScrollListScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     private ScrollListShowcase Open(int step = 0)

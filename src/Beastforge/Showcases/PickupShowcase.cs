@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Home;
+namespace Beastforge;
 
 /// <summary>
 /// The pick-up screen: a list of <see cref="ListCount"/> numbered items beside a row of <see cref="FrameCount"/>
@@ -18,6 +18,8 @@ public sealed class PickupShowcase : Component
     public static readonly int[] StartItems = [3, -1, 8, -1, -1];
 
     public static PickupShowcase? Current { get; private set; }
+
+    static PickupShowcase() => ProcessState.Register(static () => Current = null);
 
     public InventoryManager? Manager { get; private set; }
     public RecyclingScrollList? List { get; private set; }

@@ -1,4 +1,4 @@
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>
 /// The way into the fight's developer screens (the effects grid, the backgrounds): boot the game as a player would,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.UI;
+namespace Beastforge;
 
 /// <summary>
 /// The scroll-list screen: a recycling list of <see cref="ListCount"/> numbered rows (opened part way down, at
@@ -18,6 +18,8 @@ public sealed class ScrollListShowcase : Component
     public const int CarouselCount = 10;
 
     public static ScrollListShowcase? Current { get; private set; }
+
+    static ScrollListShowcase() => ProcessState.Register(static () => Current = null);
 
     public RecyclingScrollList? List { get; private set; }
     public GridScroller? Grid { get; private set; }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>
 /// The backgrounds screen: one battle background (<c>--mode main</c> or <c>--mode hunt</c>) with the camera panning
@@ -16,6 +16,8 @@ public sealed class BackgroundShowcase : Component
     public const float SwingSeconds = 30f;
 
     public static BackgroundShowcase? Current { get; private set; }
+
+    static BackgroundShowcase() => ProcessState.Register(static () => Current = null);
 
     /// <summary>Seconds into the pan at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 6f;

@@ -9,6 +9,8 @@ public sealed class EffectsScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public EffectsScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     [Fact]
