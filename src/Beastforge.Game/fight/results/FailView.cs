@@ -6,6 +6,8 @@ public sealed class FailView : FightResultView
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
 
+    protected override ButtonAds? AdvertButton => watchAdsButton;
+
     public override void InitOnce()
     {
         watchAdsButton = Find<ButtonAds>("bg/ads");
@@ -31,6 +33,7 @@ public sealed class FailView : FightResultView
     /// <summary>The advert has been watched: the lost battle no longer counts as a day.</summary>
     public void OnWatchAdsClick()
     {
+        if (Leaving) return;
         StrategyGameData.Instance!.profile.AccumulatedDay -= 1;
         GoHome();
     }

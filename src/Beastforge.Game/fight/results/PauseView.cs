@@ -44,33 +44,25 @@ public sealed class PauseView : BaseView
         RefreshSoundButton();
     }
 
-    public void RefreshMusicButton() => Show(AudioManager.Instance?.MusicStatus ?? true, musicOn, musicOff);
+    public void RefreshMusicButton() => AudioSwitch.ShowFace(AudioSwitch.Music, musicOn, musicOff);
 
-    public void RefreshSoundButton() => Show(AudioManager.Instance?.SoundStatus ?? true, soundOn, soundOff);
-
-    private static void Show(bool on, SceneObject? onObject, SceneObject? offObject)
-    {
-        onObject?.SetActive(on);
-        offObject?.SetActive(!on);
-    }
+    public void RefreshSoundButton() => AudioSwitch.ShowFace(AudioSwitch.Sound, soundOn, soundOff);
 
     public void OnMusicClick()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.MusicStatus = !audio.MusicStatus;
+        AudioSwitch.FlipMusic();
         RefreshMusicButton();
         PlayClick();
     }
 
     public void OnSoundClick()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.SoundStatus = !audio.SoundStatus;
+        AudioSwitch.FlipSound();
         RefreshSoundButton();
         PlayClick();
     }
 
-    // Both buttons leave the pause screen with the clock running. A toggle would only do that while the game is still
+    // Continuing leaves the pause screen with the clock running. A toggle would only do that while the game is still
     // paused: had the battle been decided behind the screen (its defeat unpauses it), a toggle would freeze it again,
     // with its result waiting on the clock and its pause button refused.
     public void OnContinueClick()
@@ -80,12 +72,16 @@ public sealed class PauseView : BaseView
         TimeManager.Instance?.UnPause(true);
     }
 
+    // Quitting leaves the battle undecided. The clock stays stopped through the transition home (the fight manager
+    // starts it again as the battle goes), and the battle takes no more deaths: a last opponent falling behind the
+    // transition would otherwise win the stage, move the campaign on and owe its gold with no victory screen shown.
     public void OnReturnClick()
     {
         PlayClick();
         if (Core.Settings.GetInt("guide") == 0) Core.Settings.SetInt("guidestep", 2);
         Singleton<ContextManager>.Instance.Pop();
-        TimeManager.Instance?.UnPause(true);
+        if (TimeManager.Instance is { Paused: false } time) time.Pause(true);
+        FightSceneManager.Instance?.Abandon();
         var data = StrategyGameData.Instance!;
         if (data.missionConfig.currentGameMode == GameMode.Hunt) FailView.FallBackInTheHunt(data);
         SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);
