@@ -243,6 +243,7 @@ public sealed class Host : IDisposable
         {
             World.ClearAll();
             for (int i = systems.Count - 1; i >= 0; i--) systems[i].Detached();
+            Settings.WritesHeld = false;
             Settings.Flush();
         }
         catch (Exception ex)
