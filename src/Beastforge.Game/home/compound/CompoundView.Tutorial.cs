@@ -103,11 +103,14 @@ public sealed partial class CompoundView
         return false;
     }
 
-    /// <summary>The fusion was started in the fusion lesson: the craft book is next, the board goes back under the overlay.</summary>
+    /// <summary>
+    /// The fusion was started in the fusion lesson: its hands and text go and the board goes back under the overlay.
+    /// The craft book is lifted only once the new monster has landed (<see cref="GuideFusionLanded"/>): opened any
+    /// sooner it would not end the lesson.
+    /// </summary>
     private void GuideFusionStarted()
     {
-        GuideManager.Instance!.OnLibClick2();
-        GuideLayers.Lift(craftBook?.SceneObject);
+        GuideManager.Instance!.libview1?.SetActive(false);
         foreach (var panel in (SceneObject?[])[CompoundPanel, TeamPanel, itemCache?.SceneObject])
             if (panel?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
         if (itemCache != null)
@@ -117,6 +120,13 @@ public sealed partial class CompoundView
         GuideLayers.Drop(CompoundPanel);
         GuideLayers.Drop(TeamPanel);
         GuideLayers.Drop(itemCache?.SceneObject);
+    }
+
+    /// <summary>The fusion of the fusion lesson has landed and step 4 is written: the craft book is the next lesson.</summary>
+    private void GuideFusionLanded()
+    {
+        GuideManager.Instance!.OnLibClick2();
+        GuideLayers.Lift(craftBook?.SceneObject);
     }
 
     /// <summary>Puts every control the tutorial lifted on this screen back into the screen's canvas.</summary>

@@ -240,7 +240,7 @@ public sealed partial class CompoundView : BaseView
     public void OpenCraftBook()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        Singleton<ContextManager>.Instance.Push(new CraftBookContext());
+        if (!PushOnce(new CraftBookContext())) return;
         if (GuideManager.Active && GuideManager.Step == GuideManager.StepBook) GuideManager.Instance!.DestroyGuideCanvas();
     }
 
@@ -248,7 +248,20 @@ public sealed partial class CompoundView : BaseView
     {
         AudioManager.Instance?.PlayTone("UI_Click");
         if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.HomeButton;
-        Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
+        PushOnce(new BuyCoinContext());
+    }
+
+    /// <summary>
+    /// Opens a screen of this one's buttons unless it is open already. A button left above the tutorial's overlay can
+    /// be pressed again over its own screen; a second copy on the stack would leave the lab's way back popping a
+    /// screen no longer shown.
+    /// </summary>
+    private static bool PushOnce(BaseContext context)
+    {
+        var stack = Singleton<ContextManager>.Instance;
+        if (stack.Holds(context.ViewType)) return false;
+        stack.Push(context);
+        return true;
     }
 
     public void Return()

@@ -153,6 +153,42 @@ public class TutorialRulesTests
     }
 
     [Fact]
+    public void The_craft_book_rises_only_once_the_fused_monster_has_landed_and_opens_once_however_often_it_is_pressed()
+    {
+        using var game = ReachStep(3);
+        var view = CompoundGame.View;
+        var book = view.craftBook!.SceneObject;
+        game.Drag("Team_1", "Compound_1");
+        game.Drag("Team_2", "Compound_2");
+        game.Tap(view.remix!.SceneObject);
+        game.Frames(2);
+
+        // A player who goes for the craft book at once presses the overlay.
+        Assert.Equal(3, game.Step());
+        Assert.False(GuideLayers.IsLifted(book));
+        Assert.False(GuideGame.Showing(Guide.bookObj));
+        Assert.Equal("mask", GuideGame.HitAt(book));
+        game.Tap(book);
+        game.Frames(2);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+
+        game.WaitUntil(() => game.Step() == 4, 30 * 5, "the new monster to land");
+        Assert.True(GuideLayers.IsLifted(book));
+        Assert.True(GuideGame.Showing(Guide.bookObj));
+        int depth = MenuGame.Stack.Count;
+        game.Tap(book);
+        game.Frames(2);
+        Assert.True(GuideGame.OverlayGone());
+        Assert.IsType<CraftBookContext>(MenuGame.Stack.PeekOrNull());
+        // Pressed again over its own screen (code can reach it even where a press cannot): no second copy.
+        view.OpenCraftBook();
+        Assert.Equal(depth + 1, MenuGame.Stack.Count);
+        MenuGame.Stack.Pop();
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_overlay_swallows_every_press_but_those_on_the_lifted_controls()
     {
         using var game = GuideGame.Boot();
