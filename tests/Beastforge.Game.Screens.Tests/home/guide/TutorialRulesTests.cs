@@ -189,6 +189,50 @@ public class TutorialRulesTests
     }
 
     [Fact]
+    public void A_question_or_a_shop_opened_in_a_lesson_shows_above_the_overlay_and_can_be_answered()
+    {
+        // Back at the fusion lesson with too little gold for the only recipe (a quit between paying and landing).
+        using var game = GuideGame.Boot(g =>
+        {
+            GuideGame.At(3, "100", "101")(g);
+            CompoundGame.Data.profile.Gold = 5;
+        });
+        game.Tap("lib");
+        game.Frames(2);
+        var view = CompoundGame.View;
+        game.Drag("Team_1", "Compound_1");
+        game.Drag("Team_2", "Compound_2");
+        game.Tap(view.remix!.SceneObject);
+        game.Frames(2);
+        Assert.True(game.ShowsEnglish("51"));
+        var dialog = Core.World.FindFirst<UiCommonView>()!;
+        var confirm = dialog.SceneObject.Find("background/confirm")!;
+        var cancel = dialog.SceneObject.Find("background/cancel")!;
+        Assert.Equal("cancel", GuideGame.HitAt(cancel));
+        Assert.Equal("confirm", GuideGame.HitAt(confirm));
+
+        // Its confirm opens the coin shop over it, which is above the overlay too, and its way back answers.
+        game.Tap(confirm);
+        game.Frames(2);
+        var shop = Core.World.FindFirst<BuyCoinView>()!;
+        var back = shop.SceneObject.Find("bg/return")!;
+        Assert.True(GuideGame.Showing(back));
+        Assert.Equal("return", GuideGame.HitAt(back));
+        game.Tap(back);
+        game.Frames(2);
+        // The question is built again as it comes back, and raised again.
+        Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
+        cancel = Core.World.FindFirst<UiCommonView>()!.SceneObject.Find("background/cancel")!;
+        Assert.Equal("cancel", GuideGame.HitAt(cancel));
+        game.Tap(cancel);
+        game.Frames(2);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(3, game.Step());
+        // The lesson's own controls answer again.
+        Assert.Equal("Remix", GuideGame.HitAt(view.remix.SceneObject));
+    }
+
+    [Fact]
     public void The_overlay_swallows_every_press_but_those_on_the_lifted_controls()
     {
         using var game = GuideGame.Boot();
