@@ -36,7 +36,7 @@ public sealed partial class CompoundView
                     lib2Obj = guide.lib2Obj;
                     lib1ObjPos = HandOver(lib1Obj, teamPoint, 0);
                     lib2ObjPos = HandOver(lib2Obj, teamPoint, 1);
-                    fingerLoop = FingerLoop.Start(lib1Obj, lib1ObjPos, Pick(compoundPoint, 0), lib2Obj, lib2ObjPos, Pick(compoundPoint, 1));
+                    fingerLoop = FingerLoop.Start(lib1Obj, lib1ObjPos, Pick(teamPoint, 0), Pick(compoundPoint, 0), lib2Obj, lib2ObjPos, Pick(teamPoint, 1), Pick(compoundPoint, 1));
                 }
                 break;
             case GuideManager.StepBook:
@@ -56,7 +56,7 @@ public sealed partial class CompoundView
                 libviewlib2 = guide.libviewlib2;
                 libviewlib1Pos = HandOver(libviewlib1, shopPoint, 0);
                 libviewlib2Pos = HandOver(libviewlib2, shopPoint, 1);
-                fingerLoop = FingerLoop.Start(libviewlib1, libviewlib1Pos, Pick(teamPoint, 0), libviewlib2, libviewlib2Pos, Pick(teamPoint, 1));
+                fingerLoop = FingerLoop.Start(libviewlib1, libviewlib1Pos, Pick(shopPoint, 0), Pick(teamPoint, 0), libviewlib2, libviewlib2Pos, Pick(shopPoint, 1), Pick(teamPoint, 1));
                 GuideLayers.Lift(TeamPanel);
                 GuideLayers.Lift(itemCache?.SceneObject, 1);
                 break;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beastforge.Game.Tests.Boot;
 
 namespace Beastforge.Game.Tests.Home;
@@ -230,6 +231,36 @@ public class TutorialRulesTests
         Assert.Equal(3, game.Step());
         // The lesson's own controls answer again.
         Assert.Equal("Remix", GuideGame.HitAt(view.remix.SceneObject));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void After_a_resize_each_round_of_the_hands_starts_from_its_slot_where_the_window_now_shows_it(int step)
+    {
+        // The team lesson as it opens, before any monster is touched (which takes the hands away).
+        using var game = step == 1 ? GuideGame.Boot() : ReachStep(step);
+        if (step == 1)
+        {
+            game.Tap("lib");
+            game.Frames(2);
+        }
+        var view = CompoundGame.View;
+        var (first, second) = step == 1 ? (view.libviewlib1!, view.libviewlib2!) : (view.lib1Obj!, view.lib2Obj!);
+        var from = step == 1 ? view.shopPoint[0] : view.teamPoint[0];
+        game.Frames(5);
+        game.Backend.Recorder.Width = 1024;
+        game.Backend.Recorder.Height = 768;
+        game.Frames(2);
+        // The next round: the second hand's turn, then the first hand again.
+        game.WaitUntil(() => GuideGame.Showing(second), 30 * 6, "the second hand");
+        game.WaitUntil(() => GuideGame.Showing(first), 30 * 6, "the next round");
+        var start = FingerLoop.WorldCentre(from, first);
+        Assert.True(Vector2.Distance(new Vector2(first.Transform.Position.X, first.Transform.Position.Y), new Vector2(start.X, start.Y)) < 0.01f,
+            $"the hand starts its round at {first.Transform.Position}, its slot shows at {start}");
+        var screen = UiSystem.WorldToScreen((RectTransform)first.Transform, new Vector2(first.Transform.Position.X, first.Transform.Position.Y));
+        Assert.InRange(screen.X, 0, 1024);
+        Assert.InRange(screen.Y, 0, 768);
     }
 
     [Fact]
