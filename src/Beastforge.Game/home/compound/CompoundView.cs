@@ -224,6 +224,7 @@ public sealed partial class CompoundView : BaseView
     protected override void OnFrame()
     {
         if (Core.ScreenWidth != (int)lastScreen.X || Core.ScreenHeight != (int)lastScreen.Y) AdaptToScreen();
+        ShowTouchedShopMonster();
         if (GuideManager.Active && TeamIsFull() && GuideFullTeam()) return;
         if (flying) Fly();
     }
