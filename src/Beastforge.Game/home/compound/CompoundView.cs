@@ -166,6 +166,7 @@ public sealed partial class CompoundView : BaseView
         RepairSlots();
         base.OnEnter(context);
         goldPanel?.Init();
+        goldPanel?.RemoveChanges();
         ClearDetail();
         SceneObject.SetActive(true);
         bagTapIndex = Core.Settings.HasKey("bagIndex") ? Core.Settings.GetInt("bagIndex") : 0;
@@ -175,6 +176,8 @@ public sealed partial class CompoundView : BaseView
         ShowCompoundPreview(model.Length > 0, model);
         SitInTheRightSeat();
         AdaptToScreen();
+        // The hint hand taps for as long as the screen shows (its picture is switched on and off on its own).
+        finger?.SceneObject.GetComponent<Animator>()?.Play(GuideManager.FingerMove);
         AudioManager.Instance?.StopMusic();
         AudioManager.Instance?.PlayMusic("Music_CompoundView");
     }
