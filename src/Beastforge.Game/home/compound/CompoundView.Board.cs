@@ -71,7 +71,7 @@ public sealed partial class CompoundView
     public void Instantiate(int shopIndex)
     {
         if (shopIndex < 0 || shopIndex >= shopPoint.Count) return;
-        var model = (100 + shopIndex).ToString(CultureInfo.InvariantCulture);
+        var model = CompoundRules.ShopModel(shopIndex);
         if (StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary.TryGetValue(model, out var template) != true) return;
         var icon = NewIcon(shopPoint[shopIndex], model, template!.quality);
         icon.isShopMoster = true;

@@ -16,16 +16,7 @@ public sealed partial class CompoundView
     private bool completeHooked;
 
 
-    private CharacterComposeData? Recipe()
-    {
-        var settings = Core.Settings;
-        if (!settings.HasKey(SlotStore.MaterialKey(0)) || !settings.HasKey(SlotStore.MaterialKey(1))) return null;
-        if (!Owned.TryGetValue(settings.GetString(SlotStore.MaterialKey(0)), out var a)) return null;
-        if (!Owned.TryGetValue(settings.GetString(SlotStore.MaterialKey(1)), out var b)) return null;
-        foreach (var recipe in composeList)
-            if (recipe.Matches(a.modelId, b.modelId)) return recipe;
-        return null;
-    }
+    private static CharacterComposeData? Recipe() => CompoundRules.MachineRecipe();
 
     private bool HasRecipe() => Recipe() != null;
 
@@ -168,20 +159,8 @@ public sealed partial class CompoundView
         }
         state?.SetAnimation(0, CompoundMachineRig.Failure, false);
         AudioManager.Instance?.PlayTone("UI_ComposeFail");
-        if (!MaterialsUnchanged()) return;
-        Commit(() =>
-        {
-            var config = StrategyGameData.Instance!.characterDataConfig;
-            config.RemoveCharacter(fusingMaterial1);
-            config.RemoveCharacter(fusingMaterial2);
-            Core.Settings.DeleteKey(SlotStore.MaterialKey(0));
-            Core.Settings.DeleteKey(SlotStore.MaterialKey(1));
-        });
+        CompoundRules.Fuse(fusingMaterial1, fusingMaterial2, fusingModel, fusingPrice, success: false);
     }
-
-    private bool MaterialsUnchanged() =>
-        Core.Settings.GetString(SlotStore.MaterialKey(0)) == fusingMaterial1 && Core.Settings.GetString(SlotStore.MaterialKey(1)) == fusingMaterial2
-        && Owned.ContainsKey(fusingMaterial1) && Owned.ContainsKey(fusingMaterial2);
 
     public void ResetAnimation(TrackEntry entry)
     {
@@ -225,40 +204,18 @@ public sealed partial class CompoundView
 
     private void FlyOutResult()
     {
-        if (!MaterialsUnchanged())
+        int old = StrategyGameData.Instance?.profile.Gold ?? 0;
+        // A certain success bought in the odds dialog is charged here too, with the rest of the fusion.
+        int price = goldCost == -1 ? fusingPrice : goldCost;
+        var made = CompoundRules.Fuse(fusingMaterial1, fusingMaterial2, fusingModel, price, success: true);
+        if (made.Outcome != FusionOutcome.Made)
         {
-            Log.Warning("The materials left the machine during the fusion; nothing is made and nothing is charged.");
             DropResultAndReopen();
             return;
         }
-        var data = StrategyGameData.Instance!;
-        int old = data.profile.Gold;
-        string? newId = null;
-        string? key = null;
-        Commit(() =>
-        {
-            // The new monster is made first: when its model is missing from the data nothing else changes, so the
-            // player keeps his materials and his gold.
-            newId = data.characterDataConfig.AddCharacter(fusingModel);
-            if (newId == null) return;
-            // A certain success bought in the odds dialog is charged here too, with the rest of the fusion.
-            data.profile.Gold = old - (goldCost == -1 ? fusingPrice : goldCost);
-            data.characterDataConfig.RemoveCharacter(fusingMaterial1);
-            data.characterDataConfig.RemoveCharacter(fusingMaterial2);
-            Core.Settings.DeleteKey(SlotStore.MaterialKey(0));
-            Core.Settings.DeleteKey(SlotStore.MaterialKey(1));
-            key = FirstFreeKey();
-            if (key != null) Core.Settings.SetString(key, newId);
-        });
-        if (newId == null)
-        {
-            Log.Warning($"The fusion could not make model {fusingModel}; nothing is charged and the materials stay.");
-            DropResultAndReopen();
-            return;
-        }
-        goldPanel?.Play(old, goldCost == -1 ? old - fusingPrice : old - goldCost);
-        if (monsterItem != null) monsterItem.id = newId;
-        targetKey = key ?? "";
+        goldPanel?.Play(old, old - price);
+        if (monsterItem != null) monsterItem.id = made.Id;
+        targetKey = made.Key ?? "";
         StartFlight();
     }
 

@@ -3,12 +3,9 @@ using ZoltGame.Persistence;
 
 namespace ZoltGame.Home;
 
-/// <summary>The screen's static save helpers: putting the slot store right on entry and writing a board change as one.</summary>
+/// <summary>The screen's static save helpers: putting the slot store right before the lab is shown.</summary>
 public sealed partial class CompoundView
 {
-    /// <summary>The settings a board change may touch: the 18 slots and the team the battles read.</summary>
-    public static readonly string[] JournalKeys = [.. SlotStore.Keys, StrategyGameProfile.PLAYER_TEAM_KEY];
-
     /// <summary>
     /// Makes the slot store agree with the owned monsters before anything is shown: a change the last run did not
     /// finish saving is put back, the profile's team is copied in, and then no slot names a monster that is not
@@ -45,7 +42,7 @@ public sealed partial class CompoundView
         foreach (var rowId in orphans)
         {
             var id = rowId.ToString(CultureInfo.InvariantCulture);
-            var key = FirstFreeKey();
+            var key = SlotStore.FirstFreeKey();
             if (key == null)
             {
                 Log.Warning($"Monster {id} sits in no slot and the board is full; it stays off the board.");
@@ -64,32 +61,6 @@ public sealed partial class CompoundView
         if (data?.DatabaseAccess is not { IsOpen: true } db || !SlotJournal.Recover(db)) return;
         var team = PlayerPrefsX.GetStringArray(StrategyGameProfile.PLAYER_TEAM_KEY);
         data.profile.CurrentPlayerTeam = team.Length >= SlotStore.TeamSize ? team : StrategyGameProfile.EmptyTeam();
-    }
-
-    /// <summary>The first empty team key, else the first empty bag key of either page, else null.</summary>
-    public static string? FirstFreeKey()
-    {
-        for (int i = 0; i < SlotStore.TeamSize; i++)
-            if (!Core.Settings.HasKey(SlotStore.TeamKey(i))) return SlotStore.TeamKey(i);
-        for (int i = 0; i < SlotStore.BagSize; i++)
-            if (!Core.Settings.HasKey(SlotStore.BagKey(i))) return SlotStore.BagKey(i);
-        return null;
-    }
-
-    /// <summary>Runs a change of monsters, gold and slots as one: its rows and the settings it leaves are saved together.</summary>
-    public static void Commit(Action change)
-    {
-        var db = StrategyGameData.Instance?.DatabaseAccess;
-        if (db is not { IsOpen: true })
-        {
-            change();
-            SlotStore.SaveCurrentPlayerTeam();
-            return;
-        }
-        using var journal = SlotJournal.Begin(db, JournalKeys);
-        change();
-        SlotStore.SaveCurrentPlayerTeam();
-        journal.Commit();
     }
 
     private static int Gold => StrategyGameData.Instance?.profile.Gold ?? 0;

@@ -16,7 +16,6 @@ public sealed partial class CompoundView : BaseView
 {
     public static CompoundView? Instance { get; internal set; }
 
-    public const int ShopPrice = 10;
     public const string headIconPath = HeadIconSprite.Folder;
 
     /// <summary>A drop lands on the nearest anchor closer than this, in canvas units (slots stand about 124 apart).</summary>
