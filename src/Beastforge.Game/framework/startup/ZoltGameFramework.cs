@@ -63,10 +63,14 @@ public sealed class ZoltGameFramework : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (!reported) Core.Settings.WritesHeld = false;
     }
 
     protected override void OnStart()
     {
+        // What the start-up changes in the settings (this counter, the sound switches' defaults) is written once,
+        // when it has reported, not at the end of each of its frames.
+        Core.Settings.WritesHeld = true;
         bootRoutine = StartRoutine(DoInitFramework(), nameof(DoInitFramework));
         Utility.DeviceAspect = Core.ScreenWidth / (float)Core.ScreenHeight;
         var settings = Core.Settings;
@@ -96,7 +100,7 @@ public sealed class ZoltGameFramework : Component
     protected override void OnFrame()
     {
         if (reported || bootRoutine == null || !bootRoutine.IsFinished) return;
-        reported = true;
+        Reported();
         LoadError = "the start-up stopped before it finished; the log says where";
         Log.Error("The game data could not be set up: " + LoadError);
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
@@ -131,7 +135,7 @@ public sealed class ZoltGameFramework : Component
             timeManager = SceneObject.AddComponent<TimeManager>();
             var url = Core.Settings.GetString(KEY_TIME_URL, timeUrl);
             request = WebRequest.Get(url);
-            request.TimeoutSeconds = Core.Settings.HasKey(KEY_TIME_TIMEOUT) ? Core.Settings.GetFloat(KEY_TIME_TIMEOUT, timeTimeout) : timeTimeout;
+            request.TimeoutSeconds = TimeTimeout(Core.Settings, timeTimeout);
             request.Send();
         });
         if (started != null)
@@ -160,12 +164,18 @@ public sealed class ZoltGameFramework : Component
 
         yield return WaitEndOfFrame.Instance;
         Booted = true;
-        reported = true;
+        Reported();
         if (loadEvent != null)
         {
             loadEvent(LoadEvenetType.SUCCESS);
             Log.Info("SUCCESS");
         }
+    }
+
+    private void Reported()
+    {
+        reported = true;
+        Core.Settings.WritesHeld = false;
     }
 
     /// <summary>Logs the problem and, at the end of the frame, hands the start screen its error instead of a spinner that never stops.</summary>
@@ -174,9 +184,19 @@ public sealed class ZoltGameFramework : Component
         LoadError = problem;
         Log.Error("The game data could not be set up: " + problem);
         yield return WaitEndOfFrame.Instance;
-        reported = true;
+        Reported();
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
     }
+
+    /// <summary>The longest wait for the time server a setting may ask for; longer would hold the start screen.</summary>
+    public const float MaxTimeTimeout = 60f;
+
+    /// <summary>
+    /// The time request's time-out: the setting when it is a number of seconds above 0 and up to a minute, else
+    /// <paramref name="fallback"/>, with a warning (a hand-edited NaN, negative or huge value must not stop the start).
+    /// </summary>
+    internal static float TimeTimeout(SettingsStore settings, float fallback) =>
+        SettingValues.Seconds(settings, KEY_TIME_TIMEOUT, fallback, 0f, MaxTimeTimeout, minExcluded: true);
 
     /// <summary>Runs one step of the boot that nothing should make fail; what went wrong in words, or null.</summary>
     private static string? Step(string what, Action step)
@@ -198,6 +218,17 @@ public sealed class ZoltGameFramework : Component
         {
             var db = asset.DatabaseAccess;
             if (db == null || !db.IsOpen) continue;
+            if (asset is ZoltGame.StrategyGameKit.StrategyGameData data)
+            {
+                // A save the checker finds broken loads (the home screen mends what it can), but it must not replace
+                // the copy the player could go back to.
+                var faults = ZoltGame.Persistence.SaveInvariants.Check(db, Core.Settings, ZoltGame.Persistence.SaveLimits.From(data));
+                if (faults.Count > 0)
+                {
+                    Log.Warning($"The save {db.DataSource} breaks the game's rules ({string.Join("; ", faults)}); the last good copy is left as it was.");
+                    continue;
+                }
+            }
             try
             {
                 SaveRecovery.KeepLastGoodCopy(db, SaveRecovery.LastGoodPath(db.DataSource));
@@ -268,18 +299,18 @@ public sealed class ZoltGameFramework : Component
         }
         catch (DataAssetException ex)
         {
-            return InDatabase(asset, ex.Message, damaging: true);
+            return InDatabase(asset, ex.Message);
         }
         catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidDataException or InvalidCastException)
         {
-            return InDatabase(asset, $"{path}: {ex.Message}", damaging: true);
+            return InDatabase(asset, $"{path}: {ex.Message}");
         }
         catch (Exception ex)
         {
             // Whatever the set-up did not foresee still ends on the start screen, named after the asset; the log
             // keeps where it happened.
             Log.Error($"{path}: the set-up failed: {ex}");
-            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
+            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})");
         }
     }
 
@@ -289,12 +320,12 @@ public sealed class ZoltGameFramework : Component
     /// let go of it so it can be moved aside. A file that SQLite finds damaged, or whose contents the game cannot
     /// read, can be replaced by the last good copy or a new game.
     /// </summary>
-    private string InDatabase(WriteableScriptableObject? asset, string problem, bool damaging)
+    private string InDatabase(WriteableScriptableObject? asset, string problem)
     {
         var db = asset?.DatabaseAccess;
         if (db == null) return problem;
-        bool damaged = db.IsDamaged || (damaging && db.IsOpen);
-        db.Dispose();
+        bool damaged = db.IsDamaged || db.IsOpen;
+        db.CloseLeavingFilesAsFound();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (damaged)
         {
