@@ -12,6 +12,9 @@ public sealed class CameraMove : Component
 {
     public const float OrthographicSize = 3.9f;
 
+    /// <summary>How far inside the view's edges the limits lie at least.</summary>
+    public const float EDGE_MARGIN = 0.5f;
+
     public static CameraMove? Instance { get; internal set; }
 
     public CameraMode cameraMode = CameraMode.None;
@@ -34,6 +37,13 @@ public sealed class CameraMove : Component
     public CameraShakeConfig bigCameraShakeConfig = new() { shakeTime = 0.4f, shakeAmount = 0.2f, decreaseFactor = 1f };
     public ZoomConfig zoomConfig = new();
 
+    /// <summary>
+    /// The widest half-width of the monsters in this battle. The limits lie that far inside the view (at least
+    /// <see cref="EDGE_MARGIN"/>), so a monster held at a limit still shows its whole body; every monster shares the
+    /// same limits, so two held at one edge stand where they would stand together anyway.
+    /// </summary>
+    public float bodyHalfWidth;
+
     public CameraMode CameraMode => cameraMode;
     public Vector2 ScreenLimitation => screenLimitation;
     public float ScreenWidthInWorld => screenWidthInWorld;
@@ -54,8 +64,21 @@ public sealed class CameraMove : Component
         float aspect = height > 0 ? width / height : mainCamera?.Aspect ?? 16f / 9f;
         screenWidthInWorld = screenHeightInWorld * aspect;
         goldDividingLine = 1.5f;
+        ComputeLimits();
+    }
+
+    /// <summary>Fits the limits to the widest body of the battle (<see cref="bodyHalfWidth"/>).</summary>
+    public void FitBodies(float halfWidth)
+    {
+        bodyHalfWidth = halfWidth;
+        ComputeLimits();
+    }
+
+    private void ComputeLimits()
+    {
         float x = Transform.Position.X;
-        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + 0.5f, x + screenWidthInWorld / 2 - 0.5f);
+        float margin = MathF.Max(EDGE_MARGIN, bodyHalfWidth);
+        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + margin, x + screenWidthInWorld / 2 - margin);
     }
 
     protected override void OnDestroyed()
