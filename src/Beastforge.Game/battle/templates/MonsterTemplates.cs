@@ -42,6 +42,16 @@ public static class MonsterTemplates
     private static readonly Dictionary<string, string> ModelOfPath = [];
     private static readonly Dictionary<string, float> HalfWidths = [];
 
+    /// <summary>Forgets which model each template path builds and the half-widths measured.</summary>
+    public static void Reset()
+    {
+        lock (HalfWidths)
+        {
+            ModelOfPath.Clear();
+            HalfWidths.Clear();
+        }
+    }
+
     /// <summary>
     /// How far the body of the monster built by the template at <paramref name="path"/> reaches to either side of
     /// its position, as it stands (the longer of snout and tail, since it may face either way).
