@@ -26,6 +26,8 @@ public static partial class Budgets
         ["start-screen.update"] = 2,
         ["effect-spawn.update"] = 5,
         ["fight-frame.update"] = PlayerScreen,
+        // Effects lost to their pools when the monster they played on died: every one is made again mid-battle.
+        ["fight-frame.effects-stranded"] = 0,
         ["background-frame.main.update"] = 4,
         ["background-frame.hunt.update"] = 4,
         ["compound-frame.idle.update"] = PlayerScreen,

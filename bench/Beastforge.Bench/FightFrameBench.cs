@@ -39,6 +39,31 @@ public sealed class FightFrameBench : IBench
         return peak;
     }
 
+    /// <summary>
+    /// After the measure, three of the four opponents are brought to a health of 1, one every ten seconds, so that the
+    /// next hit kills them while the fight goes on around them. Counted ten seconds after the last death: the pooled
+    /// effects neither back in their pool nor playing, switched off with a dead monster they were played on. Each
+    /// one is an object its pool has lost for the rest of the battle and must make again.
+    /// </summary>
+    private static int EffectsStrandedByDeaths(Host host)
+    {
+        var opponents = FightSceneManager.Instance!.loader!.OpponentTeamList;
+        for (int k = 0; k < 3; k++)
+        {
+            var victim = opponents[k];
+            victim.Blood = 1;
+            int frames = 0;
+            for (; frames < 30 * 10 && victim.SceneObject.ActiveInHierarchy; frames++) host.RunFrame();
+            if (victim.SceneObject.ActiveInHierarchy) throw new InvalidOperationException("An opponent at a health of 1 was not killed in ten seconds.");
+            for (; frames < 30 * 10; frames++) host.RunFrame();
+        }
+        if (FightSceneManager.Instance.Result != null) throw new InvalidOperationException("The fight ended while its opponents were falling.");
+        int stranded = 0;
+        foreach (var effect in Core.World.FindAll<ParticlePoolObject>(includeInactive: true))
+            if (!effect.isPooled && !effect.SceneObject.ActiveInHierarchy) stranded++;
+        return stranded;
+    }
+
     public void Run(TextWriter output)
     {
         var dir = Path.Combine(Path.GetTempPath(), "bf-bench-fight-" + Guid.NewGuid().ToString("N"));
@@ -77,6 +102,7 @@ public sealed class FightFrameBench : IBench
             int peak = EffectsInPlay(host);
             if (peak == 0) throw new InvalidOperationException("No battle effect played in the fight; the bench would measure a fight without them.");
             output.WriteLine($"{Name}.effects-peak: {peak} effects");
+            output.WriteLine($"{Name}.effects-stranded: {EffectsStrandedByDeaths(host)} effects");
         }
         finally
         {

@@ -30,11 +30,13 @@ public sealed class CommandLine
     public int SimulateStage { get; private set; }
     /// <summary>Frames of the window to time and report before the game ends (<c>--frame-times N</c>), or null to play.</summary>
     public int? FrameTimes { get; private set; }
+    /// <summary>Side of the picture <c>icon</c> paints, in pixels.</summary>
+    public int IconSize { get; private set; } = 256;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
-        bool commandSeen = false, runsSeen = false;
+        bool commandSeen = false, runsSeen = false, sizeSeen = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -88,11 +90,12 @@ public sealed class CommandLine
                 case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
                 case "--campaign": c.Campaign = true; break;
                 case "--frame-times": c.FrameTimes = Count(a, Value(), 100000); break;
+                case "--size": c.IconSize = Count(a, Value(), 1024); sizeSeen = true; break;
                 case "-h" or "--help": c.Help = true; break;
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" or "simulate" or "check-save" or "autoplay" when !commandSeen:
+                case "play" or "screenshot" or "simulate" or "check-save" or "autoplay" or "icon" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;
@@ -100,8 +103,10 @@ public sealed class CommandLine
                     throw new CommandLineException(a.StartsWith('-') ? $"unknown option '{a}'" : $"unknown command '{a}'");
             }
         }
-        if (c.Command == "screenshot" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException("screenshot needs --out FILE");
-        if (c.Command != "screenshot" && c.Output != null) throw new CommandLineException("--out belongs to the screenshot command");
+        if (c.Command is "screenshot" or "icon" && string.IsNullOrEmpty(c.Output)) throw new CommandLineException($"{c.Command} needs --out FILE");
+        if (c.Command is not ("screenshot" or "icon") && c.Output != null) throw new CommandLineException("--out belongs to the screenshot and icon commands");
+        if (c.Command == "icon") CheckIcon(c);
+        else if (sizeSeen) throw new CommandLineException("--size belongs to the icon command");
         if (c.Command == "simulate") CheckSimulate(c, runsSeen);
         else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
         if (c.FrameTimes != null && (c.Command != "play" || c.Headless)) throw new CommandLineException("--frame-times times the window while it plays; it takes no command and no --headless");
@@ -113,7 +118,7 @@ public sealed class CommandLine
             // The player moves the pointer of the headless backend.
             c.Headless = true;
         }
-        if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command != "simulate") throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
+        if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command is not ("simulate" or "icon")) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
     }
 
@@ -122,6 +127,15 @@ public sealed class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
             throw new CommandLineException($"{option} wants a whole number from 1 to {max}, not '{v}'");
         return n;
+    }
+
+    private static void CheckIcon(CommandLine c)
+    {
+        if (c.Scene != null) throw new CommandLineException("icon draws no screen; leave out --scene");
+        foreach (var name in c.SceneOptions.Keys)
+            if (name != "model") throw new CommandLineException($"--{name} does not belong to the icon command");
+        if (c.Output!.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) && c.IconSize > 256)
+            throw new CommandLineException("a Windows icon is at most 256 pixels wide");
     }
 
     private static void CheckSimulate(CommandLine c, bool runsSeen)

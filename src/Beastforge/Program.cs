@@ -12,7 +12,7 @@ public static class Program
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]\n" +
         "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]\n" +
-        "                  [--data-dir DIR check-save] [autoplay [--frames N]]";
+        "                  [--data-dir DIR check-save] [autoplay [--frames N]] [icon --out FILE.png|FILE.ico [--size N] [--model ID]]";
 
     public static int Main(string[] args)
     {
@@ -30,7 +30,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N)");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N), icon (paints the game's icon, a monster's head, into a PNG or a Windows .ico without a window)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults");
             return 0;
@@ -57,6 +57,7 @@ public static class Program
     {
         if (cmd.Command == "simulate") return Simulate(cmd);
         if (cmd.Command == "check-save") return CheckSave(cmd.DataDirectory!);
+        if (cmd.Command == "icon") return GameIcon.Write(cmd.Output!, cmd.IconSize, cmd.SceneOptions.GetValueOrDefault("model", GameIcon.DefaultModel));
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.
         string folder;

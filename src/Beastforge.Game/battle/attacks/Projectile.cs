@@ -3,8 +3,9 @@ using System.Numerics;
 namespace ZoltGame.StrategyGameKit;
 
 /// <summary>
-/// A pooled object that flies forward and releases damage boxes where it touches something: once per object for a
-/// passing projectile, at the first contact (and then back to its pool) for one that stops.
+/// A pooled object that flies forward and releases damage boxes when it touches something: once per object for a
+/// passing projectile (each box where the projectile is when the box comes), at the first contact (and then back to
+/// its pool) for one that stops.
 /// </summary>
 public sealed class Projectile : PoolObject, ITriggerEnterHandler
 {
@@ -28,6 +29,23 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
 
     /// <summary>True while the projectile flies; false once it has hit (and stopped) or run its distance.</summary>
     public bool Flying => live;
+
+    /// <summary>Counts the flights of this pooled object, so that a volley can tell its own flight from a later one.</summary>
+    public int Flight { get; private set; }
+
+    /// <summary>The facing of the flight: 1 to the right, −1 to the left.</summary>
+    public int Direction => Transform.LossyScale.X > 0 ? 1 : -1;
+
+    /// <summary>Where boxes released now appear: the projectile's front as it flies.</summary>
+    public Vector3 ReleasePoint
+    {
+        get
+        {
+            var p = Transform.Position;
+            var start = projectileData.startOffset;
+            return new Vector3(p.X + start.X * Direction, p.Y + start.Y, 0);
+        }
+    }
 
     public static Projectile? CreateProjectile(ProjectileData data, Character attacker, Vector3 basePosition, int direction)
     {
@@ -104,6 +122,7 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
         AudioManager.Instance?.PlayTone(data.toneId);
         endTime = Core.Clock.Time + duration;
         live = true;
+        Flight++;
     }
 
     protected override void OnDisabled() => live = false;
@@ -130,10 +149,10 @@ public sealed class Projectile : PoolObject, ITriggerEnterHandler
         if (!targetHashSet.Add(other.SceneObject)) return;
         var data = projectileData;
         if (data.passThroughType == PassThroughType.NoDamagePass) return;
-        int dir = Transform.LossyScale.X > 0 ? 1 : -1;
-        var p = Transform.Position;
-        var point = new Vector3(p.X + data.startOffset.X * dir, p.Y + data.startOffset.Y, 0);
-        ProjectileVolleys.Instance.Launch(SegmentIds.Of(data.damageBoxs), character, point, dir);
-        if (data.passThroughType == PassThroughType.NotPass) Remove();
+        // A passing projectile flies on, and its delayed boxes come where it is by then; one that stops is back in its
+        // pool at once, so its boxes keep the point of contact.
+        bool stops = data.passThroughType == PassThroughType.NotPass;
+        ProjectileVolleys.Instance.Launch(SegmentIds.Of(data.damageBoxs), character, ReleasePoint, Direction, stops ? null : this);
+        if (stops) Remove();
     }
 }

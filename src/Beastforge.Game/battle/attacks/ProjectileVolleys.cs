@@ -3,9 +3,10 @@ using System.Numerics;
 namespace ZoltGame.StrategyGameKit;
 
 /// <summary>
-/// The damage boxes a projectile releases where it touched something. They run on the framework's routine object, so
-/// they outlive the projectile (which may already be back in its pool), and the point and direction are those of the
-/// contact: a box released after its delay lands where the projectile hit, not where a reused projectile is now.
+/// The damage boxes a projectile releases when it touches something. They run on the framework's routine object, so
+/// they outlive the projectile (which may already be back in its pool). A box released after its delay lands where a
+/// passing projectile is by then, or where its flight ended if it has ended; for one that stopped at the contact, where
+/// it hit, never where the reused projectile is now.
 /// </summary>
 public sealed class ProjectileVolleys : Component
 {
@@ -18,6 +19,10 @@ public sealed class ProjectileVolleys : Component
         public Character Attacker;
         public Vector3 Point;
         public int Direction;
+
+        // The passing projectile the boxes follow, on its flight of this number; null for one that stopped.
+        public Projectile? Source;
+        public int Flight;
     }
 
     internal static ProjectileVolleys? instance;
@@ -43,10 +48,14 @@ public sealed class ProjectileVolleys : Component
         if (instance == this) instance = null;
     }
 
-    public void Launch(string[] ids, Character attacker, Vector3 point, int direction)
+    /// <summary>
+    /// Releases the boxes <paramref name="ids"/> at <paramref name="point"/>, each after its delay; with a
+    /// <paramref name="source"/>, the point follows that projectile for as long as this flight of it lasts.
+    /// </summary>
+    public void Launch(string[] ids, Character attacker, Vector3 point, int direction, Projectile? source = null)
     {
         if (ids.Length == 0) return;
-        volleys.Add(new Volley { Ids = ids, Attacker = attacker, Point = point, Direction = direction });
+        volleys.Add(new Volley { Ids = ids, Attacker = attacker, Point = point, Direction = direction, Source = source, Flight = source?.Flight ?? 0 });
         Advance(volleys.Count - 1);
     }
 
@@ -58,6 +67,12 @@ public sealed class ProjectileVolleys : Component
     private void Advance(int index)
     {
         var v = volleys[index];
+        if (v.Source != null)
+        {
+            // Followed only while this flight lasts: afterwards the point stays where the flight was last seen.
+            if (v.Source.Flying && v.Source.Flight == v.Flight && !v.Source.IsDestroyed) v.Point = v.Source.ReleasePoint;
+            else v.Source = null;
+        }
         double now = Core.Clock.Time;
         var boxes = StrategyGameData.Instance!.attackDataConfig.damageBoxDataDictionary;
         while (v.Next < v.Ids.Length)

@@ -2,7 +2,8 @@ namespace ZoltGame.StrategyGameKit;
 
 /// <summary>
 /// The part of a monster that can be hit. A hit pushes the monster away from the box, plays the hit effect, takes
-/// the damage (doubled on a critical roll), and then either kills, throws or holds the monster.
+/// the damage (doubled on a critical roll), and then either kills, throws or holds the monster. A hit on a monster
+/// that is already dead changes nothing.
 /// </summary>
 public class CharacterHurtBox : Component, IHurtable
 {
@@ -23,7 +24,9 @@ public class CharacterHurtBox : Component, IHurtable
     public virtual void Damage(DamageInfo info)
     {
         var target = character ??= GetComponentInParent<Character>();
-        if (target == null) return;
+        // A monster killed earlier this frame is still in the boxes' reach until its death takes over: a later box
+        // (one whose defence-beaten damage comes out negative would lift its health again) must not undo the death.
+        if (target == null || target.State == CharacterState.DEAD) return;
         var box = info.DamageBox;
         var attacker = box.character;
         var data = box.damageBoxData;

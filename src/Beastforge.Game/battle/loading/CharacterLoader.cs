@@ -118,7 +118,10 @@ public class CharacterLoader : Component
         return widest;
     }
 
-    /// <summary>Lines the surviving players up again from the left limit, last of the list first.</summary>
+    /// <summary>
+    /// Lines the surviving players up again from the left limit, last of the list first. A knock-back or lunge the
+    /// wave's end froze half-way is dropped with the old places: it would slide a survivor out of line.
+    /// </summary>
     public void PositionRegression()
     {
         float left = CameraMove.Instance?.ScreenLimitation.X ?? 0;
@@ -128,6 +131,8 @@ public class CharacterLoader : Component
             var c = PlayerTeamList[i];
             if (c.State == CharacterState.DEAD) continue;
             c.Transform.LocalPosition = new Vector3(left + k, CHARACTER_POSITION_Y, 0);
+            c.pushDistance = 0;
+            c.pushSpeed = 0;
             k++;
         }
     }

@@ -1,6 +1,9 @@
 namespace ZoltGame.StrategyGameKit;
 
-/// <summary>Dying: the monster's object is switched off, the fight hears of it, and the death effect plays where it fell.</summary>
+/// <summary>
+/// Dying: the effects playing on the monster are let go, its object is switched off, the fight hears of it, and the
+/// death effect plays where it fell.
+/// </summary>
 public class DeathMovement : Movement
 {
     protected override void OnStart() => characterState = CharacterState.DEAD;
@@ -10,6 +13,7 @@ public class DeathMovement : Movement
         var c = character;
         var position = c.Transform.Position;
         int facing = c.LastFacedDirection;
+        ParticlePoolObject.ReleaseAll(c.SceneObject);
         c.SceneObject.SetActive(false);
         Singleton<ZoltEventManager>.Instance.PostNotification(ZoltEventType.CHARACTER_DEAD, c, EventArgs.Empty);
         ParticleManager.Instance?.PlayEffect(c.CharacterData.deathEffeckId, position, null, facing);

@@ -5,7 +5,8 @@ namespace ZoltGame.Fight;
 
 /// <summary>
 /// The battle camera: it fixes the view size and publishes the horizontal limits of the visible battlefield, which
-/// every monster is kept inside and which the spawn points are measured from. Its follow, shake and zoom modes only
+/// every monster is kept inside and which the spawn points are measured from (measured again when the window is
+/// resized). Its follow, shake and zoom modes only
 /// change its own state; the camera itself stands still during a battle.
 /// </summary>
 public sealed class CameraMove : Component
@@ -57,28 +58,45 @@ public sealed class CameraMove : Component
         if (mainCamera != null) mainCamera.HalfHeight = OrthographicSize;
         cameraPositionZ = Transform.LocalPosition.Z;
         Transform.LocalPosition = Transform.LocalPosition;
-        float width = Core.ScreenWidth, height = Core.ScreenHeight;
-        orthFractor = width > 0 ? height / width * 0.5f : 0.5f;
+        MeasureBattlefield();
+        goldDividingLine = 1.5f;
+    }
+
+    // The window size the battlefield was last measured for.
+    private int measuredWidth, measuredHeight;
+
+    /// <summary>
+    /// Works out the visible battlefield from the window's shape: its size in world units and the limits every
+    /// monster is kept inside and the waves spawn from (the visible width less, on each side, the widest body's
+    /// half-width of the battle, at least half a unit). The one place the limits are computed; they are measured
+    /// again when the window's size changes and when the battle's bodies are known.
+    /// </summary>
+    public void MeasureBattlefield()
+    {
+        int width = Core.ScreenWidth, height = Core.ScreenHeight;
+        measuredWidth = width;
+        measuredHeight = height;
+        orthFractor = width > 0 ? (float)height / width * 0.5f : 0.5f;
         screenHeightInWorld = 2 * (mainCamera?.HalfHeight ?? OrthographicSize);
         // The real window's shape (the camera's own screen size is only refreshed when it draws).
-        float aspect = height > 0 ? width / height : mainCamera?.Aspect ?? 16f / 9f;
+        float aspect = height > 0 ? (float)width / height : mainCamera?.Aspect ?? 16f / 9f;
         screenWidthInWorld = screenHeightInWorld * aspect;
-        goldDividingLine = 1.5f;
-        ComputeLimits();
+        float x = Transform.Position.X;
+        float margin = MathF.Max(EDGE_MARGIN, bodyHalfWidth);
+        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + margin, x + screenWidthInWorld / 2 - margin);
     }
 
     /// <summary>Fits the limits to the widest body of the battle (<see cref="bodyHalfWidth"/>).</summary>
     public void FitBodies(float halfWidth)
     {
         bodyHalfWidth = halfWidth;
-        ComputeLimits();
+        MeasureBattlefield();
     }
 
-    private void ComputeLimits()
+    /// <summary>A resized window moves the limits with its edges, so nobody is kept or spawned off the screen.</summary>
+    protected override void OnFrame()
     {
-        float x = Transform.Position.X;
-        float margin = MathF.Max(EDGE_MARGIN, bodyHalfWidth);
-        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + margin, x + screenWidthInWorld / 2 - margin);
+        if (Core.ScreenWidth != measuredWidth || Core.ScreenHeight != measuredHeight) MeasureBattlefield();
     }
 
     protected override void OnDestroyed()

@@ -30,7 +30,9 @@ public sealed class ParticlePoolObject : PoolObject
 
     public void Play(Vector3 position, Color color, Transform? parent)
     {
-        SceneObject.SetParent(parent?.SceneObject, keepWorldPosition: true);
+        // A holder that is switched off would stop the end routine at once and keep the effect from its pool for good.
+        var holder = parent != null && parent.SceneObject.ActiveInHierarchy ? parent.SceneObject : null;
+        SceneObject.SetParent(holder, keepWorldPosition: true);
         Transform.LocalScale = Vector3.One;
         Transform.Position = position;
         particle?.Play();
@@ -39,6 +41,21 @@ public sealed class ParticlePoolObject : PoolObject
         end ??= new EndOfPlay(this);
         end.Reset();
         StartRoutine(ref endRoutine, end, "End");
+    }
+
+    /// <summary>
+    /// Lets go of every pooled effect playing under <paramref name="holder"/>, which is about to be switched off (a
+    /// monster dying): switching it off would stop each effect's end routine, and the effect would never go back to its
+    /// pool. They play on where they are and go back as usual.
+    /// </summary>
+    public static void ReleaseAll(SceneObject holder)
+    {
+        for (int i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var child = holder.GetChild(i);
+            ReleaseAll(child);
+            if (child.GetComponent<ParticlePoolObject>() is { isPooled: false }) child.SetParent(null, keepWorldPosition: true);
+        }
     }
 
     /// <summary>

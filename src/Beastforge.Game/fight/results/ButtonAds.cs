@@ -69,6 +69,18 @@ public sealed class ButtonAds : Component
         }
     }
 
+    /// <summary>
+    /// The player leaves the screen: a video that was being waited for must not appear over the next one (watching it
+    /// would pay, and go home, a second time).
+    /// </summary>
+    public void CancelWait()
+    {
+        loadAdsCoroutine?.Stop();
+        loadAdsCoroutine = null;
+        loadingAdsNoticeText?.SceneObject.SetActive(false);
+        adsLoadingTime = 0;
+    }
+
     protected override void OnDisabled()
     {
         loadAdsCoroutine = null;

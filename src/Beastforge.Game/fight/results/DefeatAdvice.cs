@@ -61,21 +61,26 @@ public static class DefeatAdvice
 
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var record in owned.Values) counts[record.modelId] = counts.GetValueOrDefault(record.modelId) + 1;
+        var kinds = new List<string>(counts.Keys);
+        kinds.Sort(StringComparer.Ordinal);
 
         CharacterComposeData? best = null;
         CharacterData? bestModel = null;
-        foreach (var recipe in data.characterComposeDataList)
-        {
-            if (recipe.gold > data.profile.Gold || !models.TryGetValue(recipe.characterId, out var result)) continue;
-            int a = counts.GetValueOrDefault(recipe.characterCompose1), b = counts.GetValueOrDefault(recipe.characterCompose2);
-            bool materials = recipe.characterCompose1 == recipe.characterCompose2 ? a >= 2 : a >= 1 && b >= 1;
-            if (!materials || (strongest != null && !Stronger(result, strongest))) continue;
-            if (bestModel == null || Stronger(result, bestModel) || (!Stronger(bestModel, result) && recipe.gold < best!.gold))
+        for (int i = 0; i < kinds.Count; i++)
+            for (int j = i; j < kinds.Count; j++)
             {
-                best = recipe;
-                bestModel = result;
+                // Two monsters go into the machine: a pair of one model needs two of it.
+                if (i == j && counts[kinds[i]] < 2) continue;
+                // The pair as the lab's machine would read it.
+                var recipe = Home.CompoundRules.RecipeOf(kinds[i], kinds[j]);
+                if (recipe == null || recipe.gold > data.profile.Gold || !models.TryGetValue(recipe.characterId, out var result)) continue;
+                if (strongest != null && !Stronger(result, strongest)) continue;
+                if (bestModel == null || Stronger(result, bestModel) || (!Stronger(bestModel, result) && recipe.gold < best!.gold))
+                {
+                    best = recipe;
+                    bestModel = result;
+                }
             }
-        }
         return best;
     }
 

@@ -10,6 +10,8 @@ public sealed class FailView : FightResultView
     public Button? goHomeSceneButton;
     public Text? adviceText;
 
+    protected override ButtonAds? AdvertButton => watchAdsButton;
+
     public override void InitOnce()
     {
         watchAdsButton = Find<ButtonAds>("bg/ads");
@@ -42,6 +44,7 @@ public sealed class FailView : FightResultView
     /// <summary>The advert has been watched: the lost battle no longer counts as a day.</summary>
     public void OnWatchAdsClick()
     {
+        if (Leaving) return;
         StrategyGameData.Instance!.profile.AccumulatedDay -= 1;
         GoHome();
     }

@@ -70,7 +70,7 @@ public sealed class PauseView : BaseView
         PlayClick();
     }
 
-    // Both buttons leave the pause screen with the clock running. A toggle would only do that while the game is still
+    // Continuing leaves the pause screen with the clock running. A toggle would only do that while the game is still
     // paused: had the battle been decided behind the screen (its defeat unpauses it), a toggle would freeze it again,
     // with its result waiting on the clock and its pause button refused.
     public void OnContinueClick()
@@ -80,12 +80,16 @@ public sealed class PauseView : BaseView
         TimeManager.Instance?.UnPause(true);
     }
 
+    // Quitting leaves the battle undecided. The clock stays stopped through the transition home (the fight manager
+    // starts it again as the battle goes), and the battle takes no more deaths: a last opponent falling behind the
+    // transition would otherwise win the stage, move the campaign on and owe its gold with no victory screen shown.
     public void OnReturnClick()
     {
         PlayClick();
         if (Core.Settings.GetInt("guide") == 0) Core.Settings.SetInt("guidestep", 2);
         Singleton<ContextManager>.Instance.Pop();
-        TimeManager.Instance?.UnPause(true);
+        if (TimeManager.Instance is { Paused: false } time) time.Pause(true);
+        FightSceneManager.Instance?.Abandon();
         var data = StrategyGameData.Instance!;
         if (data.missionConfig.currentGameMode == GameMode.Hunt) FailView.FallBackInTheHunt(data);
         SMSceneManager.Instance?.LoadScreen(SceneType.HOMESCENE);

@@ -15,6 +15,8 @@ public sealed class WinView : FightResultView
     public List<HuntStageData> huntStageDataList = [];
     public int huntDay;
 
+    protected override ButtonAds? AdvertButton => watchAdsButton;
+
     /// <summary>The gold this screen has paid.</summary>
     public int Reward { get; private set; }
 
@@ -73,7 +75,7 @@ public sealed class WinView : FightResultView
     /// <summary>The advert has been watched: the same gold once more, then home.</summary>
     public void OnWatchAdsClick()
     {
-        if (profile == null) return;
+        if (profile == null || Leaving) return;
         profile.Gold += Reward;
         ShowCoins(Reward * 2);
         GoHome();

@@ -50,7 +50,22 @@ public sealed class FightSceneManager : Component
     /// </summary>
     public static bool OpenViews { get; set; } = true;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (StrategyGameData.Instance is { } data) ShowModesBackground(data.missionConfig.currentGameMode);
+    }
+
+    /// <summary>
+    /// Switches on the background of <paramref name="mode"/> and off the other. Done as the scene is made, before
+    /// anything in it starts: a background that starts sets the camera's clear colour and builds its scenery.
+    /// </summary>
+    private void ShowModesBackground(GameMode mode)
+    {
+        bool main = mode == GameMode.MainMission;
+        SceneObject.Find(FightSceneTemplate.HuntBackground)?.SetActive(!main);
+        SceneObject.Find(FightSceneTemplate.MainBackground)?.SetActive(main);
+    }
 
     protected override void OnEnabled()
     {
@@ -64,6 +79,8 @@ public sealed class FightSceneManager : Component
     protected override void OnDisabled()
     {
         if (onDead != null) Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        // A battle quit from the pause screen kept the clock stopped until now; the next scene runs again.
+        if (TimeManager.Instance is { Paused: true } time) time.UnPause(true);
         AudioManager.Instance?.StopMusic();
         PluginManager.Instance?.RequestInterstitial(AdsPosition.GameMiddle);
     }
@@ -91,20 +108,10 @@ public sealed class FightSceneManager : Component
         Core.Random.Reseed(BattleSeed(Core.Host.Options.Seed ?? Core.Host.Seed, Profile.AccumulatedDay, Data.missionConfig.currentGameMode));
         ProjectileVolleys.Instance.Clear();
         var mode = Data.missionConfig.currentGameMode;
-        var main = SceneObject.Find(FightSceneTemplate.MainBackground);
-        var hunt = SceneObject.Find(FightSceneTemplate.HuntBackground);
-        if (mode == GameMode.MainMission)
-        {
-            hunt?.SetActive(false);
-            main?.SetActive(true);
-            allWaveDataArray = Data.stageDataList[Profile.MissionDay].allWaveArray;
-        }
-        else
-        {
-            hunt?.SetActive(true);
-            main?.SetActive(false);
-            allWaveDataArray = [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
-        }
+        ShowModesBackground(mode);
+        allWaveDataArray = mode == GameMode.MainMission
+            ? Data.stageDataList[Profile.MissionDay].allWaveArray
+            : [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
 
         // The limits make room for the widest body of the whole battle, every wave included, before anyone is placed.
         float widest = CharacterLoader.WidestHalfWidth(Profile.CurrentPlayerTeam, CharacterType.Player, 0);
@@ -199,9 +206,15 @@ public sealed class FightSceneManager : Component
             if (team[i].State != CharacterState.DEAD) team[i].State = state;
     }
 
+    /// <summary>True once the player has quit the battle; it is then never decided.</summary>
+    public bool Abandoned { get; private set; }
+
+    /// <summary>The player quits: no death from now on counts towards a result.</summary>
+    public void Abandon() => Abandoned = true;
+
     public void OnCharacterDead(object? sender, object? e)
     {
-        if (sender is not Character dead || loader == null) return;
+        if (sender is not Character dead || loader == null || Abandoned) return;
         var type = dead.CharacterType;
         if (type == CharacterType.Player) loader.ActivePlayer--;
         else if (type == CharacterType.Opponent) loader.ActiveOpponent--;

@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Text;
 
+using ZoltGame.Home;
+
 namespace ZoltGame.Fight;
 
 /// <summary>
 /// A scripted player for the balance report. From a fresh profile it plays the campaign by the game's rules: it buys
-/// the shop's monsters at the shop's price, fuses recipes at their gold and success rate (the draw from the seeded
-/// source), fields its four strongest monsters and fights the next main-mission stage. When a stage beat it and it
-/// could not strengthen its team, it fights a hunt for gold before it tries again.
+/// the shop's monsters at the shop's price, fuses recipes at their gold and success rate (the odds dialog's draw
+/// from the seeded source), fields its four strongest monsters and fights the next main-mission stage. When a stage
+/// beat it and it could not strengthen its team, it fights a hunt for gold before it tries again. The board, the
+/// shop and the fusion are the lab's own (<see cref="SlotStore"/>, <see cref="CompoundRules"/>).
 /// </summary>
 public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
 {
-    /// <summary>The shop's two monsters: shop place k sells model 100 + k.</summary>
-    public static readonly string[] ShopModels = ["100", "101"];
-
     public const int DefaultDayLimit = 400;
 
     // Each battle's seed is drawn from the campaign's seed, so that two campaign seeds share no battles.
@@ -29,24 +29,13 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     /// <summary>A monster's worth to the player: the gold value the game gives its model (the quality tiers rise by it).</summary>
     public static int Worth(string model) => Template(model).gold;
 
-    /// <summary>What the shop asks for one of its monsters: its model's gold value.</summary>
-    public static int ShopPrice(string model) => Template(model).gold;
-
-    public static bool InShop(string model) => Array.IndexOf(ShopModels, model) >= 0;
+    public static bool InShop(string model) => CompoundRules.ShopIndexOf(model) >= 0;
 
     /// <summary>The first recipe that makes <paramref name="model"/> from two materials, or null.</summary>
     public static CharacterComposeData? RecipeFor(string model)
     {
         foreach (var r in Data.characterComposeDataList)
             if (r.characterId == model && r.characterCompose1 != WaveData.EMPTY_PLACE && r.characterCompose2 != WaveData.EMPTY_PLACE) return r;
-        return null;
-    }
-
-    /// <summary>The recipe two materials form, in either order, the earliest record winning; null when none.</summary>
-    public static CharacterComposeData? RecipeOf(string modelA, string modelB)
-    {
-        foreach (var r in Data.characterComposeDataList)
-            if ((r.characterCompose1 == modelA && r.characterCompose2 == modelB) || (r.characterCompose1 == modelB && r.characterCompose2 == modelA)) return r;
         return null;
     }
 
@@ -62,42 +51,29 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     /// <summary>Buys one shop monster into the first free board place; false when gold or room is short.</summary>
     public static bool Buy(string model)
     {
-        var profile = Data.profile;
-        int price = ShopPrice(model);
-        var key = SlotBoard.FirstFreeKey();
-        if (!InShop(model) || profile.Gold < price || key == null) return false;
-        var id = Data.characterDataConfig.AddCharacter(model);
-        if (id == null) return false;
-        profile.Gold -= price;
-        SlotBoard.Place(key, id);
-        return true;
+        int shop = CompoundRules.ShopIndexOf(model);
+        var key = SlotStore.FirstFreeKey();
+        return shop >= 0 && key != null && CompoundRules.Buy(shop, key) != null;
     }
 
     /// <summary>
-    /// Puts two owned monsters in the machine and fuses them: the recipe's gold is paid and the new monster takes
-    /// the first free team place, then bag place, on success; both materials are lost either way. Returns the new
+    /// Puts two owned monsters in the machine and fuses them as the lab does: with the recipe's gold in hand the
+    /// odds dialog draws (a recipe sure to succeed needs no draw), a success pays the recipe's gold and the new
+    /// monster takes the first free team place, then bag place; both materials are lost either way. Returns the new
     /// monster's character id, or null after a failed draw or when there is no recipe or not enough gold (then
     /// nothing changes).
     /// </summary>
     public static string? Fuse(string idA, string idB)
     {
-        var config = Data.characterDataConfig;
-        var profile = Data.profile;
-        if (idA == idB || !config.characterDataDictionary.TryGetValue(idA, out var a) || !config.characterDataDictionary.TryGetValue(idB, out var b)) return null;
-        var recipe = RecipeOf(a.modelId, b.modelId);
-        if (recipe == null || profile.Gold < recipe.gold) return null;
-        SlotBoard.Place(SlotBoard.MaterialKeys[0], idA);
-        SlotBoard.Place(SlotBoard.MaterialKeys[1], idB);
-        bool success = recipe.successRate >= 1f || Core.Random.Value() < recipe.successRate;
-        config.RemoveCharacter(idA);
-        config.RemoveCharacter(idB);
-        Core.Settings.DeleteKey(SlotBoard.MaterialKeys[0]);
-        Core.Settings.DeleteKey(SlotBoard.MaterialKeys[1]);
-        if (!success) return null;
-        profile.Gold -= recipe.gold;
-        var id = config.AddCharacter(recipe.characterId);
-        if (id != null) SlotBoard.Place(SlotBoard.FirstFreeKey()!, id);
-        return id;
+        var owned = Data.characterDataConfig.characterDataDictionary;
+        if (idA == idB || !owned.TryGetValue(idA, out var a) || !owned.TryGetValue(idB, out var b)) return null;
+        var recipe = CompoundRules.RecipeOf(a.modelId, b.modelId);
+        if (recipe == null || Data.profile.Gold < recipe.gold) return null;
+        SlotStore.Place(SlotStore.MaterialKey(0), idA);
+        SlotStore.Place(SlotStore.MaterialKey(1), idB);
+        bool success = recipe.successRate >= 1f || CompoundRules.Draw(recipe.successRate);
+        var result = CompoundRules.Fuse(idA, idB, recipe.characterId, recipe.gold, success);
+        return result.Outcome == FusionOutcome.Made ? result.Id : null;
     }
 
     /// <summary>The four strongest owned monsters go into the team places, the others into the bag; the profile's
@@ -106,14 +82,14 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     {
         var owned = Owned();
         owned.Sort(static (x, y) => Stronger(x.Model, y.Model));
-        foreach (var (id, _) in owned) SlotBoard.Remove(id);
+        foreach (var (id, _) in owned) SlotStore.DeleteKeyById(id);
         int bag = 0;
         for (int i = 0; i < owned.Count; i++)
         {
-            var key = i < SlotBoard.TeamKeys.Length ? SlotBoard.TeamKeys[i] : SlotBoard.BagKeys[bag++];
+            var key = i < SlotStore.TeamSize ? SlotStore.TeamKey(i) : SlotStore.BagKey(bag++);
             Core.Settings.SetString(key, owned[i].Id);
         }
-        Data.profile.CurrentPlayerTeam = SlotBoard.Team();
+        SlotStore.SaveCurrentPlayerTeam();
     }
 
     /// <summary>Orders models strongest first: by worth, then health times attack.</summary>
@@ -132,7 +108,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         var list = new List<string>(models);
         list.Sort(Stronger);
         int sum = 0;
-        for (int i = 0; i < list.Count && i < SlotBoard.TeamKeys.Length; i++) sum += Worth(list[i]);
+        for (int i = 0; i < list.Count && i < SlotStore.TeamSize; i++) sum += Worth(list[i]);
         return sum;
     }
 
@@ -155,7 +131,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
                 continue;
             }
             // Nothing beats filling the team's empty places from the shop, which every plan counts on.
-            if (Owned().Count >= SlotBoard.TeamKeys.Length || !Buy(ShopPickForPairs())) break;
+            if (Owned().Count >= SlotStore.TeamSize || !Buy(ShopPickForPairs())) break;
             changed = true;
         }
         return changed;
@@ -164,11 +140,12 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     /// <summary>The shop monster the player owns fewest of, so that pairs for either recipe grow alike.</summary>
     private static string ShopPickForPairs()
     {
-        string pick = ShopModels[0];
+        string pick = CompoundRules.ShopModel(0);
         int fewest = int.MaxValue;
         var owned = Owned();
-        foreach (var model in ShopModels)
+        for (int shop = 0; shop < CompoundRules.ShopSize; shop++)
         {
+            var model = CompoundRules.ShopModel(shop);
             int n = 0;
             foreach (var o in owned) if (o.Model == model) n++;
             if (n < fewest) { fewest = n; pick = model; }
@@ -199,7 +176,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             var pool = new List<string>(models);
             var plan = new Plan { Board = pool.Count, Peak = pool.Count };
             if (!PlanMake(template.modelId, pool, plan, top: true) || plan.Cost > gold) continue;
-            if (plan.Peak > SlotBoard.Capacity) continue;
+            if (plan.Peak > SlotStore.Capacity) continue;
             pool.Add(template.modelId);
             double value = Value(pool, gold - (int)Math.Ceiling(plan.Cost));
             if (value > bestValue || (value >= bestValue - 1e-9 && best != null && plan.Cost < bestCost))
@@ -216,12 +193,12 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     private static double Value(List<string> models, int gold)
     {
         var list = new List<string>(models);
-        string cheapest = ShopModels[0];
-        foreach (var m in ShopModels) if (ShopPrice(m) < ShopPrice(cheapest)) cheapest = m;
-        while (list.Count < SlotBoard.TeamKeys.Length && gold >= ShopPrice(cheapest))
+        // Every shop monster costs the same, so the first is as cheap as any.
+        string cheapest = CompoundRules.ShopModel(0);
+        while (list.Count < SlotStore.TeamSize && gold >= CompoundRules.ShopPrice)
         {
             list.Add(cheapest);
-            gold -= ShopPrice(cheapest);
+            gold -= CompoundRules.ShopPrice;
         }
         return TeamWorth(list);
     }
@@ -246,7 +223,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         {
             plan.Board++;
             plan.Peak = Math.Max(plan.Peak, plan.Board);
-            plan.Cost += ShopPrice(model);
+            plan.Cost += CompoundRules.ShopPrice;
             return true;
         }
         var recipe = RecipeFor(model);
@@ -264,7 +241,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     /// <summary>Expected gold to make <paramref name="model"/> from the shop alone.</summary>
     private static double FreshCost(string model)
     {
-        if (InShop(model)) return ShopPrice(model);
+        if (InShop(model)) return CompoundRules.ShopPrice;
         var recipe = RecipeFor(model);
         if (recipe == null) return double.PositiveInfinity;
         double rate = Math.Clamp(recipe.successRate, 0.01, 1.0);

@@ -79,8 +79,7 @@ public sealed class CompoundProbabilityView : BaseView
     public void OnClickConfirm()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        float r = Core.Random.Range(0, 10001) / 100f;
-        bool success = r <= successRate * 100f;
+        bool success = CompoundRules.Draw(successRate);
         Singleton<ContextManager>.Instance.Pop();
         CompoundView.Instance?.StartCompound(success, -1);
     }

@@ -145,17 +145,9 @@ public sealed class MonsterItem : DragableGameObject
 
     private void SellThis(CompoundView board)
     {
-        var data = StrategyGameData.Instance;
-        if (data == null) return;
-        int gold = data.profile.Gold;
-        var sold = id;
-        CompoundView.Commit(() =>
-        {
-            data.characterDataConfig.RemoveCharacter(sold);
-            SlotStore.DeleteKeyById(sold);
-            data.profile.Gold = gold + CompoundView.ShopPrice;
-        });
-        board.goldPanel?.Play(gold, gold + CompoundView.ShopPrice);
+        int gold = StrategyGameData.Instance?.profile.Gold ?? 0;
+        if (!CompoundRules.Sell(id)) return;
+        board.goldPanel?.Play(gold, gold + CompoundRules.ShopPrice);
         board.SitInTheRightSeat();
     }
 
@@ -180,7 +172,7 @@ public sealed class MonsterItem : DragableGameObject
                 return;
             }
             var data = StrategyGameData.Instance;
-            if (data == null || data.profile.Gold < CompoundView.ShopPrice)
+            if (data == null || data.profile.Gold < CompoundRules.ShopPrice)
             {
                 returnSelfPos = true;
                 StartRoutine(ShowBuyCoinView(board));
@@ -204,14 +196,7 @@ public sealed class MonsterItem : DragableGameObject
     {
         int gold = data.profile.Gold;
         int shop = inShopIndex;
-        string? bought = null;
-        CompoundView.Commit(() =>
-        {
-            bought = data.characterDataConfig.AddCharacter((100 + shop).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (bought == null) return;
-            data.profile.Gold = gold - CompoundView.ShopPrice;
-            Core.Settings.SetString(SlotStore.KeyOf(kind, index)!, bought);
-        });
+        var bought = CompoundRules.Buy(shop, SlotStore.KeyOf(kind, index)!);
         if (bought == null)
         {
             returnSelfPos = true;
@@ -221,7 +206,7 @@ public sealed class MonsterItem : DragableGameObject
         id = bought;
         board.Instantiate(shop);
         board.HideColor(shop);
-        board.goldPanel?.Play(gold, gold - CompoundView.ShopPrice);
+        board.goldPanel?.Play(gold, gold - CompoundRules.ShopPrice);
         board.SitInTheRightSeat();
     }
 

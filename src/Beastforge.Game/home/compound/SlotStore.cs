@@ -1,9 +1,12 @@
+using ZoltGame.Persistence;
+
 namespace ZoltGame.Home;
 
 /// <summary>
 /// The slot store: one settings key per home slot holding the character id of the monster in it; a slot is empty
 /// exactly when its key is absent. Keys are listed in snapshot order (page 0 of the bag, the two materials, the team,
-/// page 1 of the bag), the order in which every walk over the slots goes.
+/// page 1 of the bag), the order in which every walk over the slots goes. The lab and the balance report's scripted
+/// player both keep the board through it.
 /// </summary>
 public static class SlotStore
 {
@@ -12,6 +15,9 @@ public static class SlotStore
     public const int PageSize = 6;
     public const int TeamSize = 4;
     public const int MaterialCount = 2;
+
+    /// <summary>Team and bag slots together: how many owned monsters the board holds outside the machine.</summary>
+    public const int Capacity = TeamSize + BagSize;
 
     /// <summary>The 18 keys in snapshot order.</summary>
     public static readonly string[] Keys =
@@ -76,6 +82,46 @@ public static class SlotStore
         var snapshot = new string[SlotCount];
         ReadSnapshot(snapshot);
         return snapshot;
+    }
+
+    /// <summary>The settings a board change may touch: the 18 slots and the team the battles read.</summary>
+    public static readonly string[] JournalKeys = [.. Keys, StrategyGameProfile.PLAYER_TEAM_KEY];
+
+    /// <summary>The first empty team key, else the first empty bag key of either page, else null.</summary>
+    public static string? FirstFreeKey()
+    {
+        var settings = Core.Settings;
+        for (int i = 0; i < TeamSize; i++)
+            if (!settings.HasKey(TeamKey(i))) return TeamKey(i);
+        for (int i = 0; i < BagSize; i++)
+            if (!settings.HasKey(BagKey(i))) return BagKey(i);
+        return null;
+    }
+
+    /// <summary>Puts <paramref name="id"/> under <paramref name="key"/>, taking it out of any other slot first.</summary>
+    public static void Place(string key, string id)
+    {
+        DeleteKeyById(id);
+        Core.Settings.SetString(key, id);
+    }
+
+    /// <summary>
+    /// Runs a change of monsters, gold and slots as one: its rows and the settings it leaves are saved together, and
+    /// the profile's team follows the team slots.
+    /// </summary>
+    public static void Commit(Action change)
+    {
+        var db = StrategyGameData.Instance?.DatabaseAccess;
+        if (db is not { IsOpen: true })
+        {
+            change();
+            SaveCurrentPlayerTeam();
+            return;
+        }
+        using var journal = SlotJournal.Begin(db, JournalKeys);
+        change();
+        SaveCurrentPlayerTeam();
+        journal.Commit();
     }
 
     /// <summary>Deletes every key whose value is <paramref name="id"/>.</summary>

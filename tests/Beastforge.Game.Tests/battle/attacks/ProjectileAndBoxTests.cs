@@ -57,6 +57,48 @@ public sealed class ProjectileAndBoxTests : IDisposable
         Assert.Equal(990, near.Blood);
     }
 
+    [Theory]
+    // Due while the projectile still flies: where it is by then, two units on.
+    [InlineData(0.25f)]
+    // Due after its flight of four units has ended: where the flight ended.
+    [InlineData(0.8f)]
+    public void A_passing_projectiles_delayed_box_comes_where_the_projectile_is_when_the_box_is_due(float delay)
+    {
+        var box = rig.Box(b => { b.offset = Vector3.Zero; b.boxType = BoxType.Circle; b.boxSize = new Vector2(0.5f, 0.5f); b.delayTime = delay; b.duration = 0.05f; });
+        var bolt = rig.Projectile(box.id, PassThroughType.DamagePass, p => p.distance = 4);
+        var attack = rig.Attack(bolt.id, PropType.Projectile, cooldown: 30);
+        rig.Player(rig.Model(attack: 10, range: 6, attacks: attack.id), 0);
+        var target = rig.Opponent(rig.Model(blood: 1000, attacks: ""), 1.8f);
+        Projectile? flying = null;
+        rig.WaitUntil(() => (flying = rig.Game.Host.World.FindAll<Projectile>().FirstOrDefault(p => p.Flying)) != null, 60, "the launch");
+        float launchedAt = flying!.ReleasePoint.X;
+        rig.WaitUntil(() => ProjectileVolleys.Instance.Pending == 1, 60, "the contact");
+        float contact = flying.ReleasePoint.X;
+        var last = flying.ReleasePoint;
+        DamageBox? released = null;
+        rig.WaitUntil(() =>
+        {
+            if (flying.Flying) last = flying.ReleasePoint;
+            released = rig.Game.Host.World.FindAll<DamageBox>().FirstOrDefault(b => b.damageBoxData == box);
+            return released != null;
+        }, 60, "the delayed box");
+        float x = released!.Transform.Position.X;
+        if (flying.Flying)
+        {
+            Assert.Equal(last.X, x, 3);
+            Assert.InRange(x - contact, 8 * delay - 0.3f, 8 * delay + 0.3f);
+        }
+        else
+        {
+            // The last place it was seen flying, which is at most a frame's flight short of its end.
+            Assert.InRange(x, last.X - 0.01f, last.X + 8 / 30f + 0.01f);
+            Assert.InRange(x - launchedAt, 4 - 0.3f, 4 + 0.01f);
+        }
+        // Two units past it, a box of half a unit misses the monster it touched.
+        rig.Frames(5);
+        Assert.Equal(1000, target.Blood);
+    }
+
     [Fact]
     public void Projectile_layers_touch_only_the_team_they_are_aimed_at()
     {

@@ -73,9 +73,10 @@ public sealed class DamageTests : IDisposable
     public void Health_brought_to_exactly_zero_kills_and_is_announced_once()
     {
         var deaths = rig.ListenForDeaths();
-        // Two boxes in one attack: the second lands on a monster that is already dead.
+        // Two boxes in one attack, striking in the same frame: whichever comes second lands on a monster that is already
+        // dead. Both push, so the killing one pushes whichever it is.
         var first = rig.Box(b => { b.damageRate = 1; b.targetShift = 0.3f; b.targetShiftTime = 0.1f; b.canBlastUp = true; b.blastUpHeigh = 1; });
-        var second = rig.Box(b => b.damageRate = 1);
+        var second = rig.Box(b => { b.damageRate = 1; b.targetShift = 0.3f; b.targetShiftTime = 0.1f; });
         var attack = rig.Attack($"{first.id}|{second.id}", cooldown: 30);
         var attacker = rig.Player(rig.Model(attack: 40, range: 2, attacks: attack.id), 0);
         var target = rig.Opponent(rig.Model(blood: 40), 1.2f);
@@ -88,6 +89,34 @@ public sealed class DamageTests : IDisposable
         Assert.Same(target, deaths[0]);
         Assert.False(target.SceneObject.ActiveInHierarchy);
         Assert.Equal(CharacterState.DEAD, target.State);
+    }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("hold")]
+    [InlineData("throw")]
+    public void A_hit_that_lands_on_a_monster_killed_the_same_frame_changes_nothing(string reaction)
+    {
+        var deaths = rig.ListenForDeaths();
+        // Two boxes of one attack land in the same frame, the pooled box taken last striking first: the killing one
+        // (40 - 5 against 35), then one that the defence beats (0 - 5), which on a living monster gives health back,
+        // carrying a reaction of its own.
+        var beaten = rig.Box(b =>
+        {
+            b.damageRate = 0;
+            if (reaction == "hold") b.targetHoldDuration = 0.5f;
+            if (reaction == "throw") { b.canBlastUp = true; b.blastUpHeigh = 1; b.targetShift = 0.3f; b.targetShiftTime = 0.1f; }
+        });
+        var kill = rig.Box(b => b.damageRate = 1);
+        var attack = rig.Attack($"{beaten.id}|{kill.id}", cooldown: 30);
+        rig.Player(rig.Model(attack: 40, range: 2, attacks: attack.id), 0);
+        var target = rig.Opponent(rig.Model(blood: 35, defence: 5), 1.2f);
+        rig.WaitUntil(() => target.State == CharacterState.DEAD || target.Blood < 35, 90, "the kill");
+        Assert.Equal((0f, CharacterState.DEAD), (target.Blood, target.State));
+        rig.Frames(20);
+        Assert.Single(deaths);
+        Assert.False(target.SceneObject.ActiveInHierarchy);
+        Assert.Equal((0f, CharacterState.DEAD), (target.Blood, target.State));
     }
 
     [Fact]

@@ -77,6 +77,32 @@ public sealed class LoaderAndCameraTests
     }
 
     [Fact]
+    public void A_resized_window_moves_the_limits_with_it_and_the_same_size_leaves_them_alone()
+    {
+        using var rig = BattleRig.Open();
+        var camera = CameraMove.Instance!;
+        var c = rig.Player(rig.Model(), 3);
+        rig.Frames(2);
+        Assert.Equal(6.4333f, camera.ScreenLimitation.Y, 3);
+
+        rig.Game.Backend.Recorder.Width = 1024;
+        rig.Game.Backend.Recorder.Height = 768;
+        rig.Frames(1);
+        Assert.Equal((-4.7f, 4.7f), (MathF.Round(camera.ScreenLimitation.X, 3), MathF.Round(camera.ScreenLimitation.Y, 3)));
+        c.Translate(30, 0, false);
+        Assert.Equal(4.7f, c.Transform.Position.X, 3);
+
+        // Only a change of size measures again: limits moved by hand stay while the window keeps its size.
+        camera.screenLimitation = new System.Numerics.Vector2(-2, 2);
+        rig.Frames(3);
+        Assert.Equal(2f, camera.ScreenLimitation.Y);
+        rig.Game.Backend.Recorder.Width = 1280;
+        rig.Game.Backend.Recorder.Height = 720;
+        rig.Frames(1);
+        Assert.Equal(6.4333f, camera.ScreenLimitation.Y, 3);
+    }
+
+    [Fact]
     public void In_a_four_by_three_window_the_sandbox_teams_spawn_on_screen()
     {
         using var rig = BattleRig.Open(width: 1024, height: 768);

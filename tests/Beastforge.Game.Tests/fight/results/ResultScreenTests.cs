@@ -71,6 +71,8 @@ public sealed class ResultScreenTests
         TimeManager.Instance.UnPause(1.0f);
 
         rig.Tap<PauseView>(button);
+        // Quitting keeps the clock stopped until the battle is gone.
+        if (button == "bg/Return") rig.Game.WaitUntilHome();
 
         Assert.False(TimeManager.Instance.Paused);
         Assert.Equal(1f, Core.Clock.TimeScale);
@@ -129,9 +131,43 @@ public sealed class ResultScreenTests
         rig.Start(mode).PastIntro();
         rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
         rig.Tap<PauseView>("bg/Return");
-        Assert.Equal(1f, Core.Clock.TimeScale);
         rig.Game.WaitUntilHome();
+        Assert.Equal(1f, Core.Clock.TimeScale);
         Assert.Equal((gold, 1, days + 1, huntDayAfter), (profile.Gold, profile.MissionDay, profile.AccumulatedDay, profile.HuntDay));
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_screen_a_hit_before_the_win_leaves_the_battle_undecided()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model(blood: 1000);
+        FightRig.SimpleStages(3, foe);
+        rig.Team(rig.Model(blood: 1000, attack: 1));
+        var profile = FightRig.Profile;
+        profile.MissionDay = 1;
+        rig.Start().PastIntro();
+        var last = rig.Loader.OpponentTeamList[0];
+        rig.WaitUntil(() => last.Blood < 1000, 150, "the first hit");
+        int first = rig.Frame;
+        rig.WaitUntil(() => last.Blood < 999, 150, "the second hit");
+        int period = rig.Frame - first;
+        // Paused three frames before the third hit, which would win the stage.
+        rig.Frames(period - 3);
+        Assert.Equal(998f, last.Blood);
+        rig.Game.Tap(FightView.Instance!.pause!.SceneObject);
+        int gold = profile.Gold;
+        last.Blood = 1;
+        rig.Tap<PauseView>("bg/Return");
+        Assert.Equal(0f, Core.Clock.TimeScale);
+        rig.Game.WaitUntilHome();
+
+        Assert.Equal(1f, Core.Clock.TimeScale);
+        Assert.False(TimeManager.Instance!.Paused);
+        Assert.Empty(rig.Ends());
+        Assert.Equal(1f, last.Blood);
+        Assert.Equal((gold, 1), (profile.Gold, profile.MissionDay));
+        Assert.Equal(1, FightRig.StoredProfile().MissionDay);
+        Assert.Equal(0, OwedReward.Owed(FightRig.Data.DatabaseAccess!));
     }
 
     [Fact]
@@ -195,6 +231,29 @@ public sealed class ResultScreenTests
         Assert.Equal(gold, FightRig.Profile.Gold);
         Assert.NotNull(FightRig.Showing<WinView>());
         Assert.Null(Core.World.FindFirst<HouseAdvert>());
+    }
+
+    [Fact]
+    public void Going_home_while_the_advert_button_waits_cancels_the_wait_so_no_video_comes_later()
+    {
+        using var rig = FightRig.Boot();
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
+        FightRig.SimpleStages(3, rig.Model());
+        rig.Team(rig.Model());
+        Won(rig);
+        int gold = FightRig.Profile.Gold;
+        rig.Tap<WinView>("bg/ads");
+        rig.Frames(2);
+        Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "0"));
+        // The network's next try brings a video; the player goes home the moment it is there, before the button sees it.
+        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
+        rig.WaitUntil(() => PluginManager.Instance!.IsRewardedAdsReady(), 30 * 10, "a video");
+        Assert.DoesNotContain(Core.World.FindAll<HouseAdvert>(), a => a.AdvertKind == HouseAdvert.Kind.Rewarded);
+        rig.Tap<WinView>("bg/return");
+        rig.Game.WaitUntilHome();
+        rig.Frames(60);
+        Assert.DoesNotContain(Core.World.FindAll<HouseAdvert>(), a => a.AdvertKind == HouseAdvert.Kind.Rewarded);
+        Assert.Equal(gold, FightRig.Profile.Gold);
     }
 
     [Fact]

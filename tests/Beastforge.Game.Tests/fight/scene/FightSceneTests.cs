@@ -142,6 +142,70 @@ public sealed class FightSceneTests
     }
 
     [Fact]
+    public void A_push_still_running_when_a_wave_ends_does_not_carry_the_lined_up_survivor_out_of_line()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        var survivor = rig.Loader.PlayerTeamList[0];
+        // A knock-back of 3 units at 6 a second: the wave's end freezes it a frame or two in.
+        survivor.PushCharacter(3, 0.5f, 1);
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 120, "the second wave");
+        float left = CameraMove.Instance!.ScreenLimitation.X;
+        Assert.Equal(left, survivor.Transform.Position.X);
+        Assert.Equal(0, survivor.pushDistance);
+
+        rig.WaitUntil(() => survivor.State == CharacterState.GROUND, 120, "the second intro to end");
+        rig.Frames(10);
+        // Walking only: at most its speed for those frames.
+        Assert.InRange(survivor.Transform.Position.X - left, 0f, survivor.CharacterData.speed * 11 / 30f);
+    }
+
+    [Fact]
+    public void A_wave_after_the_window_was_narrowed_spawns_inside_the_narrower_window()
+    {
+        using var rig = FightRig.Boot();
+        var foe = rig.Model();
+        FightRig.Stages((10, [[foe], [foe]]));
+        rig.Team(rig.Model());
+        rig.Start().PastIntro();
+        rig.Game.Backend.Recorder.Width = 1024;
+        rig.Game.Backend.Recorder.Height = 768;
+        rig.Frames(1);
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 120, "the second wave");
+        float right = CameraMove.Instance!.ScreenLimitation.Y;
+        Assert.Equal(4.7f, right, 3);
+        Assert.Equal(right - 0.4f, rig.Loader.OpponentTeamList[0].Transform.Position.X, 3);
+        Assert.Equal(-4.7f, rig.Loader.PlayerTeamList[0].Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(GameMode.MainMission, FightSceneTemplate.MainBackground, FightSceneTemplate.HuntBackground)]
+    [InlineData(GameMode.Hunt, FightSceneTemplate.HuntBackground, FightSceneTemplate.MainBackground)]
+    public void A_fight_shows_its_modes_background_in_its_colour_and_builds_no_scenery_for_the_other(GameMode mode, string shown, string other)
+    {
+        using var rig = FightRig.Boot();
+        FightRig.SimpleStages(1, rig.Model());
+        FightRig.HuntStages([0, -1, -1, -1]);
+        rig.Team(rig.Model());
+        rig.Start(mode);
+        rig.Frames(2);
+        var root = rig.Manager.SceneObject;
+        var live = root.Find(shown)!.GetComponent<BackGroundManager>()!;
+        var idle = root.Find(other)!.GetComponent<BackGroundManager>()!;
+        Assert.NotEqual(live.backgroundColor, idle.backgroundColor);
+        Assert.Equal(live.backgroundColor, Camera.Main!.ClearColor);
+        Assert.Same(live, BackGroundManager.Instance);
+        Assert.All(live.tiledGroundObjectList, g => Assert.Equal(g.count, g.parent!.ChildCount));
+        Assert.All(idle.tiledGroundObjectList, g => Assert.Equal(0, g.parent!.ChildCount));
+        Assert.All(idle.movingObjectList, r => Assert.Empty(r.TransformList));
+    }
+
+    [Fact]
     public void The_team_is_spawned_in_line_and_the_profile_keeps_its_order()
     {
         using var rig = FightRig.Boot();

@@ -1,6 +1,7 @@
 using Beastforge.Game.Tests.Boot;
 using ZoltGame;
 using ZoltGame.Fight;
+using ZoltGame.Home;
 using ZoltGame.StrategyGameKit;
 
 namespace Beastforge.Game.Tests.Fight.Simulation;
@@ -35,9 +36,9 @@ public sealed class CampaignPlayerTests
         CampaignPlayer.FieldStrongestFour();
 
         Assert.Equal(["100", "100", "101", "101"], OwnedModels());
-        Assert.Equal(40 - 2 * CampaignPlayer.ShopPrice("100") - 2 * CampaignPlayer.ShopPrice("101"), Data.profile.Gold);
+        Assert.Equal(40 - 2 * CompoundRules.ShopPrice - 2 * CompoundRules.ShopPrice, Data.profile.Gold);
         var team = Data.profile.CurrentPlayerTeam;
-        Assert.Equal(SlotBoard.TeamKeys.Select(k => game.Settings.GetString(k)), team);
+        Assert.Equal(Enumerable.Range(0, SlotStore.TeamSize).Select(i => SlotStore.TeamKey(i)).Select(k => game.Settings.GetString(k)), team);
         Assert.Equal(CampaignPlayer.Owned().Select(o => o.Id).OrderBy(id => id), team.OrderBy(id => id));
     }
 
@@ -50,7 +51,7 @@ public sealed class CampaignPlayerTests
     {
         using var game = TestGame.Boot();
         SureFusions();
-        foreach (var model in new[] { "102", "103", "100", "100" }) SlotBoard.Place(SlotBoard.FirstFreeKey()!, Own(model));
+        foreach (var model in new[] { "102", "103", "100", "100" }) SlotStore.Place(SlotStore.FirstFreeKey()!, Own(model));
         Data.profile.Gold = gold;
 
         CampaignPlayer.Improve();
@@ -69,7 +70,7 @@ public sealed class CampaignPlayerTests
         CampaignPlayer.FieldStrongestFour();
 
         Assert.Equal([ids["115"], ids["110"], ids["105"], ids["102"]], Data.profile.CurrentPlayerTeam);
-        Assert.Equal(Data.profile.CurrentPlayerTeam, SlotBoard.TeamKeys.Select(k => game.Settings.GetString(k)));
+        Assert.Equal(Data.profile.CurrentPlayerTeam, Enumerable.Range(0, SlotStore.TeamSize).Select(i => SlotStore.TeamKey(i)).Select(k => game.Settings.GetString(k)));
         // Of two shop monsters of equal worth the one with more health times attack comes first.
         Assert.Equal([ids["100"], ids["101"]], new[] { "Bag_1", "Bag_2" }.Select(k => game.Settings.GetString(k)));
         Assert.False(game.Settings.HasKey("Bag_3"));
@@ -84,13 +85,13 @@ public sealed class CampaignPlayerTests
     public void A_fusion_pays_the_recipe_on_success_and_loses_both_materials_on_a_failed_draw(float rate, int gold, bool made, int goldLeft)
     {
         using var game = TestGame.Boot();
-        var recipe = CampaignPlayer.RecipeOf("103", "102")!;
+        var recipe = CompoundRules.RecipeOf("103", "102")!;
         Assert.Equal("105", recipe.characterId);
         Assert.Equal(40, recipe.gold);
         recipe.successRate = rate;
         string a = Own("102"), b = Own("103");
-        SlotBoard.Place("Team_1", a);
-        SlotBoard.Place("Team_2", b);
+        SlotStore.Place("Team_1", a);
+        SlotStore.Place("Team_2", b);
         Data.profile.Gold = gold;
 
         var id = CampaignPlayer.Fuse(b, a);
@@ -107,16 +108,16 @@ public sealed class CampaignPlayerTests
     public void The_shop_refuses_a_purchase_without_the_price_or_without_a_free_place()
     {
         using var game = TestGame.Boot();
-        int price = CampaignPlayer.ShopPrice("100");
+        int price = CompoundRules.ShopPrice;
         Data.profile.Gold = price - 1;
         Assert.False(CampaignPlayer.Buy("100"));
         Assert.Empty(CampaignPlayer.Owned());
 
-        Data.profile.Gold = price * (SlotBoard.Capacity + 1);
-        for (int i = 0; i < SlotBoard.Capacity; i++) Assert.True(CampaignPlayer.Buy("100"));
+        Data.profile.Gold = price * (SlotStore.Capacity + 1);
+        for (int i = 0; i < SlotStore.Capacity; i++) Assert.True(CampaignPlayer.Buy("100"));
         Assert.False(CampaignPlayer.Buy("100"));
         Assert.False(CampaignPlayer.Buy("105"));
-        Assert.Equal(SlotBoard.Capacity, CampaignPlayer.Owned().Count);
+        Assert.Equal(SlotStore.Capacity, CampaignPlayer.Owned().Count);
         Assert.Equal(price, Data.profile.Gold);
     }
 }

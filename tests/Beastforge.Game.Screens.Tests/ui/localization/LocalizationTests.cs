@@ -1,4 +1,3 @@
-using Beastforge.Game.Tests.Framework;
 using ZoltGame;
 using ZoltGame.UI;
 

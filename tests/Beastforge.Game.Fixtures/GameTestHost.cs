@@ -4,8 +4,6 @@ using Beastforge.Tests;
 using ZoltGame.Persistence;
 using ZoltGame.UI;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Beastforge.Game.Tests;
 
 /// <summary>

@@ -284,4 +284,31 @@ public class CompoundBoardTests
         Assert.Equal(expected.TryGetValue(to, out var shown) ? [shown] : Array.Empty<string>(), CompoundGame.Icons(to).Select(i => i.id).ToArray());
         game.AssertBoardSound();
     }
+
+    [Fact]
+    public void The_profiles_team_is_written_into_the_team_slots_and_shown_there_on_the_board()
+    {
+        string a = "", b = "", c = "";
+        using var game = CompoundGame.Open(g =>
+        {
+            a = g.Own("103");
+            b = g.Own("104");
+            // Already in the second team slot; the team leaves that place empty.
+            c = g.Own("101", "Team_2");
+            CompoundGame.Data.profile.CurrentPlayerTeam = [a, "-1", b, ""];
+        });
+        game.Frames(2);
+        var board = game.Board();
+        Assert.Equal(a, board["Team_1"]);
+        Assert.Equal(c, board["Team_2"]);
+        Assert.Equal(b, board["Team_3"]);
+        Assert.False(board.ContainsKey("Team_4"));
+        Assert.Equal(3, board.Count);
+        Assert.Equal([a], CompoundGame.Icons("Team_1").Select(i => i.id));
+        Assert.Equal([c], CompoundGame.Icons("Team_2").Select(i => i.id));
+        Assert.Equal([b], CompoundGame.Icons("Team_3").Select(i => i.id));
+        Assert.Empty(CompoundGame.Icons("Team_4"));
+        Assert.Equal([a, c, b, "-1"], CompoundGame.Data.profile.CurrentPlayerTeam);
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Message.Contains("not owned", StringComparison.Ordinal));
+    }
 }
