@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
 using ZoltGame.Fight;
@@ -105,6 +106,42 @@ public static class Program
             Language = cmd.Language ?? "",
         });
         Log.Info($"Beastforge starts; saves and log in {host.DataDirectory}");
+        // A desktop logging out, a closed terminal or Ctrl+C asks the game to quit: it ends the frame it is in and
+        // shuts down as the quit button does, instead of dying with the settings unwritten.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => QuitOnSignal(host, c));
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => QuitOnSignal(host, c));
+        using var onHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => QuitOnSignal(host, c));
+        try
+        {
+            return PlayOn(host, backend, cmd);
+        }
+        finally
+        {
+            ShutDown(host);
+        }
+    }
+
+    private static volatile string? quitSignal;
+
+    private static void QuitOnSignal(Host host, PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitSignal = context.Signal.ToString();
+        host.Quit();
+    }
+
+    /// <summary>The end of every run on a data folder: the settings written, the save closed, and a last line in the log.</summary>
+    private static void ShutDown(Host host)
+    {
+        host.Settings.Flush();
+        GameEntry.CloseSaves();
+        var signal = quitSignal;
+        quitSignal = null;
+        Log.Info(signal == null ? "Beastforge ends." : $"Beastforge ends: asked to quit by {signal}.");
+    }
+
+    private static int PlayOn(Host host, IBackend backend, CommandLine cmd)
+    {
         GameEntry.Install(host);
         Gallery.Install(host);
         // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
@@ -271,6 +308,7 @@ public static class Program
             {
                 var player = new CampaignPlayer(simulator, seed);
                 CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
+                Console.WriteLine(FormattableString.Invariant($"hash {BattleStateHash.Format(simulator.Hash)} over {simulator.Battles} battles"));
             }
             else
             {

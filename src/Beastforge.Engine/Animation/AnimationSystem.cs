@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 namespace Beastforge.Engine.Animation;
 
 /// <summary>
@@ -44,7 +45,7 @@ public sealed class AnimationSystem : EngineSystem
             var a = list[i];
             if (a == null) continue;
             try { a.Step(dt, unscaled); }
-            catch (Exception ex) { Log.Error($"Animating {a.GetType().Name} failed: {ex}"); }
+            catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"Animating {a.GetType().Name} failed: {ex}"); }
         }
         if (compact)
         {

@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 using System.Numerics;
 
 namespace Beastforge.Engine.Animation;
@@ -77,7 +78,7 @@ public class SkeletonAnimation : Renderer, ICanvasDrawable, IAnimated, IAlphaTar
         var handler = Updated;
         if (handler == null) return;
         try { handler(this); }
-        catch (Exception ex) { Log.Error($"A skeleton update handler on '{Name}' failed: {ex}"); }
+        catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"A skeleton update handler on '{Name}' failed: {ex}"); }
     }
 
     public override void Render(in RenderContext context)

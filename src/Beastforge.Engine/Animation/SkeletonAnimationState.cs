@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 namespace Beastforge.Engine.Animation;
 
 /// <summary>
@@ -305,13 +306,13 @@ public sealed class SkeletonAnimationState
     {
         if (handler == null) return;
         try { handler(entry); }
-        catch (Exception ex) { Log.Error($"An animation callback for '{entry.Animation.Name}' failed: {ex}"); }
+        catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"An animation callback for '{entry.Animation.Name}' failed: {ex}"); }
     }
 
     private static void Invoke(Action<TrackEntry, SkeletonEvent>? handler, TrackEntry entry, SkeletonEvent ev)
     {
         if (handler == null) return;
         try { handler(entry, ev); }
-        catch (Exception ex) { Log.Error($"An animation event handler for '{ev.Name}' in '{entry.Animation.Name}' failed: {ex}"); }
+        catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"An animation event handler for '{ev.Name}' in '{entry.Animation.Name}' failed: {ex}"); }
     }
 }

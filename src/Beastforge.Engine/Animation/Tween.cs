@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 using System.Numerics;
 
 namespace Beastforge.Engine.Animation;
@@ -158,6 +159,6 @@ public sealed class Tween
         onComplete = null;
         if (callback == null) return;
         try { callback(); }
-        catch (Exception ex) { Log.Error($"A tween's completion callback failed: {ex}"); }
+        catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"A tween's completion callback failed: {ex}"); }
     }
 }

@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 using System.Numerics;
 
 namespace Beastforge.Engine.Animation;
@@ -42,7 +43,7 @@ public sealed class TweenSystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"A tween failed and was stopped: {ex}");
+                if (!Host.ClaimsFailure(ex)) Log.Error($"A tween failed and was stopped: {ex}");
                 t.Kill();
                 anyOver = true;
             }

@@ -54,12 +54,15 @@ public sealed class Host : IDisposable
     public World World { get; }
     public Templates Templates { get; }
     public Scenes Scenes { get; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the game's.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
 
     public int ScreenWidth => Backend.Graphics.Width;
     public int ScreenHeight => Backend.Graphics.Height;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -93,6 +96,35 @@ public sealed class Host : IDisposable
         Clock.Advance(dt);
         Input.BeginFrame();
         Backend.PollInput(Input);
+        try
+        {
+            Update();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Handled here, after the failing code has unwound (its transactions rolled back, its finally blocks run).
+            if (!Recovers(ex)) throw;
+        }
+
+        Render();
+
+        try
+        {
+            World.StepRoutines(endOfFrame: true);
+            for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
+            World.ProcessDestroys();
+            Scenes.ApplyPending();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            if (!Recovers(ex)) throw;
+        }
+        Settings.Flush();
+    }
+
+    /// <summary>Everything of a frame before it is drawn: focus, starts, physics steps, frame calls, routines, late frame.</summary>
+    private void Update()
+    {
         if (Input.FocusChanged) World.BroadcastPause(!Input.Focused);
 
         World.RunStarts();
@@ -116,15 +148,22 @@ public sealed class Host : IDisposable
         for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame();
         World.RunLateFrame();
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeRender();
-
-        Render();
-
-        World.StepRoutines(endOfFrame: true);
-        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
-        World.ProcessDestroys();
-        Scenes.ApplyPending();
-        Settings.Flush();
     }
+
+    /// <summary>
+    /// Decides whether a failure thrown out of the game's code this frame is one the game has dealt with (it refused
+    /// the action that hit it, such as a write to a full disk): then the rest of the frame is drawn and the game goes
+    /// on. Anything it does not claim ends the run as before.
+    /// </summary>
+    public Func<Exception, bool>? RecoverableFailure { get; set; }
+
+    private bool Recovers(Exception ex) => RecoverableFailure?.Invoke(ex) == true;
+
+    /// <summary>
+    /// For the engine's places that catch what a handler threw (a click, a routine, a tween): true when the running
+    /// game dealt with it as a recoverable failure, so it is no error; otherwise the caller logs it as one.
+    /// </summary>
+    public static bool ClaimsFailure(Exception ex) => Current is { disposed: false } host && host.Recovers(ex);
 
     private void Render()
     {
@@ -205,6 +244,12 @@ public sealed class Host : IDisposable
             World.ClearAll();
             for (int i = systems.Count - 1; i >= 0; i--) systems[i].Detached();
             Settings.Flush();
+        }
+        catch (Exception ex)
+        {
+            // A shutdown that fails must not hide the error that ended the run (this runs while it unwinds);
+            // the log keeps both.
+            Log.Error($"The shutdown did not finish: {ex}");
         }
         finally
         {

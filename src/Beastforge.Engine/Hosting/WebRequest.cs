@@ -36,6 +36,11 @@ public sealed class WebRequest : IWait, IDisposable
     public string Method { get; }
     public float TimeoutSeconds { get; set; } = 10;
 
+    /// <summary>The largest answer read; a longer one (a server that never stops sending, say) fails the request.</summary>
+    public int MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+
+    public const int DefaultMaxBodyBytes = 64 * 1024;
+
     /// <summary>Headers sent with the request ("Content-Type" describes the body). Set them before <see cref="Send"/>.</summary>
     public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
 
@@ -71,7 +76,9 @@ public sealed class WebRequest : IWait, IDisposable
             Publish(new Outcome(Url.Length == 0 ? "no address" : $"not a web address: {Url}", "", 0));
             return this;
         }
-        cancel.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));
+        // A time-out that is no sane number of seconds would throw here; the default stands in for it.
+        float seconds = float.IsFinite(TimeoutSeconds) && TimeoutSeconds > 0 && TimeoutSeconds <= 3600 ? TimeoutSeconds : 10;
+        cancel.CancelAfter(TimeSpan.FromSeconds(seconds));
         var token = cancel.Token;
         var headers = new List<KeyValuePair<string, string>>(Headers);
         task = Task.Run(async () => Publish(await Run(uri, headers, token).ConfigureAwait(false)));
@@ -92,13 +99,31 @@ public sealed class WebRequest : IWait, IDisposable
                 else
                     message.Headers.TryAddWithoutValidation(name, value);
             }
-            using var response = await Client.SendAsync(message, token).ConfigureAwait(false);
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             status = (int)response.StatusCode;
-            var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            var bytes = await ReadCapped(response.Content, MaxBodyBytes, token).ConfigureAwait(false);
+            if (bytes == null) return new Outcome($"the answer is longer than {MaxBodyBytes} bytes", "", status);
+            var text = Encoding.UTF8.GetString(bytes);
             return new Outcome(response.IsSuccessStatusCode ? "" : $"HTTP {status}", text, status);
         }
         catch (OperationCanceledException) { return new Outcome("timed out", "", status); }
         catch (Exception ex) { return new Outcome(ex.Message, "", status); }
+    }
+
+    /// <summary>The body, or null as soon as it runs past <paramref name="max"/> bytes (the rest is never read).</summary>
+    private static async Task<byte[]?> ReadCapped(HttpContent content, int max, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is long declared && declared > max) return null;
+        using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[Math.Min(max, 8192) + 1];
+        using var kept = new MemoryStream();
+        while (true)
+        {
+            int n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (n == 0) return kept.ToArray();
+            if (kept.Length + n > max) return null;
+            kept.Write(buffer, 0, n);
+        }
     }
 
     private void Publish(Outcome result) => Interlocked.CompareExchange(ref outcome, result, null);

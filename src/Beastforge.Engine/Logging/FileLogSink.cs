@@ -62,25 +62,59 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return sink;
     }
 
+    /// <summary>Characters of one message the file keeps; the rest of a longer one is cut and counted.</summary>
+    public const int MaxLineChars = 16 * 1024;
+
+    /// <summary>True once a write failed (a full disk): the file takes no more lines this run.</summary>
+    public bool Failed { get; private set; }
+
     public void Write(in LogEntry entry)
     {
         lock (gate)
         {
-            if (full) return;
-            var line = Log.Format(entry);
-            if (writer.BaseStream.Length + line.Length * 3L + 200 > MaxBytes)
+            if (full || Failed) return;
+            var line = Log.Format(Cut(entry));
+            try
             {
-                full = true;
-                writer.WriteLine(Log.Format(new LogEntry(LogLevel.Warning,
-                    $"The log has reached {MaxBytes / 1024} KB; later lines of this run go to the console only.", entry.Time)));
-                return;
+                if (writer.BaseStream.Length + line.Length * 3L + 200 > MaxBytes)
+                {
+                    full = true;
+                    writer.WriteLine(Log.Format(new LogEntry(LogLevel.Warning,
+                        $"The log has reached {MaxBytes / 1024} KB; later lines of this run go to the console only.", entry.Time)));
+                    return;
+                }
+                writer.WriteLine(line);
             }
-            writer.WriteLine(line);
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // The line that did not fit may sit half-written in the buffer; it is dropped with every later one,
+                // and the game that logged it goes on.
+                Failed = true;
+                Console.Error.WriteLine($"The log file {Path} cannot be written ({ex.Message}); later lines of this run go to the console only.");
+            }
         }
+    }
+
+    private static LogEntry Cut(in LogEntry entry)
+    {
+        if (entry.Message.Length <= MaxLineChars) return entry;
+        int more = entry.Message.Length - MaxLineChars;
+        return entry with { Message = entry.Message[..MaxLineChars] + $" … ({more.ToString(CultureInfo.InvariantCulture)} more characters cut)" };
     }
 
     public void Dispose()
     {
-        lock (gate) writer.Dispose();
+        lock (gate)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // What the buffer still held could not reach a full disk; closing goes on.
+                Failed = true;
+            }
+        }
     }
 }

@@ -25,7 +25,15 @@ public static class Log
         for (int i = 0; i < current.Length; i++)
         {
             if (!ConsoleEnabled && current[i] is ConsoleLogSink) continue;
-            current[i].Write(entry);
+            try
+            {
+                current[i].Write(entry);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // Whatever asked for the line goes on: a full disk or a closed console silences the log, never
+                // the game. The file sink switches itself off; other sinks simply miss the line.
+            }
         }
     }
 

@@ -62,7 +62,8 @@ public sealed class Routine : IWait
             }
             catch (Exception ex)
             {
-                Log.Error($"Routine {Name ?? top.GetType().Name} on {Owner.GetType().Name} ('{Owner.SceneObject.Name}') failed: {ex}");
+                if (!Hosting.Host.ClaimsFailure(ex))
+                    Log.Error($"Routine {Name ?? top.GetType().Name} on {Owner.GetType().Name} ('{Owner.SceneObject.Name}') failed: {ex}");
                 Stop();
                 return false;
             }

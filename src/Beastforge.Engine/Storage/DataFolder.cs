@@ -59,6 +59,15 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk makes the file and then refuses its byte: the empty file is not left behind.
+            try
+            {
+                if (File.Exists(probe)) File.Delete(probe);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Left where it is; the message below says why the folder cannot be used.
+            }
             throw new DataFolderException(dir, "it cannot be written: " + DataFolderException.Reason(ex), ex);
         }
         return dir;

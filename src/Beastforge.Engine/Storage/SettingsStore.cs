@@ -17,9 +17,9 @@ public sealed class SettingsStore
     /// <summary>The copy of the last settings written whole, loaded when the main file is damaged.</summary>
     public const string LastGoodFileName = "settings.last-good.json";
 
-    private enum Kind : byte { Int, Float, String }
+    internal enum Kind : byte { Int, Float, String }
 
-    private readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
+    internal readonly record struct Value(Kind Kind, long Int, double Float, string? Text);
 
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly string? path;
@@ -75,6 +75,9 @@ public sealed class SettingsStore
     }
 
     public string? FilePath => path;
+
+    /// <summary>True while the last write of the file failed (a full disk): the settings are kept in memory and tried again every frame.</summary>
+    public bool WriteFailing => writeFailing;
     public bool IsDirty { get; private set; }
     public int Count => values.Count;
 
@@ -115,6 +118,25 @@ public sealed class SettingsStore
 
     public IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>Every value as it stands now, to be put back by <see cref="Restore"/> when a change is refused.</summary>
+    public Saved Snapshot() => new(new Dictionary<string, Value>(values, StringComparer.Ordinal));
+
+    /// <summary>Puts the settings back as <paramref name="saved"/> holds them (written at the end of the frame).</summary>
+    public void Restore(Saved saved)
+    {
+        ArgumentNullException.ThrowIfNull(saved);
+        Take(saved.Values);
+        IsDirty = true;
+    }
+
+    /// <summary>A copy of the settings taken by <see cref="Snapshot"/>.</summary>
+    public sealed class Saved
+    {
+        internal Saved(Dictionary<string, Value> values) => Values = values;
+
+        internal Dictionary<string, Value> Values { get; }
+    }
+
     /// <summary>
     /// Raised when a flush is about to write the file, while the disk still holds the previous settings (crash tests
     /// take the folder as a crash at that moment would leave it).
@@ -137,10 +159,12 @@ public sealed class SettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Kept in memory and tried again next frame; said once, not every frame the disk stays full.
+            // Kept in memory and tried again next frame; said once, not every frame the disk stays full. Marked
+            // first: the log may sit on the same full disk.
             IsDirty = true;
-            if (!writeFailing) Log.Error($"Could not write the settings to {path}: {ex.Message}");
+            bool first = !writeFailing;
             writeFailing = true;
+            if (first) Log.Error($"Could not write the settings to {path}: {ex.Message}");
         }
     }
 
@@ -169,16 +193,36 @@ public sealed class SettingsStore
         return stream.ToArray();
     }
 
-    /// <summary>Writes a temporary file, flushes it to disk, then renames it over <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Writes a temporary file, flushes it to disk, renames it over <paramref name="target"/> and flushes the folder,
+    /// so the rename itself survives a power cut. A write that fails (a full disk) leaves the old file as it was and
+    /// no temporary file behind.
+    /// </summary>
     public static void WriteDurably(string target, byte[] bytes)
     {
         var temp = target + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // The half-written temporary file stays; the next write replaces it.
+            }
+            throw;
+        }
+        FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(target))!);
     }
 
     private void Load()
@@ -226,7 +270,7 @@ public sealed class SettingsStore
         loaded = null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            var bytes = SmallFile.Read(file);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var list) || list.ValueKind != JsonValueKind.Object)
@@ -246,7 +290,7 @@ public sealed class SettingsStore
             loaded = read;
             return null;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException or InvalidDataException)
         {
             return ex.Message;
         }

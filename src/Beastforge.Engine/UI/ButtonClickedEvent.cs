@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 namespace Beastforge.Engine.UI;
 
 /// <summary>The listeners of a button's click, called in the order they were added.</summary>
@@ -40,7 +41,7 @@ public sealed class ButtonClickedEvent
         for (int i = 0; i < current.Length; i++)
         {
             try { current[i](); }
-            catch (Exception ex) { Log.Error($"A button click listener failed: {ex}"); }
+            catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"A button click listener failed: {ex}"); }
         }
     }
 }

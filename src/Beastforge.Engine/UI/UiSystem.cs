@@ -1,3 +1,4 @@
+using Beastforge.Engine.Hosting;
 using System.Numerics;
 
 namespace Beastforge.Engine.UI;
@@ -233,7 +234,7 @@ public sealed class UiSystem : EngineSystem
             var c = comps[i];
             if (c is not T handler || !c.Enabled || c.IsDestroyed) continue;
             try { call(handler, e); }
-            catch (Exception ex) { Log.Error($"A pointer handler of {c.GetType().Name} on '{target.Name}' failed: {ex}"); }
+            catch (Exception ex) { if (!Host.ClaimsFailure(ex)) Log.Error($"A pointer handler of {c.GetType().Name} on '{target.Name}' failed: {ex}"); }
         }
     }
 

@@ -99,19 +99,29 @@ public sealed class DbAccess : IDisposable
                 // The connection lives for the whole run anyway; without pooling a closed database really lets go of
                 // its file, so it can be deleted or replaced.
                 Pooling = false,
+                // A file another program holds locked is waited for briefly, not the library's half a minute: the
+                // action is refused instead and the game goes on.
+                DefaultTimeout = BusyTimeoutSeconds,
             };
             DataSource = builder.DataSource;
+            bool onDisk = builder.Mode != SqliteOpenMode.Memory && DataSource.Length > 0 && DataSource != ":memory:" && File.Exists(DataSource);
+            // A file on disk is checked through a read-only connection first: a writing one would let a leftover
+            // write-ahead log be folded into a damaged file, which must stay exactly as the player had it.
+            if (onDisk) CheckReadOnly(builder);
             connection = new SqliteConnection(builder.ToString());
             connection.Open();
             var journal = Scalar(connection, "PRAGMA journal_mode") as string;
             if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase) && !string.Equals(journal, "memory", StringComparison.OrdinalIgnoreCase))
                 Scalar(connection, "PRAGMA journal_mode=WAL");
             Scalar(connection, "PRAGMA synchronous=FULL");
-            var problems = QuickCheck(connection);
-            if (problems != null)
+            if (!onDisk)
             {
-                IsDamaged = true;
-                throw new InvalidDataException(problems);
+                var problems = QuickCheck(connection);
+                if (problems != null)
+                {
+                    IsDamaged = true;
+                    throw new InvalidDataException(problems);
+                }
             }
             dbConnection = connection;
             Log.Info("Connected to db");
@@ -126,6 +136,51 @@ public sealed class DbAccess : IDisposable
                 : $"The database {DataSource} could not be opened: {ex.Message}";
             Log.Error(OpenError);
         }
+    }
+
+    /// <summary>How long, in seconds, a statement waits for another program that holds the file locked before it fails.</summary>
+    public const int BusyTimeoutSeconds = 2;
+
+    private void CheckReadOnly(SqliteConnectionStringBuilder builder)
+    {
+        var readOnly = new SqliteConnectionStringBuilder(builder.ToString()) { Mode = SqliteOpenMode.ReadOnly };
+        using var check = new SqliteConnection(readOnly.ToString());
+        check.Open();
+        var problems = QuickCheck(check);
+        if (problems != null)
+        {
+            IsDamaged = true;
+            throw new InvalidDataException(problems);
+        }
+    }
+
+    /// <summary>
+    /// Closes the connection leaving the file and its write-ahead log exactly as they are: the last connection to
+    /// close would otherwise fold the log into the file. For a save found damaged, which is kept aside as it was.
+    /// </summary>
+    public void CloseLeavingFilesAsFound()
+    {
+        if (dbConnection == null || !File.Exists(DataSource))
+        {
+            CloseQuietly();
+            return;
+        }
+        var readOnly = new SqliteConnectionStringBuilder { DataSource = DataSource, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        SqliteConnection? holder = null;
+        try
+        {
+            holder = new SqliteConnection(readOnly.ToString());
+            holder.Open();
+            // A read keeps the holder attached to the log, so closing the writer is not the last close.
+            Scalar(holder, "SELECT count(*) FROM sqlite_master");
+        }
+        catch (SqliteException)
+        {
+            holder?.Dispose();
+            holder = null;
+        }
+        CloseQuietly();
+        holder?.Dispose();
     }
 
     /// <summary>Copies the whole open database into a new file at <paramref name="path"/> with SQLite's online backup.</summary>

@@ -156,34 +156,13 @@ public static class SaveInvariants
 
     private static void CheckProfile(Func<string, SqliteDataReader> query, SaveLimits limits, List<string> faults)
     {
-        var rows = new List<long[]>();
-        using (var r = query("SELECT gold, ads_count, mission_day, accumulated_day, hunt_day FROM " + StrategyGameSchema.ProfileTable + " WHERE id = 0"))
-        {
-            while (r.Read())
-            {
-                var row = new long[5];
-                for (int i = 0; i < 5; i++) row[i] = r.IsDBNull(i) ? long.MinValue : r.GetInt64(i);
-                rows.Add(row);
-            }
-        }
-        if (rows.Count == 0)
+        using var r = query("SELECT " + string.Join(", ", ProfileRules.Columns) + " FROM " + StrategyGameSchema.ProfileTable + " WHERE id = 0");
+        if (!r.Read())
         {
             faults.Add("the profile has no row 0, so the gold and day counters are lost");
             return;
         }
-        var p = rows[0];
-        InRange(faults, "gold", p[0], 0, int.MaxValue);
-        InRange(faults, "the advert count", p[1], 0, int.MaxValue);
-        InRange(faults, "the mission day", p[2], 0, limits.StageCount - 1);
-        InRange(faults, "the accumulated day", p[3], 0, int.MaxValue);
-        InRange(faults, "the hunt day", p[4], 0, limits.HuntStageCount - 1);
-    }
-
-    private static void InRange(List<string> faults, string what, long value, long min, long max)
-    {
-        if (value == long.MinValue) faults.Add($"{what} is empty");
-        else if (value < min || value > max)
-            faults.Add(string.Create(CultureInfo.InvariantCulture, $"{what} is {value}, outside {min}..{max}"));
+        ProfileRules.Read(r, limits, faults);
     }
 
     private static void CheckSettings(SettingsView view, Dictionary<string, string> monsters, List<string> faults)

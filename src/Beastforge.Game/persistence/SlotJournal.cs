@@ -29,6 +29,7 @@ public sealed class SlotJournal : IDisposable
     private readonly string[] keys;
     private readonly string[]? keptOnClear;
     private readonly long serial;
+    private readonly SettingsStore.Saved before;
     private bool done;
 
     /// <summary>The journal line of a change that deletes every setting but the ones it lists after the "=".</summary>
@@ -41,13 +42,22 @@ public sealed class SlotJournal : IDisposable
         this.keptOnClear = keptOnClear;
         EnsureTable(db);
         serial = NextSerial();
+        var settings = Core.Settings;
+        before = settings.Snapshot();
         if (keptOnClear != null)
         {
-            var settings = Core.Settings;
             settings.SetString(ResetMarkKey, Mark(serial));
             settings.Flush();
         }
-        transaction = db.BeginTransaction();
+        try
+        {
+            transaction = db.BeginTransaction();
+        }
+        catch
+        {
+            settings.Restore(before);
+            throw;
+        }
     }
 
     /// <summary>
@@ -106,9 +116,18 @@ public sealed class SlotJournal : IDisposable
     {
         if (!done)
         {
-            transaction.Rollback();
             done = true;
-            Log.Error("A change of the home slots was not finished; its database rows were rolled back.");
+            try
+            {
+                transaction.Rollback();
+            }
+            catch (SqliteException)
+            {
+                // A failed commit may already have ended the transaction; SQLite kept none of it either way.
+            }
+            // The settings the change had set go back too, so nothing of it is left anywhere.
+            Core.Settings.Restore(before);
+            Log.Error("A change of the home slots was not finished; its database rows were rolled back and the slots put back.");
         }
         transaction.Dispose();
     }
@@ -135,12 +154,15 @@ public sealed class SlotJournal : IDisposable
         var settings = Core.Settings;
         var mark = Mark(serial);
         if (!NeedsReplay(settings.GetString(SerialKey), settings.GetString(ResetMarkKey), serial, state)) return false;
-        foreach (var (key, value) in Parse(state))
+        var ignored = new List<string>();
+        foreach (var (key, value) in Parse(state, ignored))
         {
             if (key == ClearAllKey) ClearKeeping(settings, (value ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             else if (value == null) settings.DeleteKey(key);
             else settings.SetString(key, value);
         }
+        foreach (var line in ignored)
+            Log.Warning($"The journal of change {mark} holds \"{line}\", which is no home slot; it is ignored.");
         if (ClearsAll(state)) ForgetMarks(settings);
         else settings.SetString(SerialKey, mark);
         Log.Warning($"The game stopped before the home slots of change {mark} were saved; they are put back from the database.");
@@ -148,16 +170,36 @@ public sealed class SlotJournal : IDisposable
     }
 
     /// <summary>
-    /// The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent; a
-    /// <see cref="ClearAllKey"/> entry (always first) deletes every setting but the comma-separated ones it names.
+    /// The settings a journal may hold: the home slots and the team. A line naming any other key (a save edited to
+    /// set the time server or the signing key, say) is never put into the settings.
     /// </summary>
-    public static IEnumerable<(string Key, string? Value)> Parse(string state)
+    public static readonly IReadOnlySet<string> JournalledKeys =
+        new HashSet<string>([.. Home.SlotStore.Keys, StrategyGameProfile.PLAYER_TEAM_KEY], StringComparer.Ordinal);
+
+    /// <summary>
+    /// The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent; a
+    /// <see cref="ClearAllKey"/> entry (always first) deletes every setting but the comma-separated ones it names,
+    /// which are only ever the ones a reset keeps. Lines about keys outside <see cref="JournalledKeys"/> are left out
+    /// (and listed in <paramref name="ignored"/> when given).
+    /// </summary>
+    public static List<(string Key, string? Value)> Parse(string state, List<string>? ignored = null)
     {
+        var entries = new List<(string Key, string? Value)>();
         foreach (var line in state.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = line.IndexOf('=', StringComparison.Ordinal);
-            yield return eq < 0 ? (line, null) : (line[..eq], line[(eq + 1)..]);
+            var (key, value) = eq < 0 ? (line, (string?)null) : (line[..eq], line[(eq + 1)..]);
+            if (key == ClearAllKey && value != null)
+            {
+                var kept = value.Split(',', StringSplitOptions.RemoveEmptyEntries);
+                var allowed = Array.FindAll(kept, k => Array.IndexOf(StrategyGameProfile.KeysKeptOnReset, k) >= 0);
+                if (allowed.Length != kept.Length) ignored?.Add(line);
+                entries.Add((key, string.Join(",", allowed)));
+            }
+            else if (JournalledKeys.Contains(key)) entries.Add((key, value));
+            else ignored?.Add(line.Length <= 80 ? line : line[..80] + "…");
         }
+        return entries;
     }
 
     private long NextSerial()

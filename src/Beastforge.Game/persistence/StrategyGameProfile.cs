@@ -120,19 +120,22 @@ public sealed class StrategyGameProfile
         }
     }
 
-    /// <summary>Reads the profile row (the last one wins; none leaves the fields as they are) and the stored team.</summary>
-    public void Init(DbAccess dba)
+    /// <summary>
+    /// Reads the profile row (the last one wins; none leaves the fields as they are) and the stored team. A row that
+    /// breaks <see cref="ProfileRules"/> (with the stage counts of <paramref name="limits"/> when given) is a damaged
+    /// save: <see cref="InvalidDataException"/> names every fault and nothing of the row is taken.
+    /// </summary>
+    public void Init(DbAccess dba, SaveLimits? limits = null)
     {
         dbAccess = dba;
         using (var reader = dba.ReadFullTable(StrategyGameSchema.ProfileTable, " where id = " + StrategyGameSchema.Decimal(id)))
         {
             while (reader.Read())
             {
-                gold = reader.GetInt32(reader.GetOrdinal(Cols.Gold));
-                adsCount = reader.GetInt32(reader.GetOrdinal(Cols.AdsCount));
-                missionDay = reader.GetInt32(reader.GetOrdinal(Cols.MissionDay));
-                accumulatedDay = reader.GetInt32(reader.GetOrdinal(Cols.AccumulatedDay));
-                huntDay = reader.GetInt32(reader.GetOrdinal(Cols.HuntDay));
+                var faults = new List<string>();
+                var row = ProfileRules.Read(reader, limits, faults);
+                if (faults.Count > 0) throw new InvalidDataException("the profile is damaged: " + string.Join("; ", faults));
+                (gold, adsCount, missionDay, accumulatedDay, huntDay) = (row[0], row[1], row[2], row[3], row[4]);
             }
         }
 

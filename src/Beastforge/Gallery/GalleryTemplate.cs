@@ -49,7 +49,7 @@ public static class GalleryTemplate
     {
         var back = Ui.CreateCanvas("GalleryBackdrop", sortingOrder: -100);
         back.SortingLayerName = "Background";
-        var sky = Ui.CreateImage("sky", back.SceneObject, Color.White, GameSkin.Backdrop);
+        var sky = Ui.CreateImage("sky", back.SceneObject, Color.White, SkinSprites.Backdrop);
         Ui.Stretch(sky.RectTransform!);
         sky.RaycastTarget = false;
         // A warm light pooled around the fire bowl and the creature, a cold one under the gem's path.
@@ -309,7 +309,7 @@ public static class GalleryTemplate
         var canvas = Ui.CreateCanvas("GalleryUi", sortingOrder: 0);
         var root = canvas.SceneObject;
 
-        var panel = Ui.CreateImage("panel", root, Color.White, GameSkin.Panel);
+        var panel = Ui.CreateImage("panel", root, Color.White, SkinSprites.Parchment);
         Place(panel.RectTransform!, 24, 24, 440, 672);
         var p = panel.SceneObject;
 
@@ -414,7 +414,7 @@ public static class GalleryTemplate
         blurb.LineSpacing = 1.25f;
         Place(blurb.RectTransform!, 494, 56, 460, 50);
 
-        var tween = Ui.CreateImage("tweenChip", root, Color.White, GameSkin.DarkPanel);
+        var tween = Ui.CreateImage("tweenChip", root, Color.White, SkinSprites.DarkPanel);
         Place(tween.RectTransform!, 1012, 24, 244, 96);
         tween.RaycastTarget = false;
         var header = GameSkin.Style(Ui.CreateText("header", tween.SceneObject, "TWEEN"), 15, ChipHeader, 1);
@@ -431,7 +431,7 @@ public static class GalleryTemplate
 
     private static (Text Value, Text Right) Chip(SceneObject parent, string header, float x, float y, string value)
     {
-        var chip = Ui.CreateImage(header.ToLowerInvariant() + "Chip", parent, Color.White, GameSkin.DarkPanel);
+        var chip = Ui.CreateImage(header.ToLowerInvariant() + "Chip", parent, Color.White, SkinSprites.DarkPanel);
         Place(chip.RectTransform!, x, y, 244, 68);
         chip.RaycastTarget = false;
         var o = chip.SceneObject;
@@ -451,7 +451,7 @@ public static class GalleryTemplate
 
     private static Button Button(SceneObject parent, string name, string label, float x)
     {
-        var button = Ui.CreateButton(name, parent, null, GameSkin.GoldButton);
+        var button = Ui.CreateButton(name, parent, null, SkinSprites.GoldButton);
         Place((RectTransform)button.Transform, x, 168, 120, 58);
         var text = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, label), 21, GameSkin.TextLight, 2);
         Ui.Stretch(text.RectTransform!);

@@ -57,4 +57,39 @@ public sealed class FileLogTests : IDisposable
     {
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
+    [Fact]
+    public void A_log_on_a_full_disk_goes_quiet_and_never_throws_into_the_caller()
+    {
+        if (!File.Exists("/dev/full")) return;
+        // Every write to /dev/full fails as a full disk does.
+        var sink = new FileLogSink("/dev/full");
+        Log.AddSink(sink);
+        try
+        {
+            Log.Info("a line the disk has no room for");
+            Log.Error("and another");
+            Assert.True(sink.Failed);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            sink.Dispose();
+        }
+    }
+
+    [Fact]
+    public void One_huge_line_is_cut_and_the_lines_after_it_are_still_written()
+    {
+        var path = Path.Combine(folder, "log.txt");
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(Line(new string('x', 20 * 1024 * 1024)));
+            sink.Write(Line("the next line"));
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith($"({20 * 1024 * 1024 - FileLogSink.MaxLineChars} more characters cut)", lines[0], StringComparison.Ordinal);
+        Assert.True(lines[0].Length < FileLogSink.MaxLineChars + 200);
+        Assert.EndsWith("the next line", lines[1], StringComparison.Ordinal);
+    }
 }

@@ -127,6 +127,25 @@ public sealed class FightRig : IDisposable
         }
     }
 
+    /// <summary>One main stage and one hunt stage of four common places drawn from six common models; a team of one.</summary>
+    public void HuntOfSixCommons()
+    {
+        SimpleStages(1, Model());
+        var commons = Enumerable.Range(0, 6).Select(_ => Model(quality: 0)).ToList();
+        var qualities = Data.characterDataConfig.characterQualityList;
+        qualities.Clear();
+        qualities.Add(commons.Select(m => m.modelId).ToList());
+        HuntStages([0, 0, 0, 0]);
+        Team(Model());
+    }
+
+    /// <summary>Starts a hunt with the views off and returns the models its wave drew.</summary>
+    public string HuntDraw()
+    {
+        Start(GameMode.Hunt, views: false);
+        return string.Join(",", Manager.allWaveDataArray.Single().oneWaveArray);
+    }
+
     private static string[] Wave(CharacterData[] models)
     {
         var ids = new[] { "-1", "-1", "-1", "-1" };

@@ -66,8 +66,26 @@ public sealed class SimulateCommandTests
         var lines = first.Output.TrimEnd().Split('\n');
         Assert.Equal(lines[..^1], second.Output.TrimEnd().Split('\n')[..^1]);
         Assert.Equal(3, lines.Length);
-        Assert.Matches(@"^seed 3  victory\s+\d+\.\d s  day 1$", lines[0].TrimEnd('\r'));
+        Assert.Matches(@"^seed 3  victory\s+\d+\.\d s  day 1  hash 0x[0-9a-f]{16}$", lines[0].TrimEnd('\r'));
         Assert.StartsWith($"{mode} stage {stage}: 1 wins of 1 runs, mean battle ", lines[1]);
         Assert.Matches(@"^speed: \d+ simulated seconds per wall second", lines[2]);
+    }
+
+    [Fact]
+    public void Each_battle_prints_the_hash_of_its_state_which_repeats_for_its_seed_and_differs_for_another()
+    {
+        static List<string> Hashes(int seed)
+        {
+            var (status, output, errors) = Run("simulate", "--team", "105,103,-1,-1", "--stage", "3", "--runs", "2", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal((0, ""), (status, errors));
+            return output.Split('\n').Where(l => l.StartsWith("seed ", StringComparison.Ordinal)).Select(l => l.TrimEnd('\r')[(l.IndexOf(" hash 0x", StringComparison.Ordinal) + 6)..]).ToList();
+        }
+
+        var first = Hashes(7);
+        Assert.Equal(2, first.Count);
+        Assert.Equal(first, Hashes(7));
+        Assert.NotEqual(first[0], first[1]);
+        // A battle's rolls follow the seed and the day it is fought on, so no battle of seed 8 repeats one of seed 7.
+        Assert.Empty(first.Intersect(Hashes(8)));
     }
 }

@@ -115,4 +115,24 @@ public sealed class OneWriteTests : IDisposable
     {
         Assert.Equal(replayed, SlotJournal.NeedsReplay(settingsSerial, resetMark, journalSerial, state));
     }
+    [Fact]
+    public void A_journal_puts_back_only_the_home_slots_whatever_else_its_row_says()
+    {
+        var settings = game.Settings;
+        settings.SetString("time_url", "http://time.example");
+        settings.SetInt("music", 1);
+        db.ExecuteNoneQuery("CREATE TABLE IF NOT EXISTS " + SlotJournal.Table + " (serial INTEGER PRIMARY KEY, state TEXT NOT NULL)");
+        // A save edited by hand or by another program: the newest journal row, never carried by the settings.
+        db.ExecuteNoneQuery("INSERT INTO " + SlotJournal.Table + " (serial, state) VALUES (7, $v0)",
+            "Team_1=12\ntime_url=http://planted.example\nweb_server_sign_key=planted\nmusic\nplayer_team=12,-1,-1,-1");
+
+        Assert.True(SlotJournal.Recover(db));
+
+        Assert.Equal("12", settings.GetString("Team_1"));
+        Assert.Equal("12,-1,-1,-1", settings.GetString(StrategyGameProfile.PLAYER_TEAM_KEY));
+        Assert.Equal("http://time.example", settings.GetString("time_url"));
+        Assert.False(settings.HasKey("web_server_sign_key"));
+        Assert.Equal(1, settings.GetInt("music"));
+        Assert.Equal(3, game.Logs.Count("which is no home slot; it is ignored"));
+    }
 }

@@ -23,7 +23,7 @@ public class StrategyGameData : WriteableScriptableObject
         var schemaProblems = StrategyGameSchema.Verify(DatabaseAccess!);
         if (schemaProblems.Count > 0) throw new DataAssetException(SourcePath, [.. schemaProblems]);
         Instance = this;
-        profile.Init(DatabaseAccess!);
+        profile.Init(DatabaseAccess!, SaveLimits.From(this));
         profile.PayOwedReward();
         characterDataConfig.Init(DatabaseAccess!);
         attackDataConfig.Init();

@@ -44,28 +44,20 @@ public sealed class PauseView : BaseView
         RefreshSoundButton();
     }
 
-    public void RefreshMusicButton() => Show(AudioManager.Instance?.MusicStatus ?? true, musicOn, musicOff);
+    public void RefreshMusicButton() => AudioSwitch.ShowFace(AudioSwitch.Music, musicOn, musicOff);
 
-    public void RefreshSoundButton() => Show(AudioManager.Instance?.SoundStatus ?? true, soundOn, soundOff);
-
-    private static void Show(bool on, SceneObject? onObject, SceneObject? offObject)
-    {
-        onObject?.SetActive(on);
-        offObject?.SetActive(!on);
-    }
+    public void RefreshSoundButton() => AudioSwitch.ShowFace(AudioSwitch.Sound, soundOn, soundOff);
 
     public void OnMusicClick()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.MusicStatus = !audio.MusicStatus;
+        AudioSwitch.FlipMusic();
         RefreshMusicButton();
         PlayClick();
     }
 
     public void OnSoundClick()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.SoundStatus = !audio.SoundStatus;
+        AudioSwitch.FlipSound();
         RefreshSoundButton();
         PlayClick();
     }

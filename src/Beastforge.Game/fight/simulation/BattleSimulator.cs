@@ -21,6 +21,14 @@ public sealed class BattleSimulator
     /// <summary>Game seconds simulated so far, every frame of every battle counted (wave intros and gaps too).</summary>
     public double SimulatedSeconds { get; private set; }
 
+    private readonly BattleStateHash battles = new();
+
+    /// <summary>The state hashes of every battle fought so far, folded in order: one figure for a whole campaign.</summary>
+    public ulong Hash => battles.Value;
+
+    /// <summary>How many battles were fought so far.</summary>
+    public int Battles { get; private set; }
+
     public static StrategyGameData Data => StrategyGameData.Instance ?? throw new InvalidOperationException("The game data is not loaded.");
 
     /// <summary>Opens the start scene and steps until the game data is loaded; throws with the boot's own reason otherwise.</summary>
@@ -68,11 +76,13 @@ public sealed class BattleSimulator
         float dt = 0;
         int fought = 0;
         int cap = (int)(MaxBattleSeconds / Math.Max(host.Clock.FixedDeltaTime, 1e-3f));
+        var hash = new BattleStateHash();
         while (manager.Result == null && fought < cap)
         {
             host.RunFrame();
             dt += host.Clock.DeltaTime;
             fought++;
+            if (CharacterLoader.Instance is { } loader) hash.AddFrame(loader);
         }
         frames += fought;
         SimulatedSeconds += dt;
@@ -84,7 +94,9 @@ public sealed class BattleSimulator
             _ => SimulatedResult.Undecided,
         };
         PayOut(data, mode, result);
-        return new BattleOutcome(seed, result, dt);
+        battles.Fold(hash.Value);
+        Battles++;
+        return new BattleOutcome(seed, result, dt, hash.Value);
     }
 
     /// <summary>What the victory, clearance and defeat screens pay and count (the fight scene has already moved the

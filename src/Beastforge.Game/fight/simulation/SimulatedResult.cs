@@ -1,3 +1,5 @@
+using ZoltGame.StrategyGameKit;
+
 namespace ZoltGame.Fight;
 
 /// <summary>How a simulated battle ended.</summary>
@@ -11,8 +13,12 @@ public enum SimulatedResult
     Defeat = 3,
 }
 
-/// <summary>One simulated battle: its seed, how it ended and how long it lasted in game time.</summary>
-public readonly record struct BattleOutcome(int Seed, SimulatedResult Result, float BattleSeconds)
+/// <summary>
+/// One simulated battle: its seed, how it ended, how long it lasted in game time, and the hash of its state over
+/// every frame it was fought (<see cref="BattleStateHash"/>), which tells two runs of one seed apart when a change
+/// altered the battle.
+/// </summary>
+public readonly record struct BattleOutcome(int Seed, SimulatedResult Result, float BattleSeconds, ulong Hash = BattleStateHash.Offset)
 {
     public bool Won => Result is SimulatedResult.Victory or SimulatedResult.Cleared;
 }

@@ -27,7 +27,7 @@ public static class TeamTrial
             throw new ArgumentException($"--stage: the {(mode == GameMode.MainMission ? "main mission" : "hunt")} has stages 0 to {count - 1}, not {stage}");
     }
 
-    /// <summary>Runs <paramref name="runs"/> battles, seeds <paramref name="seed"/> + i; one line per battle, then a summary.</summary>
+    /// <summary>Runs <paramref name="runs"/> battles, seeds <paramref name="seed"/> + i; one line per battle with its state hash, then a summary.</summary>
     public static List<BattleOutcome> Run(BattleSimulator simulator, IReadOnlyList<string> team, GameMode mode, int stage, int runs, int seed, TextWriter output)
     {
         Check(team, mode, stage);
@@ -44,7 +44,7 @@ public static class TeamTrial
             else profile.HuntDay = stage;
             var outcome = simulator.Fight(mode, seed + i);
             outcomes.Add(outcome);
-            output.WriteLine(FormattableString.Invariant($"seed {outcome.Seed}  {Name(outcome.Result),-9}  {outcome.BattleSeconds,6:0.0} s  day {profile.AccumulatedDay}"));
+            output.WriteLine(FormattableString.Invariant($"seed {outcome.Seed}  {Name(outcome.Result),-9}  {outcome.BattleSeconds,6:0.0} s  day {profile.AccumulatedDay}  hash {BattleStateHash.Format(outcome.Hash)}"));
         }
         int wins = 0;
         double seconds = 0;

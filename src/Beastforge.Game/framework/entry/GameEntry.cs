@@ -17,6 +17,7 @@ public static class GameEntry
     public static void Install(Host host)
     {
         StandardSystems.Ensure(host);
+        host.RecoverableFailure = SaveRefusal.Handle;
         ClaimTimerHelper.ClaimTimerSource = static () => ZoltGameData.Instance?.claimTimerArray;
 
         var templates = host.Templates;
@@ -41,10 +42,21 @@ public static class GameEntry
         GuideEntry.ShowOtherScreensAfterTheTutorial();
     }
 
+    /// <summary>Closes the databases of the data assets at the end of a run (each says so in the log).</summary>
+    public static void CloseSaves()
+    {
+        WriteableScriptableObject?[] assets = [ZoltGameData.Instance, StrategyGameKit.StrategyGameData.Instance, BeastforgeGameData.Instance];
+        foreach (var asset in assets)
+        {
+            if (asset?.DatabaseAccess is { IsOpen: true } db) db.CloseSqlConnection();
+        }
+    }
+
     private static SceneObject BuildFramework(SceneObject? parent)
     {
         var obj = new SceneObject("Framework", parent);
         var framework = obj.AddComponent<ZoltGameFramework>();
+        obj.AddComponent<SaveRefusal>();
         framework.gameDataToLoad = ["Data/ZoltGameData", "Data/StrategyGameData", "Data/BeastforgeGameData"];
         framework.timeUrl = "";
         return obj;

@@ -131,7 +131,7 @@ public sealed class ZoltGameFramework : Component
             timeManager = SceneObject.AddComponent<TimeManager>();
             var url = Core.Settings.GetString(KEY_TIME_URL, timeUrl);
             request = WebRequest.Get(url);
-            request.TimeoutSeconds = Core.Settings.HasKey(KEY_TIME_TIMEOUT) ? Core.Settings.GetFloat(KEY_TIME_TIMEOUT, timeTimeout) : timeTimeout;
+            request.TimeoutSeconds = TimeTimeout(Core.Settings, timeTimeout);
             request.Send();
         });
         if (started != null)
@@ -178,6 +178,24 @@ public sealed class ZoltGameFramework : Component
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
     }
 
+    /// <summary>The longest wait for the time server a setting may ask for; longer would hold the start screen.</summary>
+    public const float MaxTimeTimeout = 60f;
+
+    /// <summary>
+    /// The time request's time-out: the setting when it is a number of seconds above 0 and up to a minute, else
+    /// <paramref name="fallback"/>, with a warning (a hand-edited NaN, negative or huge value must not stop the start).
+    /// </summary>
+    internal static float TimeTimeout(SettingsStore settings, float fallback)
+    {
+        if (!settings.HasKey(KEY_TIME_TIMEOUT)) return fallback;
+        float value = settings.GetFloat(KEY_TIME_TIMEOUT, float.NaN);
+        if (float.IsNaN(value) && settings.GetInt(KEY_TIME_TIMEOUT, -1) is int whole and > 0) value = whole;
+        if (float.IsFinite(value) && value > 0 && value <= MaxTimeTimeout) return value;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The setting {KEY_TIME_TIMEOUT} is {settings.GetString(KEY_TIME_TIMEOUT, value.ToString(CultureInfo.InvariantCulture))}, not a number of seconds from above 0 to {MaxTimeTimeout}; {fallback} is used."));
+        return fallback;
+    }
+
     /// <summary>Runs one step of the boot that nothing should make fail; what went wrong in words, or null.</summary>
     private static string? Step(string what, Action step)
     {
@@ -198,6 +216,17 @@ public sealed class ZoltGameFramework : Component
         {
             var db = asset.DatabaseAccess;
             if (db == null || !db.IsOpen) continue;
+            if (asset is ZoltGame.StrategyGameKit.StrategyGameData data)
+            {
+                // A save the checker finds broken loads (the home screen mends what it can), but it must not replace
+                // the copy the player could go back to.
+                var faults = ZoltGame.Persistence.SaveInvariants.Check(db, Core.Settings, ZoltGame.Persistence.SaveLimits.From(data));
+                if (faults.Count > 0)
+                {
+                    Log.Warning($"The save {db.DataSource} breaks the game's rules ({string.Join("; ", faults)}); the last good copy is left as it was.");
+                    continue;
+                }
+            }
             try
             {
                 SaveRecovery.KeepLastGoodCopy(db, SaveRecovery.LastGoodPath(db.DataSource));
@@ -268,18 +297,18 @@ public sealed class ZoltGameFramework : Component
         }
         catch (DataAssetException ex)
         {
-            return InDatabase(asset, ex.Message, damaging: true);
+            return InDatabase(asset, ex.Message);
         }
         catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or InvalidDataException or InvalidCastException)
         {
-            return InDatabase(asset, $"{path}: {ex.Message}", damaging: true);
+            return InDatabase(asset, $"{path}: {ex.Message}");
         }
         catch (Exception ex)
         {
             // Whatever the set-up did not foresee still ends on the start screen, named after the asset; the log
             // keeps where it happened.
             Log.Error($"{path}: the set-up failed: {ex}");
-            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})", damaging: false);
+            return InDatabase(asset, $"{path}: the set-up failed ({ex.GetType().Name}: {ex.Message})");
         }
     }
 
@@ -289,12 +318,12 @@ public sealed class ZoltGameFramework : Component
     /// let go of it so it can be moved aside. A file that SQLite finds damaged, or whose contents the game cannot
     /// read, can be replaced by the last good copy or a new game.
     /// </summary>
-    private string InDatabase(WriteableScriptableObject? asset, string problem, bool damaging)
+    private string InDatabase(WriteableScriptableObject? asset, string problem)
     {
         var db = asset?.DatabaseAccess;
         if (db == null) return problem;
-        bool damaged = db.IsDamaged || (damaging && db.IsOpen);
-        db.Dispose();
+        bool damaged = db.IsDamaged || db.IsOpen;
+        db.CloseLeavingFilesAsFound();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (damaged)
         {

@@ -77,20 +77,13 @@ public sealed class SettingView : BaseView
         else DestroySelf();
     }
 
-    public void RefreshMusicButton() => ShowFace(musicOnObj, musicOffObj, AudioManager.Instance?.MusicStatus ?? false);
+    public void RefreshMusicButton() => AudioSwitch.ShowFace(AudioSwitch.Music, musicOnObj, musicOffObj);
 
-    public void RefreshSoundButton() => ShowFace(soundOnObj, soundOffObj, AudioManager.Instance?.SoundStatus ?? false);
-
-    private static void ShowFace(SceneObject? on, SceneObject? off, bool status)
-    {
-        on?.SetActive(status);
-        off?.SetActive(!status);
-    }
+    public void RefreshSoundButton() => AudioSwitch.ShowFace(AudioSwitch.Sound, soundOnObj, soundOffObj);
 
     public void OnClickMusic()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.MusicStatus = !audio.MusicStatus;
+        AudioSwitch.FlipMusic();
         RefreshMusicButton();
         PlayClick();
     }
@@ -98,8 +91,7 @@ public sealed class SettingView : BaseView
     /// <summary>The click comes after the switch, so switching sound off is silent and switching it on is heard.</summary>
     public void OnClickSound()
     {
-        var audio = AudioManager.Instance;
-        if (audio != null) audio.SoundStatus = !audio.SoundStatus;
+        AudioSwitch.FlipSound();
         RefreshSoundButton();
         PlayClick();
     }

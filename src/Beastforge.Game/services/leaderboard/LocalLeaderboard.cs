@@ -53,11 +53,51 @@ public sealed class LocalLeaderboard : IGameServices
     public void Authenticate(Action<bool> done)
     {
         Activate();
-        var name = Core.Settings.GetString(PlayerNameKey, "").Trim();
-        if (name.Length == 0) name = Environment.UserName?.Trim() ?? "";
+        var settings = Core.Settings;
+        var stored = settings.GetString(PlayerNameKey, "");
+        var name = CleanName(stored);
+        // A name edited into the settings by hand is kept in its clean form, so an enormous one stops costing a
+        // huge write at every change of the settings.
+        if (settings.HasKey(PlayerNameKey) && name != stored)
+        {
+            Log.Warning($"The setting {PlayerNameKey} holds {stored.Length} characters with line breaks, control characters or more than {MaxNameLength} letters; \"{name}\" is used and kept.");
+            settings.SetString(PlayerNameKey, name);
+        }
+        if (name.Length == 0) name = CleanName(Environment.UserName ?? "");
         PlayerName = name.Length == 0 ? DefaultPlayerName : name;
         IsSignedIn = true;
         done(true);
+    }
+
+    /// <summary>The longest name the leaderboard shows, in letters as a reader counts them.</summary>
+    public const int MaxNameLength = 32;
+
+    /// <summary>
+    /// A name as the leaderboard shows it: control and formatting characters (line breaks, direction overrides)
+    /// left out, spaces at either end trimmed, and no more than <see cref="MaxNameLength"/> letters.
+    /// </summary>
+    public static string CleanName(string raw)
+    {
+        var kept = new System.Text.StringBuilder(Math.Min(raw.Length, MaxNameLength * 4));
+        int letters = 0;
+        var e = StringInfo.GetTextElementEnumerator(raw);
+        while (e.MoveNext() && letters < MaxNameLength + 1)
+        {
+            var element = (string)e.Current;
+            if (element.Length == 0 || IsHidden(element)) continue;
+            kept.Append(element);
+            letters++;
+        }
+        var name = kept.ToString().Trim();
+        var info = new StringInfo(name);
+        return info.LengthInTextElements > MaxNameLength ? info.SubstringByTextElements(0, MaxNameLength).TrimEnd() : name;
+    }
+
+    private static bool IsHidden(string element)
+    {
+        var category = CharUnicodeInfo.GetUnicodeCategory(element, 0);
+        return category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+            or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse;
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
@@ -97,7 +137,7 @@ public sealed class LocalLeaderboard : IGameServices
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(SmallFile.ReadText(path));
             foreach (var board in doc.RootElement.GetProperty("boards").EnumerateObject())
             {
                 var list = Board(board.Name);
@@ -105,7 +145,7 @@ public sealed class LocalLeaderboard : IGameServices
                     list.Add(new LeaderboardEntry(e.GetProperty("player").GetString() ?? "", e.GetProperty("days").GetInt64(), e.GetProperty("date").GetString() ?? ""));
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException or InvalidDataException)
         {
             boards.Clear();
             // Never overwritten: an earlier damaged copy stays beside this one.

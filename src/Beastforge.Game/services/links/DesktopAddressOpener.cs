@@ -17,9 +17,15 @@ public sealed class DesktopAddressOpener : IAddressOpener
             Log.Warning($"Not opening '{address}': only web and mail addresses are opened.");
             return false;
         }
+        var psi = StartInfo(uri.AbsoluteUri);
+        if (psi == null)
+        {
+            Log.Warning($"Could not open {uri.AbsoluteUri}: no {OpenerName} was found on the PATH.");
+            return false;
+        }
         try
         {
-            using var process = Process.Start(StartInfo(uri.AbsoluteUri));
+            using var process = Process.Start(psi);
             return process != null;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
@@ -29,18 +35,48 @@ public sealed class DesktopAddressOpener : IAddressOpener
         }
     }
 
-    /// <summary>The program and its one argument that open <paramref name="address"/> on this system.</summary>
-    public static ProcessStartInfo StartInfo(string address)
+    private static string OpenerName => OperatingSystem.IsWindows() ? "rundll32.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>
+    /// The program and its one argument that open <paramref name="address"/> on this system, or null when there is
+    /// no opener. The program is named by its full path, so a file of the same name in the folder the game was
+    /// started from is never run.
+    /// </summary>
+    public static ProcessStartInfo? StartInfo(string address, string? searchPath = null)
     {
         ProcessStartInfo psi;
         if (OperatingSystem.IsWindows())
         {
-            psi = new ProcessStartInfo("rundll32.exe") { UseShellExecute = false };
+            psi = new ProcessStartInfo(Path.Combine(Environment.SystemDirectory, "rundll32.exe")) { UseShellExecute = false };
             psi.ArgumentList.Add("url.dll,FileProtocolHandler");
         }
-        else psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        else if (OperatingSystem.IsMacOS()) psi = new ProcessStartInfo("/usr/bin/open") { UseShellExecute = false };
+        else
+        {
+            var opener = FindOnPath("xdg-open", searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "");
+            if (opener == null) return null;
+            psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        }
         psi.ArgumentList.Add(address);
         return psi;
+    }
+
+    /// <summary>
+    /// The first executable file <paramref name="name"/> in the absolute folders of <paramref name="searchPath"/>;
+    /// empty and relative entries (which would mean the current folder) are skipped.
+    /// </summary>
+    public static string? FindOnPath(string name, string searchPath)
+    {
+        foreach (var dir in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Path.IsPathFullyQualified(dir)) continue;
+            var candidate = Path.Combine(dir, name);
+            if (!File.Exists(candidate)) continue;
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) == 0)
+                continue;
+            return candidate;
+        }
+        return null;
     }
 
     /// <summary>True for an absolute http, https or mailto address.</summary>

@@ -28,9 +28,9 @@ public sealed class FileRemoteSettings : IRemoteSettings
         Dictionary<string, int> read;
         try
         {
-            read = Parse(File.ReadAllText(path));
+            read = Parse(SmallFile.ReadText(path));
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
         {
             Log.Warning($"Remote settings: {path} cannot be read ({ex.Message}); the stored advert settings stay.");
             return;

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace ZoltGame.UI;
 
 /// <summary>
-/// The game's look, drawn from shapes: parchment-and-iron panels, gold and green buttons, glows, and the colours
-/// texts use. Screens take their pictures and colours from here so they look of one piece.
+/// The game's look, drawn from shapes: the colours texts use, glows, embers and the spinner; the panels and buttons
+/// behind each skin are in <see cref="SkinSprites"/>. Screens take their pictures and colours from these so they
+/// look of one piece.
 /// </summary>
 public static class GameSkin
 {
@@ -19,35 +20,6 @@ public static class GameSkin
     public static readonly Color Warning = new(255, 150, 120);
 
     public const string DefaultFont = "DejaVu Sans";
-
-    public static RoundedPanelSprite GoldButton { get; } = new()
-    {
-        NativeSize = new Vector2(280, 88), Radius = 24, Top = new Color(255, 218, 110), Bottom = new Color(222, 132, 34),
-        BorderWidth = 4, BorderColor = new Color(96, 48, 16), Highlight = 0.35f,
-    };
-
-    public static RoundedPanelSprite Panel { get; } = new()
-    {
-        NativeSize = new Vector2(400, 300), Radius = 18, Top = new Color(250, 232, 196), Bottom = new Color(226, 196, 150),
-        BorderWidth = 5, BorderColor = new Color(110, 70, 36),
-    };
-
-    public static RoundedPanelSprite DarkPanel { get; } = new()
-    {
-        NativeSize = new Vector2(400, 120), Radius = 16, Top = new Color(40, 28, 60, 220), Bottom = new Color(24, 16, 36, 235),
-        BorderWidth = 3, BorderColor = new Color(255, 190, 90, 160),
-    };
-
-    public static RoundedPanelSprite Backdrop { get; } = new()
-    {
-        NativeSize = new Vector2(1280, 720), Radius = 0, Top = Dusk, Bottom = Night,
-    };
-
-    public static RoundedPanelSprite Ground { get; } = new()
-    {
-        NativeSize = new Vector2(1280, 126), Radius = 0, Top = new Color(44, 30, 52), Bottom = new Color(12, 10, 20),
-        BorderWidth = 0, Highlight = 0.12f,
-    };
 
     /// <summary>Slow sparks rising from the forge floor, for backdrops.</summary>
     public static ParticleSettings Embers()

@@ -2,11 +2,41 @@ using System.Numerics;
 
 namespace ZoltGame.UI;
 
-/// <summary>The pictures behind each <see cref="UiSkin"/>: buttons share one shape and differ in colour, so a screen's
-/// actions read at a glance (gold to go on, green to confirm, red to refuse, grey to close).</summary>
+/// <summary>The one table of the pictures behind each <see cref="UiSkin"/>, each named as its skin: buttons share one
+/// shape and differ in colour, so a screen's actions read at a glance (gold to go on, green to confirm, red to
+/// refuse, grey to close).</summary>
 public static class SkinSprites
 {
     private static readonly Color Rim = new(70, 36, 14);
+
+    public static RoundedPanelSprite Parchment { get; } = new()
+    {
+        NativeSize = new Vector2(400, 300), Radius = 18, Top = new Color(250, 232, 196), Bottom = new Color(226, 196, 150),
+        BorderWidth = 5, BorderColor = new Color(110, 70, 36),
+    };
+
+    public static RoundedPanelSprite DarkPanel { get; } = new()
+    {
+        NativeSize = new Vector2(400, 120), Radius = 16, Top = new Color(40, 28, 60, 220), Bottom = new Color(24, 16, 36, 235),
+        BorderWidth = 3, BorderColor = new Color(255, 190, 90, 160),
+    };
+
+    public static RoundedPanelSprite Backdrop { get; } = new()
+    {
+        NativeSize = new Vector2(1280, 720), Radius = 0, Top = GameSkin.Dusk, Bottom = GameSkin.Night,
+    };
+
+    public static RoundedPanelSprite Ground { get; } = new()
+    {
+        NativeSize = new Vector2(1280, 126), Radius = 0, Top = new Color(44, 30, 52), Bottom = new Color(12, 10, 20),
+        BorderWidth = 0, Highlight = 0.12f,
+    };
+
+    public static RoundedPanelSprite GoldButton { get; } = new()
+    {
+        NativeSize = new Vector2(280, 88), Radius = 24, Top = new Color(255, 218, 110), Bottom = new Color(222, 132, 34),
+        BorderWidth = 4, BorderColor = new Color(96, 48, 16), Highlight = 0.35f,
+    };
 
     public static RoundedPanelSprite GreenButton { get; } = Button(new Color(150, 226, 110), new Color(52, 150, 60), new Color(24, 70, 30));
     public static RoundedPanelSprite BlueButton { get; } = Button(new Color(120, 196, 255), new Color(40, 104, 196), new Color(20, 40, 90));
@@ -39,11 +69,11 @@ public static class SkinSprites
     /// <summary>The picture of <paramref name="skin"/>, or null for <see cref="UiSkin.None"/>.</summary>
     public static IDrawable? For(UiSkin skin) => skin switch
     {
-        UiSkin.Parchment => GameSkin.Panel,
-        UiSkin.DarkPanel => GameSkin.DarkPanel,
-        UiSkin.Backdrop => GameSkin.Backdrop,
-        UiSkin.Ground => GameSkin.Ground,
-        UiSkin.GoldButton => GameSkin.GoldButton,
+        UiSkin.Parchment => Parchment,
+        UiSkin.DarkPanel => DarkPanel,
+        UiSkin.Backdrop => Backdrop,
+        UiSkin.Ground => Ground,
+        UiSkin.GoldButton => GoldButton,
         UiSkin.GreenButton => GreenButton,
         UiSkin.BlueButton => BlueButton,
         UiSkin.RedButton => RedButton,

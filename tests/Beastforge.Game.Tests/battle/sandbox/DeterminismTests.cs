@@ -35,24 +35,13 @@ public sealed class DeterminismTests
         for (int frame = 0; frame < 30 * 40; frame++)
         {
             rig.Frames();
-            ulong h = 14695981039346656037UL;
-            foreach (var c in all)
-            {
-                var p = c.Transform.Position;
-                h = Mix(h, BitConverter.SingleToUInt32Bits(p.X));
-                h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));
-                h = Mix(h, BitConverter.SingleToUInt32Bits(c.Blood));
-                h = Mix(h, (uint)c.State);
-            }
-            hashes.Add(h);
+            hashes.Add(BattleStateHash.Frame(all));
             if (rig.Loader.PlayerTeamList.All(c => c.State == CharacterState.DEAD) || rig.Loader.OpponentTeamList.All(c => c.State == CharacterState.DEAD)) break;
         }
         rig.Frames(2);
         deaths = dead.Count;
         return hashes;
     }
-
-    private static ulong Mix(ulong h, uint v) => (h ^ v) * 1099511628211UL;
 
     [Fact]
     public void The_same_seed_gives_the_same_battle_frame_by_frame_and_another_seed_another_battle()

@@ -124,20 +124,13 @@ public sealed class BattleDecisionTests
     public void The_runs_seed_decides_the_hunts_draw()
     {
         using var rig = FightRig.Boot();
-        FightRig.SimpleStages(1, rig.Model());
-        var commons = Enumerable.Range(0, 6).Select(_ => rig.Model(quality: 0)).ToList();
-        var qualities = FightRig.Data.characterDataConfig.characterQualityList;
-        qualities.Clear();
-        qualities.Add(commons.Select(m => m.modelId).ToList());
-        FightRig.HuntStages([0, 0, 0, 0]);
-        rig.Team(rig.Model());
+        rig.HuntOfSixCommons();
         var options = rig.Game.Host.Options;
 
         string Draw(int? seed)
         {
             options.Seed = seed;
-            rig.Start(GameMode.Hunt, views: false);
-            return string.Join(",", rig.Manager.allWaveDataArray.Single().oneWaveArray);
+            return rig.HuntDraw();
         }
 
         // Without --seed the battle follows the seed the run picked for itself.

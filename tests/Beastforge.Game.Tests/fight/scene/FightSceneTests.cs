@@ -249,19 +249,12 @@ public sealed class FightSceneTests
     public void Each_new_battle_of_a_run_draws_its_hunt_afresh_and_the_same_day_draws_the_same()
     {
         using var rig = FightRig.Boot();
-        FightRig.SimpleStages(1, rig.Model());
-        var commons = Enumerable.Range(0, 6).Select(_ => rig.Model(quality: 0)).ToList();
-        var qualities = FightRig.Data.characterDataConfig.characterQualityList;
-        qualities.Clear();
-        qualities.Add(commons.Select(m => m.modelId).ToList());
-        FightRig.HuntStages([0, 0, 0, 0]);
-        rig.Team(rig.Model());
+        rig.HuntOfSixCommons();
 
         string Draw(int accumulatedDay)
         {
             FightRig.Profile.AccumulatedDay = accumulatedDay;
-            rig.Start(GameMode.Hunt, views: false);
-            return string.Join(",", rig.Manager.allWaveDataArray.Single().oneWaveArray);
+            return rig.HuntDraw();
         }
 
         var draws = Enumerable.Range(0, 5).Select(Draw).ToList();

@@ -171,6 +171,107 @@ public class SaveRecoveryTests
         Assert.True(SaveRecovery.IsUsable(copy));
     }
 
+    /// <summary>Values a hand-edited or hostile save may hold in its profile row, and what the save checker says of each.</summary>
+    public static TheoryData<string, string> HostileProfiles => new()
+    {
+        { "gold = 1099511627776", "gold is 1099511627776, outside 0..2147483647" },
+        { "gold = -1", "gold is -1, outside" },
+        { "gold = 'lots'", "gold is the text \"lots\", not a number" },
+        { "gold = 12.5", "gold is 12.5, not a whole number" },
+        { "gold = x'00ff'", "gold holds a value of the wrong kind" },
+        { "mission_day = -5", "the mission day is -5, outside" },
+        { "hunt_day = 100000", "the hunt day is 100000, outside" },
+        { "ads_count = '3 adverts'", "the advert count is the text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileProfiles))]
+    public void A_profile_value_out_of_range_or_of_the_wrong_kind_is_a_damaged_save_with_both_choices(string change, string fault)
+    {
+        using var folder = new DataFolderForRuns();
+        PlayTwoGoodRuns(folder);
+        Execute(folder.DatabasePath, "UPDATE profile SET " + change + " WHERE id = 0");
+
+        // The checker and the boot agree: the save is broken, and the boot offers the way back.
+        Assert.Contains(SaveInvariants.Check(folder.Path), f => f.Contains(fault, StringComparison.Ordinal));
+        using var game = TestGame.Boot(folder.Path);
+        game.Frames();
+        Assert.Equal(LoadEvenetType.DATA_ERROR, game.View.Result);
+        Assert.NotNull(game.Framework.DamagedSave);
+        Assert.True(game.View.restoreButton!.SceneObject.ActiveInHierarchy, "no way back to the last good save is offered");
+        Assert.True(game.View.newGameButton!.SceneObject.ActiveInHierarchy);
+        // The copy the boot before took is the one offered, untouched by this boot.
+        Assert.Equal(777, GoldIn(SaveRecovery.LastGoodPath(folder.DatabasePath)));
+
+        game.Tap(game.View.restoreButton!.SceneObject);
+        Assert.Equal(LoadEvenetType.SUCCESS, game.WaitForBoot());
+        Assert.Equal(777, StrategyGameData.Instance!.profile.Gold);
+    }
+
+    [Fact]
+    public void A_save_the_checker_finds_broken_does_not_replace_the_last_good_copy()
+    {
+        using var folder = new DataFolderForRuns();
+        PlayTwoGoodRuns(folder);
+        // Loads (the home screen would mend it), but a monster in no slot breaks the rules.
+        Execute(folder.DatabasePath, "INSERT INTO character (model_id, blood, attack_value, defence_value) VALUES ('105', 1, 1, 1)");
+        Assert.NotEmpty(SaveInvariants.Check(folder.Path));
+
+        using var game = TestGame.Boot(folder.Path);
+        Assert.Equal(LoadEvenetType.SUCCESS, game.View.Result);
+
+        Assert.Equal(777, GoldIn(SaveRecovery.LastGoodPath(folder.DatabasePath)));
+        Assert.True(game.Logs.Contains("the last good copy is left as it was", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_damaged_save_with_a_leftover_write_ahead_log_is_kept_aside_exactly_as_the_player_had_it()
+    {
+        using var folder = new DataFolderForRuns();
+        PlayTwoGoodRuns(folder);
+        // A run stopped by a crash: its last write is still in the log beside the file, and it is out of range.
+        byte[] main, log;
+        var cs = new SqliteConnectionStringBuilder { DataSource = folder.DatabasePath, Pooling = false }.ToString();
+        using (var c = new SqliteConnection(cs))
+        {
+            c.Open();
+            Run(c, "PRAGMA wal_autocheckpoint=0");
+            Run(c, "UPDATE profile SET mission_day = -5 WHERE id = 0");
+            main = File.ReadAllBytes(folder.DatabasePath);
+            log = File.ReadAllBytes(folder.DatabasePath + "-wal");
+        }
+        File.WriteAllBytes(folder.DatabasePath, main);
+        File.WriteAllBytes(folder.DatabasePath + "-wal", log);
+        File.Delete(folder.DatabasePath + "-shm");
+
+        using var game = TestGame.Boot(folder.Path);
+        game.Frames();
+        Assert.Equal(LoadEvenetType.DATA_ERROR, game.View.Result);
+        Assert.Equal(main, File.ReadAllBytes(folder.DatabasePath));
+        Assert.Equal(log, File.ReadAllBytes(folder.DatabasePath + "-wal"));
+
+        var keptAs = game.Framework.DamagedSave!.KeptAsPath;
+        game.Tap(game.View.newGameButton!.SceneObject);
+        Assert.Equal(LoadEvenetType.SUCCESS, game.WaitForBoot());
+        Assert.Equal(main, File.ReadAllBytes(keptAs));
+        Assert.Equal(log, File.ReadAllBytes(keptAs + "-wal"));
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        SqliteConnection.ClearAllPools();
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        Run(c, sql);
+    }
+
+    private static void Run(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
     private static int GoldIn(string path)
     {
         var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();

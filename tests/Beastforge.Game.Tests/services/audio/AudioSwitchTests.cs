@@ -3,7 +3,7 @@ using ZoltGame;
 
 namespace Beastforge.Game.Tests.Services;
 
-/// <summary>The two switches across launches of the game in one data folder.</summary>
+/// <summary>The two switches across launches of the game in one data folder, and as the pause and settings screens share them.</summary>
 public class AudioSwitchTests
 {
     [Theory]
@@ -26,5 +26,48 @@ public class AudioSwitchTests
         Assert.Equal(music != 0, AudioManager.Instance.MusicStatus);
         Assert.Equal(sound, second.Settings.GetInt(AudioManager.KEY_SOUND, -1));
         Assert.Equal(music, second.Settings.GetInt(AudioManager.KEY_MUSIC, -1));
+    }
+
+    [Theory]
+    // stored music, stored sound (null: never stored)
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(null, null)]
+    public void Without_the_audio_manager_the_switches_show_and_flip_the_stored_settings(int? music, int? sound)
+    {
+        using var game = TestGame.Boot();
+        AudioManager.Instance!.Destroy();
+        game.Frames(1);
+        Assert.Null(AudioManager.Instance);
+        foreach (var (key, value) in new[] { (AudioManager.KEY_MUSIC, music), (AudioManager.KEY_SOUND, sound) })
+        {
+            if (value is { } v) game.Settings.SetInt(key, v);
+            else game.Settings.DeleteKey(key);
+        }
+
+        // A switch never stored is on, as the manager stores it the first time it starts.
+        Assert.Equal(music != 0, AudioSwitch.Music);
+        Assert.Equal(sound != 0, AudioSwitch.Sound);
+
+        AudioSwitch.FlipMusic();
+        AudioSwitch.FlipSound();
+
+        Assert.Equal(music == 0 ? 1 : 0, game.Settings.GetInt(AudioManager.KEY_MUSIC, -1));
+        Assert.Equal(sound == 0 ? 1 : 0, game.Settings.GetInt(AudioManager.KEY_SOUND, -1));
+        Assert.Equal(music == 0, AudioSwitch.Music);
+    }
+
+    [Fact]
+    public void With_the_audio_manager_a_flip_changes_its_status()
+    {
+        using var game = TestGame.Boot();
+        var audio = AudioManager.Instance!;
+        Assert.True(audio.MusicStatus && AudioSwitch.Music);
+
+        AudioSwitch.FlipMusic();
+
+        Assert.False(audio.MusicStatus);
+        Assert.False(AudioSwitch.Music);
+        Assert.Equal(0, game.Settings.GetInt(AudioManager.KEY_MUSIC, -1));
     }
 }

@@ -36,6 +36,34 @@ public sealed class LeaderboardTests
         Assert.True(MenuGame.Menu.IsOnTop);
     }
 
+    public static TheoryData<string, string> Names => new()
+    {
+        { "Mira", "Mira" },
+        { "  Zoë Ångström  ", "Zoë Ångström" },
+        { "line\nbreak\r\tand\u0007bell", "linebreakandbell" },
+        { "\u202Eevil\u202C", "evil" },
+        { new string('x', 10_000), new string('x', LocalLeaderboard.MaxNameLength) },
+        { string.Concat(Enumerable.Repeat("👾", 40)), string.Concat(Enumerable.Repeat("👾", LocalLeaderboard.MaxNameLength)) },
+        { "\u0001\u0002", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_name_is_shown_without_control_characters_and_no_longer_than_the_board_has_room_for(string raw, string shown) =>
+        Assert.Equal(shown, LocalLeaderboard.CleanName(raw));
+
+    [Fact]
+    public void An_enormous_name_in_the_settings_is_signed_in_with_its_clean_form_and_kept_so()
+    {
+        var huge = new string('n', 5_000_000);
+        using var game = ServicesGame.Boot(g => g.Settings.SetString(LocalLeaderboard.PlayerNameKey, huge));
+        game.Frames();
+        var clean = new string('n', LocalLeaderboard.MaxNameLength);
+        Assert.Equal(clean, game.Settings.GetString(LocalLeaderboard.PlayerNameKey));
+        Assert.True(new FileInfo(Path.Combine(game.DataDirectory, SettingsStore.FileName)).Length < 100_000);
+        Assert.True(game.Logs.Contains("The setting player_name holds 5000000 characters", LogLevel.Warning));
+    }
+
     private sealed class SignedOut : IGameServices
     {
         public List<long> Reported { get; } = [];
