@@ -44,6 +44,8 @@ public static class ProcessState
         PhysicsSystem.ForgetActive();
         // Creation order breaks ties between hits: a replayed battle must number its colliders as the first run did.
         Collider2D.RestartCreationOrder();
+        // Nothing of a previous host's world is left to compare its stamps with.
+        Transform.RestartChangeClock();
         Sprites.Clear();
     }
 }

@@ -37,6 +37,8 @@ public abstract class Collider2D : Component
     internal AetherFixture? fixture;
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+    /// <summary>The transforms' change clock when the world last caught up with this one (see Transform.ChangeClock).</summary>
+    internal long syncedAt = -1;
 
     // The geometry the fixture was built from, so a moved child or a flipped scale is noticed at the next step.
     internal Matrix3x2 builtPlacement;

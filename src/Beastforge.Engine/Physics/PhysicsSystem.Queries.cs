@@ -7,7 +7,6 @@ using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
-using RayCastReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Beastforge.Engine.Physics;
@@ -26,7 +25,9 @@ public sealed partial class PhysicsSystem
     private const float TouchTolerance = 1e-5f;
     private const float PointPadding = 1e-4f;
 
-    private RayCastReportFixtureDelegate rayCallback = null!;
+    private BroadPhaseRayCastCallback rayCallback = null!;
+    private RayCastInput rayInput;
+    private Collider2D? insideCollider;
     private QueryReportFixtureDelegate pointCallback = null!;
     private QueryReportFixtureDelegate overlapCallback = null!;
     private QueryReportFixtureDelegate candidateCallback = null!;
@@ -73,35 +74,57 @@ public sealed partial class PhysicsSystem
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return default;
         float length = direction.Length();
         var dir = length > 1e-12f && float.IsFinite(length) ? direction / length : Vector2.Zero;
-        // Aether ignores a shape that contains the start; the battle relies on such a ray hitting at distance 0.
-        var inside = PointQuery(origin, layerMask);
-        if (inside != null) return new RaycastHit2D(inside, origin, -dir, 0f, 0f);
-        if (dir == Vector2.Zero || !(distance > 0f)) return default;
+        if (dir == Vector2.Zero || !(distance > 0f))
+        {
+            // Aether ignores a shape that contains the start; the battle relies on such a ray hitting at distance 0.
+            var inside = PointQuery(origin, layerMask);
+            return inside != null ? new RaycastHit2D(inside, origin, -dir, 0f, 0f) : default;
+        }
         float castLength = MathF.Min(distance, MaxCastDistance);
         queryMask = layerMask;
+        queryPoint = new AetherVector2(origin.X, origin.Y);
         bestCollider = null;
+        insideCollider = null;
         bestFraction = float.MaxValue;
         var end = origin + dir * castLength;
-        world.RayCast(rayCallback, new AetherVector2(origin.X, origin.Y), new AetherVector2(end.X, end.Y));
+        // One walk of the broad phase does both: every shape whose box the ray crosses is tested for holding the start
+        // (a shape that holds it always lies on the ray's path) and cast against. Aether's own ray cast would need a
+        // second walk, a point query, for the shapes holding the start, which it does not report.
+        rayInput = new RayCastInput { Point1 = queryPoint, Point2 = new AetherVector2(end.X, end.Y), MaxFraction = 1f };
+        world.ContactManager.BroadPhase.RayCast(rayCallback, ref rayInput);
+        var inside2 = insideCollider;
         var hitCollider = bestCollider;
+        insideCollider = null;
         bestCollider = null;
+        if (inside2 != null) return new RaycastHit2D(inside2, origin, -dir, 0f, 0f);
         if (hitCollider == null) return default;
         return new RaycastHit2D(hitCollider, new Vector2(bestPoint.X, bestPoint.Y), new Vector2(bestNormal.X, bestNormal.Y),
             bestFraction * castLength, bestFraction);
     }
 
-    // Aether reports hits in no order: keep the nearest (the older collider on a tie) and clip the ray to it.
-    private float RayHit(AetherFixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    // Aether reports shapes in no order: keep the oldest that holds the start and the nearest hit (the older collider on
+    // a tie), and clip the ray to that hit. A clipped ray still starts at the start, so no shape holding it is missed.
+    private float RayHit(ref RayCastInput input, int proxyId)
     {
-        if (fixture.Tag is not Collider2D c || !Accepts(c, queryMask)) return -1f;
+        var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || !Accepts(c, queryMask)) return input.MaxFraction;
+        if ((insideCollider == null || c.order < insideCollider.order) && fixture.TestPoint(ref queryPoint))
+        {
+            insideCollider = c;
+            return input.MaxFraction;
+        }
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
         if (fraction < bestFraction || (fraction == bestFraction && bestCollider != null && c.order < bestCollider.order))
         {
             bestCollider = c;
             bestFraction = fraction;
-            bestPoint = point;
-            bestNormal = normal;
+            bestPoint = (1f - fraction) * input.Point1 + fraction * input.Point2; // as Aether's own ray cast puts it
+            bestNormal = output.Normal;
         }
-        return fraction;
+        // A hit right at the start still lets the walk go on (a fraction of 0 would end it) for shapes holding the start.
+        return MathF.Max(fraction, 1e-30f);
     }
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask)

@@ -174,13 +174,24 @@ public sealed partial class PhysicsSystem : EngineSystem
         queuedColliders.Clear();
     }
 
-    /// <summary>Moves bodies whose transforms were moved by code and rebuilds fixtures whose geometry or layer changed.</summary>
+    /// <summary>Rigidbodies and colliders the last <see cref="SyncTransforms"/> looked at again (the rest had not moved).</summary>
+    internal int BroughtUpToDate { get; private set; }
+
+    /// <summary>
+    /// Moves bodies whose transforms were moved by code and rebuilds fixtures whose geometry or layer changed. What did
+    /// not move since the last synchronisation (no transform above it changed) is skipped without a matrix.
+    /// </summary>
     public void SyncTransforms()
     {
         Flush();
+        long now = Transform.ChangeClock;
+        BroughtUpToDate = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (!MovedSince(rb.Transform, null, rb.syncedAt)) continue;
+            rb.syncedAt = now;
+            BroughtUpToDate++;
             Pose(rb.Transform, out var pos, out float rot);
             if (pos == rb.syncedPosition && rot == rb.syncedRotation) continue;
             var body = rb.body!;
@@ -193,19 +204,41 @@ public sealed partial class PhysicsSystem : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.ownsBody)
+            // A collider on a rigidbody sits still on it while the body is carried about: only what lies between them,
+            // or a turn or a stretch of the body or above, changes its shape.
+            if (MovedSince(c.Transform, c.ownsBody ? null : c.attached!.Transform, c.syncedAt))
             {
-                Pose(c.Transform, out var pos, out float rot);
-                if (pos != c.syncedPosition || rot != c.syncedRotation)
+                c.syncedAt = now;
+                BroughtUpToDate++;
+                if (c.ownsBody)
                 {
-                    c.body!.SetTransform(new AetherVector2(pos.X, pos.Y), rot * Deg2Rad);
-                    c.syncedPosition = pos;
-                    c.syncedRotation = rot;
+                    Pose(c.Transform, out var pos, out float rot);
+                    if (pos != c.syncedPosition || rot != c.syncedRotation)
+                    {
+                        c.body!.SetTransform(new AetherVector2(pos.X, pos.Y), rot * Deg2Rad);
+                        c.syncedPosition = pos;
+                        c.syncedRotation = rot;
+                    }
                 }
+                RefreshShape(c, false);
             }
-            RefreshShape(c, false);
             ApplyFilter(c);
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="t"/> or a transform above it changed after <paramref name="since"/>; from
+    /// <paramref name="carrier"/> up, only turns and stretches count (null: every change counts all the way up).
+    /// </summary>
+    private static bool MovedSince(Transform t, Transform? carrier, long since)
+    {
+        bool below = carrier != null;
+        for (Transform? p = t; p != null; p = p.Parent)
+        {
+            if (p == carrier) below = false;
+            if ((below || carrier == null ? p.movedAt : p.turnedAt) > since) return true;
+        }
+        return false;
     }
 
     private void ReconcileBody(Rigidbody2D rb)

@@ -25,6 +25,8 @@ public sealed class Rigidbody2D : Component
     internal readonly List<Collider2D> colliders = [];
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+    /// <summary>The transforms' change clock when the world last caught up with this one (see Transform.ChangeClock).</summary>
+    internal long syncedAt = -1;
     internal nkast.Aether.Physics2D.Common.Vector2 bodyPosition;
     internal float bodyRotation;
 

@@ -129,6 +129,7 @@ public sealed class SceneObject
         if (parent != null) parent.children.Remove(this);
         else World.RemoveRoot(this);
         parent = newParent;
+        Transform.Turned();
         if (newParent != null) newParent.children.Add(this);
         else World.AddRoot(this);
         if (keepWorldPosition)

@@ -14,25 +14,45 @@ public class Transform
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    // When the local values last changed, on one clock for every transform, so that a collider can tell at a glance
+    // whether anything above it moved since it was last put in the physics world (and skip the matrices otherwise).
+    private static long changeClock;
+
+    /// <summary>The change clock now: every later change of any transform is stamped with a greater value.</summary>
+    internal static long ChangeClock => Interlocked.Read(ref changeClock);
+
+    /// <summary>The last change of position, rotation, scale or parent.</summary>
+    internal long movedAt;
+
+    /// <summary>The last change of rotation, scale or parent (what turns or stretches the children, not what carries them).</summary>
+    internal long turnedAt;
+
+    internal static void RestartChangeClock() => Interlocked.Exchange(ref changeClock, 0);
+
+    private void Moved() => movedAt = Interlocked.Increment(ref changeClock);
+
+    /// <summary>Stamps a change of rotation, scale or parent.</summary>
+    internal void Turned() => movedAt = turnedAt = Interlocked.Increment(ref changeClock);
+
     public Transform? Parent => SceneObject.Parent?.Transform;
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(); }
+        set { localPosition = value; Moved(); Changed(); }
     }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Changed(); }
+        set { localRotation = value; Turned(); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Changed(); }
+        set { localScale = value; Turned(); Changed(); }
     }
 
     /// <summary>Raised for every change of the local values; rect transforms and colliders listen to it.</summary>

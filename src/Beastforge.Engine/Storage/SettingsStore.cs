@@ -143,10 +143,16 @@ public sealed class SettingsStore
     /// </summary>
     public event Action? Writing;
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>
+    /// While set, <see cref="Flush"/> writes nothing and the changes wait in memory: the start-up changes a few
+    /// settings over several frames and writes them once when it is done. Clearing it lets the next flush write.
+    /// </summary>
+    public bool WritesHeld { get; set; }
+
+    /// <summary>Writes the file if anything changed since the last write (and writes are not held).</summary>
     public void Flush()
     {
-        if (!IsDirty || path == null) return;
+        if (!IsDirty || path == null || WritesHeld) return;
         IsDirty = false;
         Writing?.Invoke();
         try

@@ -166,3 +166,70 @@ public class RaycastTests
         Assert.Equal(2f, Physics2D.Raycast(origin, right, 10f).Distance, 3);
     }
 }
+
+public class RaycastAgainstEachShapeAloneTests
+{
+    /// <summary>
+    /// Crowded random layouts, each shape alone on its layer, so a ray masked to one layer sees one shape: the ray that
+    /// sees them all must report what the shapes seen one by one say together (a shape holding the start first, the
+    /// oldest of them; else the nearest hit, the older shape on a tie).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_ray_through_many_shapes_reports_what_they_report_one_by_one(int seed)
+    {
+        using var t = new TestHost();
+        var random = new Random(seed);
+        const int shapes = 30;
+        var colliders = new Collider2D[shapes];
+        for (int i = 0; i < shapes; i++)
+        {
+            var o = new SceneObject("shape" + i) { Layer = i };
+            o.Transform.LocalPosition = new Vector3(random.NextSingle() * 8 - 4, random.NextSingle() * 8 - 4, 0);
+            o.Transform.LocalRotation = random.NextSingle() * 360;
+            if (i % 3 == 0)
+                o.AddComponent<CircleCollider2D>().Radius = 0.3f + random.NextSingle();
+            else
+                o.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f + random.NextSingle() * 2, 0.3f + random.NextSingle() * 2);
+            colliders[i] = o.GetComponent<Collider2D>()!;
+        }
+        int insideSeen = 0, hitsSeen = 0;
+        for (int r = 0; r < 400; r++)
+        {
+            var origin = new Vector2(random.NextSingle() * 12 - 6, random.NextSingle() * 12 - 6);
+            float angle = random.NextSingle() * MathF.Tau;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float distance = 0.5f + random.NextSingle() * 10;
+
+            Collider2D? inside = null, nearest = null;
+            float nearestFraction = float.MaxValue;
+            for (int i = 0; i < shapes; i++)
+            {
+                var alone = Physics2D.Raycast(origin, direction, distance, 1 << i);
+                if (!alone) continue;
+                if (alone.Fraction == 0f && alone.Point == origin) { inside ??= alone.Collider; continue; }
+                if (alone.Fraction < nearestFraction) { nearest = alone.Collider; nearestFraction = alone.Fraction; }
+            }
+            var all = Physics2D.Raycast(origin, direction, distance, Physics2D.AllLayers);
+            if (inside != null)
+            {
+                insideSeen++;
+                Assert.Same(inside, all.Collider);
+                Assert.Equal(0f, all.Fraction);
+                Assert.Equal(origin, all.Point);
+            }
+            else if (nearest != null)
+            {
+                hitsSeen++;
+                Assert.Same(nearest, all.Collider);
+                Assert.Equal(nearestFraction, all.Fraction);
+                Assert.Equal(Physics2D.Raycast(origin, direction, distance, 1 << nearest.Layer).Point, all.Point);
+            }
+            else Assert.False(all);
+        }
+        // The layouts are crowded enough that both kinds of answer are checked many times.
+        Assert.True(insideSeen > 20 && hitsSeen > 20, $"{insideSeen} rays started inside, {hitsSeen} hit");
+    }
+}

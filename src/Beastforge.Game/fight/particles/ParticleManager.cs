@@ -11,6 +11,12 @@ public sealed class ParticleManager : Component
 
     public readonly Dictionary<ParticleType, ParticleObject> particleDictionary = [];
 
+    /// <summary>
+    /// False while battles are simulated with nothing drawn: effects only show (their random source is the cosmetic
+    /// one, and nothing in a battle reads them), so none is played.
+    /// </summary>
+    public bool ShowsEffects { get; set; } = true;
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
@@ -26,7 +32,7 @@ public sealed class ParticleManager : Component
 
     public SceneObject? PlayEffect(ParticleType type, Vector3 position, Transform? parent, int direction)
     {
-        if (!particleDictionary.TryGetValue(type, out var entry)) return null;
+        if (!ShowsEffects || !particleDictionary.TryGetValue(type, out var entry)) return null;
         SceneObject? obj;
         if (entry.notDestroy)
         {

@@ -79,6 +79,7 @@ public sealed class FightSceneManager : Component
     protected override void OnDisabled()
     {
         if (onDead != null) Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        TimeManager.BattleDecided = false;
         // A battle quit from the pause screen kept the clock stopped until now; the next scene runs again.
         if (TimeManager.Instance is { Paused: true } time) time.UnPause(true);
         AudioManager.Instance?.StopMusic();
@@ -135,6 +136,7 @@ public sealed class FightSceneManager : Component
         }
         StartRoutine(FightDelay(), nameof(FightDelay));
         gameOver = false;
+        TimeManager.BattleDecided = false;
         Started = true;
     }
 
@@ -269,6 +271,7 @@ public sealed class FightSceneManager : Component
         Singleton<ZoltEventManager>.Instance.PostNotificationDelay(result, this, null, this, END_NOTIFICATION_DELAY);
         Result = result;
         gameOver = true;
+        TimeManager.BattleDecided = true;
     }
 
     public void SaveData()

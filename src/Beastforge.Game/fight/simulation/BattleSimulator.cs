@@ -51,6 +51,9 @@ public sealed class BattleSimulator
         host.Options.Seed = seed;
         bool openViews = FightSceneManager.OpenViews;
         FightSceneManager.OpenViews = false;
+        var effects = ParticleManager.Instance;
+        bool showsEffects = effects?.ShowsEffects ?? true;
+        if (effects != null) effects.ShowsEffects = false;
         try
         {
             return Play(data, mode, seed);
@@ -58,6 +61,7 @@ public sealed class BattleSimulator
         finally
         {
             FightSceneManager.OpenViews = openViews;
+            if (effects != null) effects.ShowsEffects = showsEffects;
         }
     }
 

@@ -17,19 +17,13 @@ public static class DataAssetLoader
 
     public static WriteableScriptableObject Parse(string resourcePath, string json)
     {
-        string? kind;
-        try
-        {
-            kind = JObject.Parse(json).Value<string>("type");
-        }
-        catch (Newtonsoft.Json.JsonException ex)
-        {
-            throw new DataAssetException(resourcePath, ["the file is not valid JSON: " + ex.Message], ex);
-        }
+        // Read once: the kind and the records come from the same parsed object.
+        var obj = DataAssetReader.ParseObject(json, resourcePath);
+        string? kind = obj.TryGetValue("type", out var type) && type.Type == JTokenType.String ? (string?)type : null;
         if (kind == null || !Kinds.TryGetValue(kind, out var make))
             throw new DataAssetException(resourcePath, [kind == null ? "the file does not say its \"type\"" : $"\"{kind}\" is not a kind of data asset"]);
         var asset = make();
-        DataAssetReader.Populate(asset, json, resourcePath);
+        DataAssetReader.Populate(asset, obj, resourcePath);
         asset.SourcePath = resourcePath;
         return asset;
     }

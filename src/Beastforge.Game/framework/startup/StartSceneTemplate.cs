@@ -89,9 +89,9 @@ public static class StartSceneTemplate
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new Vector3(facingRight ? 1.5f : -1.5f, 1.5f, 1);
-        var anim = obj.AddComponent<SkeletonAnimation>();
-        anim.SortingLayerName = "Character";
-        anim.Initialize(MonsterArt.Skeleton(modelId), null, "IDLE", true);
+        // The rig is read on a worker while the first frames show and the game data loads; the creature steps in when it is there.
+        MonsterArt.ReadAhead(modelId);
+        obj.AddComponent<StartSceneCreature>().ModelId = modelId;
         return obj;
     }
 }

@@ -63,10 +63,14 @@ public sealed class ZoltGameFramework : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (!reported) Core.Settings.WritesHeld = false;
     }
 
     protected override void OnStart()
     {
+        // What the start-up changes in the settings (this counter, the sound switches' defaults) is written once,
+        // when it has reported, not at the end of each of its frames.
+        Core.Settings.WritesHeld = true;
         bootRoutine = StartRoutine(DoInitFramework(), nameof(DoInitFramework));
         Utility.DeviceAspect = Core.ScreenWidth / (float)Core.ScreenHeight;
         var settings = Core.Settings;
@@ -96,7 +100,7 @@ public sealed class ZoltGameFramework : Component
     protected override void OnFrame()
     {
         if (reported || bootRoutine == null || !bootRoutine.IsFinished) return;
-        reported = true;
+        Reported();
         LoadError = "the start-up stopped before it finished; the log says where";
         Log.Error("The game data could not be set up: " + LoadError);
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
@@ -160,12 +164,18 @@ public sealed class ZoltGameFramework : Component
 
         yield return WaitEndOfFrame.Instance;
         Booted = true;
-        reported = true;
+        Reported();
         if (loadEvent != null)
         {
             loadEvent(LoadEvenetType.SUCCESS);
             Log.Info("SUCCESS");
         }
+    }
+
+    private void Reported()
+    {
+        reported = true;
+        Core.Settings.WritesHeld = false;
     }
 
     /// <summary>Logs the problem and, at the end of the frame, hands the start screen its error instead of a spinner that never stops.</summary>
@@ -174,7 +184,7 @@ public sealed class ZoltGameFramework : Component
         LoadError = problem;
         Log.Error("The game data could not be set up: " + problem);
         yield return WaitEndOfFrame.Instance;
-        reported = true;
+        Reported();
         loadEvent?.Invoke(LoadEvenetType.DATA_ERROR);
     }
 

@@ -18,6 +18,11 @@ public static class DataAssetReader
         CommentHandling = CommentHandling.Ignore,
     };
 
+    // One serializer of each kind for the whole process: its contract resolver learns each record class once (by
+    // reflection, the costly part of a first read), and a serializer that is not changed may be shared.
+    private static readonly JsonSerializer StrictSerializer = CreateSerializer(strict: true);
+    private static readonly JsonSerializer LenientSerializer = CreateSerializer(strict: false);
+
     /// <summary>The serializer the data assets are read with (public fields, enums as numbers or names, vectors as {x, y, z}).</summary>
     public static JsonSerializer CreateSerializer(bool strict = true) => JsonSerializer.Create(new JsonSerializerSettings
     {
@@ -39,7 +44,11 @@ public static class DataAssetReader
     }
 
     /// <summary>Fills <paramref name="target"/> from <paramref name="json"/>; <paramref name="fileName"/> only names the source in errors.</summary>
-    public static void Populate(object target, string json, string fileName, bool strict = true)
+    public static void Populate(object target, string json, string fileName, bool strict = true) =>
+        Populate(target, ParseObject(json, fileName), fileName, strict);
+
+    /// <summary>The JSON text as one object, read strictly (a repeated member name is an error), with line numbers.</summary>
+    public static JObject ParseObject(string json, string fileName)
     {
         JToken root;
         try
@@ -51,11 +60,16 @@ public static class DataAssetReader
         {
             throw new DataAssetException(fileName, [Where(ex.Path ?? "", ex.LineNumber, ex.LinePosition) + StripLocation(ex.Message)], ex);
         }
-        if (root is not JObject obj) throw new DataAssetException(fileName, ["the file does not hold one object"]);
+        return root as JObject ?? throw new DataAssetException(fileName, ["the file does not hold one object"]);
+    }
+
+    /// <summary>Fills <paramref name="target"/> from an object already read with <see cref="ParseObject"/>.</summary>
+    public static void Populate(object target, JObject obj, string fileName, bool strict = true)
+    {
         using var reader = obj.CreateReader();
         try
         {
-            CreateSerializer(strict).Populate(reader, target);
+            (strict ? StrictSerializer : LenientSerializer).Populate(reader, target);
         }
         catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {

@@ -44,4 +44,20 @@ public sealed class BattleSimulatorTests
         // Nothing was opened to show it: the battle ran without its views.
         Assert.Null(FightView.Instance);
     }
+
+    [Fact]
+    public void A_simulated_battle_plays_no_effects_and_the_game_shows_them_again_after_it()
+    {
+        using var game = TestGame.Boot();
+        var team = StrategyGameProfile.EmptyTeam();
+        for (int i = 0; i < 4; i++) team[i] = Data.characterDataConfig.AddCharacter("119")!;
+        Data.profile.CurrentPlayerTeam = team;
+
+        Assert.Equal(SimulatedResult.Victory, new BattleSimulator(game.Host).Fight(GameMode.MainMission, seed: 4).Result);
+
+        // The fight scene is still loaded: had any effect played, its pooled object would be there.
+        Assert.Empty(game.Host.World.FindAll<ParticlePoolObject>());
+        Assert.True(ParticleManager.Instance!.ShowsEffects);
+        Assert.NotNull(ParticleManager.Instance.PlayEffect(ParticleType.PenXue2, System.Numerics.Vector3.Zero, null, 1));
+    }
 }
