@@ -143,7 +143,7 @@ public static class Program
     private static int PlayOn(Host host, IBackend backend, CommandLine cmd)
     {
         GameEntry.Install(host);
-        Gallery.Install(host);
+        Showcases.Install(host);
         // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
         if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
@@ -156,10 +156,10 @@ public static class Program
         }
         else
         {
-            var target = OpenScreen(host, cmd, cmd.Scene);
-            if (target == null) return 2;
-            // Walk to the screen in the window, then hand it to the player.
-            for (int frame = 0; frame < MaxFramesToScreen && !target.Ready() && !host.Backend.ShouldClose; frame++) host.RunFrame();
+            var walk = OpenScreen(host, cmd, cmd.Scene);
+            if (walk == null) return 2;
+            // Walk to the screen in the window, then hand it to the player (where the walk stopped, if it did).
+            if (!walk.RunFrames(host, MaxFramesToScreen) && !host.Backend.ShouldClose) Console.Error.WriteLine("Beastforge: " + walk.Report());
         }
         if (cmd.FrameTimes is { } frames && backend is RaylibBackend window)
         {
@@ -182,7 +182,7 @@ public static class Program
             using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, LogToFile = false }))
             {
                 GameEntry.Install(host);
-                Gallery.Install(host);
+                Showcases.Install(host);
             }
             return [.. ScreenCatalog.Names];
         }
@@ -198,20 +198,14 @@ public static class Program
     /// <summary>Frames run before <c>--frame-times</c> starts to count.</summary>
     private const int FrameTimesWarmup = 120;
 
-    /// <summary>Loads the scene of a named screen with the screen's options; null (after saying why) when there is no
-    /// such screen or its options are refused.</summary>
-    private static ScreenshotTarget? OpenScreen(Host host, CommandLine cmd, string name)
+    /// <summary>Plans the walk to a named screen with the screen's options and loads its scene; null (after saying
+    /// why) when there is no such screen or its options are refused.</summary>
+    private static ScreenWalk? OpenScreen(Host host, CommandLine cmd, string name)
     {
-        if (!ScreenCatalog.TryGet(name, out var target))
-        {
-            Console.Error.WriteLine($"Beastforge: no screen named '{name}'; screens: {string.Join(", ", ScreenCatalog.Names)}");
-            Console.Error.WriteLine(Usage);
-            return null;
-        }
-        ScreenCatalog.Options = new ScreenOptions(cmd.SceneOptions);
+        ScreenWalk walk;
         try
         {
-            target.Prepare?.Invoke(ScreenCatalog.Options);
+            walk = ScreenWalk.Begin(name, new ScreenOptions(cmd.SceneOptions));
         }
         catch (ArgumentException ex)
         {
@@ -219,8 +213,8 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return null;
         }
-        host.Scenes.LoadNow(target.Scene);
-        return target;
+        host.Scenes.LoadNow(walk.Scene);
+        return walk;
     }
 
     /// <summary>The sound output of the window: Raylib's audio device (silent, with one warning, when there is none).</summary>
@@ -228,19 +222,19 @@ public static class Program
 
     private static int Screenshot(Host host, CommandLine cmd)
     {
-        var name = cmd.Scene ?? GameEntry.DefaultScreenshotTarget;
-        var target = OpenScreen(host, cmd, name);
-        if (target == null) return 2;
+        var name = cmd.Scene ?? GameEntry.DefaultScreen;
+        var walk = OpenScreen(host, cmd, name);
+        if (walk == null) return 2;
         const int maxFrames = MaxFramesToScreen;
         int frame = 0;
-        while (frame < maxFrames && (frame < cmd.Frames - 1 || !target.Ready()))
+        while (frame < maxFrames && (frame < cmd.Frames - 1 || !walk.Advance()))
         {
             host.RunFrame();
             frame++;
         }
-        if (!target.Ready())
+        if (!walk.Arrived)
         {
-            Console.Error.WriteLine($"Beastforge: the screen '{name}' was not ready after {maxFrames} frames.");
+            Console.Error.WriteLine("Beastforge: " + walk.Report() + ".");
             return 1;
         }
         var path = Path.GetFullPath(cmd.Output!);
