@@ -90,13 +90,18 @@ public static class Program
         }
         else
         {
-            var why = RaylibBackend.WhyNoWindow();
-            if (why != null)
+            try
             {
-                Console.Error.WriteLine("Beastforge cannot open its window: " + why);
+                backend = RaylibBackend.Open(new WindowOptions
+                {
+                    Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen, DisplayLost = DisplayLost,
+                }, AudioFactory);
+            }
+            catch (WindowUnavailableException ex)
+            {
+                Console.Error.WriteLine("Beastforge cannot open its window: " + ex.Message);
                 return ExitNoWindow;
             }
-            backend = RaylibBackend.Open(new WindowOptions { Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen }, AudioFactory);
         }
 
         using var host = new Host(backend, new HostOptions
@@ -215,6 +220,19 @@ public static class Program
         }
         host.Scenes.LoadNow(walk.Scene);
         return walk;
+    }
+
+    /// <summary>
+    /// The X server went away (ended, killed, or its session closed): say so in the same words as any other missing
+    /// display and end with the same status. Saves are already on disk; nothing is left to write to a window.
+    /// </summary>
+    private static void DisplayLost(string why, bool whileOpening)
+    {
+        var line = whileOpening ? "Beastforge cannot open its window: " + why : "Beastforge: " + why;
+        // Before the window opened, the log file is not written yet: the terminal is the only place to say it.
+        if (!whileOpening) Log.Error(line);
+        Console.Error.WriteLine(line);
+        Environment.Exit(ExitNoWindow);
     }
 
     /// <summary>The sound output of the window: Raylib's audio device (silent, with one warning, when there is none).</summary>
