@@ -214,10 +214,11 @@ public sealed class AutoPlayer
             else if (roll < 85)
             {
                 // Fill the machine from the board, then start it.
-                foreach (var material in (string[])["Compound_1", "Compound_2"])
+                string[] materials = [SlotStore.MaterialKey(0), SlotStore.MaterialKey(1)];
+                foreach (var material in materials)
                 {
                     if (Core.Settings.HasKey(material)) continue;
-                    var source = taken.Where(k => !k.StartsWith("Compound_", StringComparison.Ordinal)).ToList();
+                    var source = taken.Where(k => !materials.Contains(k)).ToList();
                     if (source.Count == 0) break;
                     var pick = source[random.Range(0, source.Count)];
                     taken.Remove(pick);
@@ -225,7 +226,7 @@ public sealed class AutoPlayer
                     for (int i = 0; i < 3; i++) yield return 0;
                     Done($"put {pick} in {material}");
                 }
-                if (lab.remix is { } remix && Core.Settings.HasKey("Compound_1") && Core.Settings.HasKey("Compound_2"))
+                if (lab.remix is { } remix && Core.Settings.HasKey(materials[0]) && Core.Settings.HasKey(materials[1]))
                 {
                     foreach (var f in Tap(remix.SceneObject)) yield return f;
                     yield return 0;
