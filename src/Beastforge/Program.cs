@@ -276,6 +276,7 @@ public static class Program
         {
             player.BeforeFrame();
             host.RunFrame();
+            player.AfterFrame();
         }
         Console.WriteLine($"autoplay: stopped after {player.Steps} steps, home reached {player.HomesReached} times");
         return 0;

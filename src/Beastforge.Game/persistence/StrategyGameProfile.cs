@@ -247,7 +247,11 @@ public sealed class StrategyGameProfile : IWriteThroughRow<int>
         CurrentPlayerTeam = EmptyTeam();
         PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, EmptyTeam());
         journal.Commit();
+        Reset?.Invoke(this);
     }
+
+    /// <summary>Raised when <see cref="ResetData"/> has been saved (the numbers in memory are still the old ones until the next boot).</summary>
+    public static event Action<StrategyGameProfile>? Reset;
 
     private string Condition => " id=" + StrategyGameSchema.Decimal(id);
 
