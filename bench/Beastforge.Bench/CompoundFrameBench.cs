@@ -19,11 +19,8 @@ public sealed class CompoundFrameBench : IBench
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
         {
             GameEntry.Install(host);
-            if (!ScreenCatalog.TryGet("compound", out var target)) throw new InvalidOperationException("no compound screen");
-            target.Prepare?.Invoke(ScreenOptions.Empty);
-            host.Scenes.LoadNow(GameEntry.FirstScene);
-            for (int i = 0; i < 1200 && !target.Ready(); i++) host.RunFrame();
-            if (!target.Ready()) throw new InvalidOperationException($"{Name}: the compound screen did not show");
+            var walk = ScreenWalk.Open(host, "compound", null, 1200);
+            if (!walk.Arrived) throw new InvalidOperationException($"{Name}: {walk.Report()}");
             host.RunFrames(10);
 
             var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);

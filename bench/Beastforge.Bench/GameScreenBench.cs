@@ -13,29 +13,24 @@ public abstract class GameScreenBench : IBench
     /// <summary>Frames the walk to the screen may take.</summary>
     protected virtual int MaxFrames => 1200;
 
-    /// <summary>True once the screen shows; may also drive the game there.</summary>
-    protected abstract bool Ready();
+    /// <summary>The named screen measured.</summary>
+    protected abstract string Screen { get; }
 
-    /// <summary>Why the screen never showed, for the failure message.</summary>
-    protected virtual string NotReady() => ZoltGameFramework.Instance?.LoadError ?? "";
-
-    public void Run(TextWriter output) => MeasureScreen(output, Name, MaxFrames, null, Ready, NotReady);
+    public void Run(TextWriter output) => MeasureScreen(output, Name, MaxFrames, Screen);
 
     /// <summary>
-    /// Boots a fresh game in a throw-away folder, lets <paramref name="prepare"/> set it up once installed, runs frames
-    /// until <paramref name="ready"/> (which may drive the game there), then measures and prints the screen's frame.
+    /// Boots a fresh game in a throw-away folder, walks to the named <paramref name="screen"/> as the command line
+    /// does, then measures and prints the screen's frame.
     /// </summary>
-    public static void MeasureScreen(TextWriter output, string name, int maxFrames, Action? prepare, Func<bool> ready, Func<string> notReady)
+    public static void MeasureScreen(TextWriter output, string name, int maxFrames, string screen)
     {
         var dir = Path.Combine(Path.GetTempPath(), "bf-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
         var backend = new HeadlessBackend();
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
         {
             GameEntry.Install(host);
-            prepare?.Invoke();
-            host.Scenes.LoadNow(GameEntry.FirstScene);
-            for (int i = 0; i < maxFrames && !ready(); i++) host.RunFrame();
-            if (!ready()) throw new InvalidOperationException($"{name}: the screen did not show: {notReady()}");
+            var walk = ScreenWalk.Open(host, screen, null, maxFrames);
+            if (!walk.Arrived) throw new InvalidOperationException($"{name}: {walk.Report()} {ZoltGameFramework.Instance?.LoadError}");
             var (bytes, ms) = FrameMeasure.Measure(host.RunFrame);
             FrameMeasure.Print(output, name, bytes, ms);
             output.WriteLine($"{name}.triangles: {backend.Recorder.TrianglesDrawn} tri/frame");

@@ -1,5 +1,3 @@
-using ZoltGame.Home;
-
 namespace Beastforge.Bench;
 
 /// <summary>
@@ -10,5 +8,5 @@ public sealed class HomeMenuBench : GameScreenBench
 {
     public override string Name => "home-menu";
 
-    protected override bool Ready() => HomeEntry.MenuShowing();
+    protected override string Screen => "home";
 }

@@ -17,15 +17,7 @@ public sealed class ResultScreenBench : IBench
     {
         foreach (var screen in Screens)
         {
-            ScreenshotTarget? target = null;
-            GameScreenBench.MeasureScreen(output, Name + "." + screen, 3000,
-                () =>
-                {
-                    if (!ScreenCatalog.TryGet(screen, out target)) throw new InvalidOperationException($"no '{screen}' screen");
-                    target.Prepare?.Invoke(ScreenOptions.Empty);
-                },
-                () => target!.Ready(),
-                () => ZoltGameFramework.Instance?.LoadError ?? "");
+            GameScreenBench.MeasureScreen(output, Name + "." + screen, 3000, screen);
         }
     }
 }

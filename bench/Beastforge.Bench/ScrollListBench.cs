@@ -19,11 +19,9 @@ public sealed class ScrollListBench : IBench
         using (var host = new Host(backend, new HostOptions { DataDirectory = dir, LogToFile = false, Seed = 1, Language = "EN" }))
         {
             GameEntry.Install(host);
-            if (!ScreenCatalog.TryGet("scrolllist", out var target)) throw new InvalidOperationException("no scroll-list screen");
-            target.Prepare?.Invoke(ScreenOptions.Empty);
-            host.Scenes.LoadNow(GameEntry.FirstScene);
-            for (int i = 0; i < 1200 && !target.Ready(); i++) host.RunFrame();
-            if (!target.Ready()) throw new InvalidOperationException($"{Name}: the scroll-list screen did not show");
+            Showcases.Install(host);
+            var walk = ScreenWalk.Open(host, "scrolllist", null, 1200);
+            if (!walk.Arrived) throw new InvalidOperationException($"{Name}: {walk.Report()}");
             var screen = ScrollListShowcase.Current!;
             screen.keepSpinning = false;
             var list = screen.List!;

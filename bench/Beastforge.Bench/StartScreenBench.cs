@@ -12,7 +12,5 @@ public sealed class StartScreenBench : GameScreenBench
 
     protected override int MaxFrames => 600;
 
-    protected override bool Ready() => StartSceneView.Instance?.IsReady == true && StartSceneView.Instance.Result == LoadEvenetType.SUCCESS;
-
-    protected override string NotReady() => "the boot did not reach the ready prompt: " + base.NotReady();
+    protected override string Screen => "start";
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -34,68 +33,24 @@ public sealed partial class RaylibBackend : IBackend
     public WindowOptions Options { get; }
 
     /// <summary>
-    /// Why a window cannot be opened here, or null when it can. On X11 systems the display is tried for real: Raylib
-    /// ends the process with a segmentation fault when it cannot reach one, which no exception handler can catch.
-    /// </summary>
-    public static string? WhyNoWindow() =>
-        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? WhyNoX11Display(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), TryX11Display)
-            : null;
-
-    /// <summary>The reasoning of <see cref="WhyNoWindow"/>, with the connection attempt given (null when it worked, else why not).</summary>
-    public static string? WhyNoX11Display(string? display, string? waylandDisplay, Func<string, string?> tryDisplay)
-    {
-        if (string.IsNullOrEmpty(display))
-        {
-            return string.IsNullOrEmpty(waylandDisplay)
-                ? "no display is available (DISPLAY is not set). Run the game on a desktop, or under a virtual X server such as xvfb-run."
-                : $"only a Wayland display ('{waylandDisplay}') is available and the game's window needs X11 (DISPLAY is not set). Enable XWayland, or run under xvfb-run.";
-        }
-        var failure = tryDisplay(display);
-        return failure == null ? null : $"the X display '{display}' cannot be reached ({failure}). Check DISPLAY, or run under xvfb-run.";
-    }
-
-    /// <summary>Connects to the X server named by <paramref name="display"/> and at once disconnects; null when that worked.</summary>
-    public static string? TryX11Display(string display)
-    {
-        try
-        {
-            var connection = X11.XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return "no X server answered";
-            X11.XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return "the X11 client library libX11.so.6 is missing; install libx11-6";
-        }
-    }
-
-    private static partial class X11
-    {
-        [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-        public static partial IntPtr XOpenDisplay(string displayName);
-
-        [LibraryImport("libX11.so.6")]
-        public static partial int XCloseDisplay(IntPtr display);
-    }
-
-    /// <summary>
-    /// Opens the window. Check <see cref="WhyNoWindow"/> first: without a display Raylib ends the process. The sound
+    /// Opens the window, or throws <see cref="WindowUnavailableException"/> saying why it cannot be opened here. On X11
+    /// systems the display is reached (and GLFW started) first, with retries: raylib ends the process with a
+    /// segmentation fault when its window system fails to start, which no exception handler can catch. The sound
     /// device is opened later, when the host first asks for it, so what it reports reaches the game's log file.
     /// </summary>
     public static RaylibBackend Open(WindowOptions options, Func<IAudioOutput?>? audioFactory = null)
     {
-        var why = WhyNoWindow();
-        if (why != null) throw new InvalidOperationException(why);
+        using var start = X11WindowStart.Begin(options.DisplayLost);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL context).");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (no usable OpenGL context).");
         RL.SetWindowMinSize(480, 270);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) RL.ToggleFullscreen();
-        return new RaylibBackend(options, options.Audio ? audioFactory : null) { rawButtons = X11RawButtons.Open() };
+        var backend = new RaylibBackend(options, options.Audio ? audioFactory : null) { rawButtons = X11RawButtons.Open() };
+        start.WindowOpened();
+        return backend;
     }
 
     public IGraphics Graphics => renderer;

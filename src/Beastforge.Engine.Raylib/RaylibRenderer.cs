@@ -124,13 +124,7 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
 
     public void PushClip(RectI rect)
     {
-        if (clips.Count > 0)
-        {
-            var p = clips.Peek();
-            int x0 = Math.Max(p.X, rect.X), y0 = Math.Max(p.Y, rect.Y);
-            int x1 = Math.Min(p.X + p.Width, rect.X + rect.Width), y1 = Math.Min(p.Y + p.Height, rect.Y + rect.Height);
-            rect = new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        }
+        if (clips.Count > 0) rect = clips.Peek().Intersect(rect);
         clips.Push(rect);
         RL.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
     }

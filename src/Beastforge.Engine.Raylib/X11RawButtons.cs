@@ -43,9 +43,9 @@ internal sealed partial class X11RawButtons : IDisposable
 
     private string? Connect()
     {
-        display = XOpenDisplay(IntPtr.Zero);
+        display = Xlib.XOpenDisplay(null);
         if (display == IntPtr.Zero) return "the X display cannot be opened";
-        if (!XQueryExtension(display, "XInputExtension", out opcode, out _, out _)) return "the X server has no XInput extension";
+        if (!Xlib.XQueryExtension(display, "XInputExtension", out opcode, out _, out _)) return "the X server has no XInput extension";
         int major = 2, minor = 2;
         if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return "the X server's XInput is older than version 2";
         var mask = new byte[4];
@@ -56,10 +56,10 @@ internal sealed partial class X11RawButtons : IDisposable
             fixed (byte* bits = mask)
             {
                 var eventMask = new XIEventMask { DeviceId = AllMasterDevices, MaskLength = mask.Length, Mask = (IntPtr)bits };
-                if (XISelectEvents(display, XDefaultRootWindow(display), ref eventMask, 1) != 0) return "the raw button events could not be selected";
+                if (XISelectEvents(display, Xlib.XDefaultRootWindow(display), ref eventMask, 1) != 0) return "the raw button events could not be selected";
             }
         }
-        XFlush(display);
+        Xlib.XFlush(display);
         eventBuffer = Marshal.AllocHGlobal(EventSize);
         return null;
     }
@@ -68,22 +68,22 @@ internal sealed partial class X11RawButtons : IDisposable
     public void Drain(ref ClickRecovery recovery)
     {
         if (display == IntPtr.Zero) return;
-        while (XPending(display) > 0)
+        while (Xlib.XPending(display) > 0)
         {
-            XNextEvent(display, eventBuffer);
+            Xlib.XNextEvent(display, eventBuffer);
             if (Marshal.ReadInt32(eventBuffer) != GenericEvent || Marshal.ReadInt32(eventBuffer, ExtensionOffset) != opcode) continue;
-            if (!XGetEventData(display, eventBuffer)) continue;
+            if (!Xlib.XGetEventData(display, eventBuffer)) continue;
             int type = Marshal.ReadInt32(eventBuffer, EvTypeOffset);
             var data = Marshal.ReadIntPtr(eventBuffer, DataOffset);
             if ((type == RawButtonPress || type == RawButtonRelease) && data != IntPtr.Zero && Marshal.ReadInt32(data, DetailOffset) == LeftButton)
                 recovery.Raw(type == RawButtonPress);
-            XFreeEventData(display, eventBuffer);
+            Xlib.XFreeEventData(display, eventBuffer);
         }
     }
 
     public void Dispose()
     {
-        if (display != IntPtr.Zero) XCloseDisplay(display);
+        if (display != IntPtr.Zero) Xlib.XCloseDisplay(display);
         display = IntPtr.Zero;
         if (eventBuffer != IntPtr.Zero) Marshal.FreeHGlobal(eventBuffer);
         eventBuffer = IntPtr.Zero;
@@ -96,35 +96,6 @@ internal sealed partial class X11RawButtons : IDisposable
         public int MaskLength;
         public IntPtr Mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
-
-    [LibraryImport("libX11.so.6")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XGetEventData(IntPtr display, IntPtr cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

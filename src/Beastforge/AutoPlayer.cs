@@ -2,6 +2,7 @@ using System.Numerics;
 using ZoltGame;
 using ZoltGame.Fight;
 using ZoltGame.Home;
+using ZoltGame.Persistence;
 using ZoltGame.Services;
 using ZoltGame.StrategyGameKit;
 using ZoltGame.UI;
@@ -37,6 +38,27 @@ public sealed class AutoPlayer
         random = new GameRandom(seed);
         this.output = output;
         script = Play().GetEnumerator();
+        StrategyGameProfile.Reset += OnReset;
+    }
+
+    private ZoltGameFramework? resetBy;
+
+    /// <summary>
+    /// A reset is saved at once, but the game in memory keeps its old numbers until it has started again: what the
+    /// save now holds is printed here, and nothing more until the next boot.
+    /// </summary>
+    private void OnReset(StrategyGameProfile profile)
+    {
+        resetBy = ZoltGameFramework.Instance;
+        Print(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"gold {StrategyGameProfile.RESET_GOLD}, mission day 0, days 0, hunt day 0, monsters, slots, change -"));
+    }
+
+    private void Print(string state)
+    {
+        if (state == lastSaved) return;
+        lastSaved = state;
+        output.WriteLine("autoplay: saved " + state);
     }
 
     /// <summary>
@@ -59,7 +81,45 @@ public sealed class AutoPlayer
         {
             saidStuck = true;
             output.WriteLine($"autoplay: stuck for {StuckFrames / Second} s on {Screen()}");
+            // What holds a battle that long is in the battle's own state.
+            if (FightSceneManager.Instance is { } fight) output.WriteLine("autoplay: the battle: " + fight.Describe());
         }
+    }
+
+    private string? lastSaved;
+
+    /// <summary>
+    /// Called after each frame (its settings are written by then, and the database is written as it changes): says
+    /// what the save now holds whenever it changed, as one "autoplay: saved …" line. A run killed at any moment must
+    /// start again from the last such line or from what the frame the kill cut short would have saved, never from an
+    /// earlier one (the kill test checks this).
+    /// </summary>
+    public void AfterFrame()
+    {
+        if (resetBy != null && ZoltGameFramework.Instance == resetBy) return;
+        resetBy = null;
+        var state = SavedState();
+        if (state != null) Print(state);
+    }
+
+    /// <summary>Gold, days, owned monsters and slots as the running game holds them; null before the boot has loaded them.</summary>
+    public static string? SavedState()
+    {
+        var data = StrategyGameData.Instance;
+        if (data?.DatabaseAccess is not { IsOpen: true } || ZoltGameFramework.Instance is not { Booted: true }) return null;
+        var p = data.profile;
+        var settings = Core.Settings;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(System.Globalization.CultureInfo.InvariantCulture,
+            $"gold {p.Gold}, mission day {p.MissionDay}, days {p.AccumulatedDay}, hunt day {p.HuntDay}, monsters");
+        var owned = data.characterDataConfig.characterDataDictionary;
+        foreach (var id in owned.Keys.OrderBy(static k => long.Parse(k, System.Globalization.CultureInfo.InvariantCulture)))
+            sb.Append(' ').Append(id).Append(':').Append(owned[id].modelId);
+        sb.Append(", slots");
+        foreach (var key in SlotStore.Keys)
+            if (settings.HasKey(key)) sb.Append(' ').Append(key).Append('=').Append(settings.GetString(key));
+        sb.Append(", change ").Append(settings.GetString(SlotJournal.SerialKey, "-"));
+        return sb.ToString();
     }
 
     private void Done(string what)
@@ -214,10 +274,11 @@ public sealed class AutoPlayer
             else if (roll < 85)
             {
                 // Fill the machine from the board, then start it.
-                foreach (var material in (string[])["Compound_1", "Compound_2"])
+                string[] materials = [SlotStore.MaterialKey(0), SlotStore.MaterialKey(1)];
+                foreach (var material in materials)
                 {
                     if (Core.Settings.HasKey(material)) continue;
-                    var source = taken.Where(k => !k.StartsWith("Compound_", StringComparison.Ordinal)).ToList();
+                    var source = taken.Where(k => !materials.Contains(k)).ToList();
                     if (source.Count == 0) break;
                     var pick = source[random.Range(0, source.Count)];
                     taken.Remove(pick);
@@ -225,7 +286,7 @@ public sealed class AutoPlayer
                     for (int i = 0; i < 3; i++) yield return 0;
                     Done($"put {pick} in {material}");
                 }
-                if (lab.remix is { } remix && Core.Settings.HasKey("Compound_1") && Core.Settings.HasKey("Compound_2"))
+                if (lab.remix is { } remix && Core.Settings.HasKey(materials[0]) && Core.Settings.HasKey(materials[1]))
                 {
                     foreach (var f in Tap(remix.SceneObject)) yield return f;
                     yield return 0;

@@ -14,6 +14,6 @@ public static class Gallery
         host.Scenes.Register(SceneName, GalleryTemplate.Build);
         // The picture is worth taking once the crates have come to rest and the creature has just landed a blow,
         // so the sparks of its hit are in the air.
-        ScreenCatalog.Register(SceneName, new(SceneName, static () => GalleryShow.Current?.ReadyForPicture == true));
+        ScreenCatalog.Register(SceneName, new NamedScreen(SceneName, [ScreenStep.WaitUntil("crates at rest and a blow landed", static () => GalleryShow.Current?.ReadyForPicture == true)]));
     }
 }

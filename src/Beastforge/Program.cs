@@ -90,13 +90,18 @@ public static class Program
         }
         else
         {
-            var why = RaylibBackend.WhyNoWindow();
-            if (why != null)
+            try
             {
-                Console.Error.WriteLine("Beastforge cannot open its window: " + why);
+                backend = RaylibBackend.Open(new WindowOptions
+                {
+                    Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen, DisplayLost = DisplayLost,
+                }, AudioFactory);
+            }
+            catch (WindowUnavailableException ex)
+            {
+                Console.Error.WriteLine("Beastforge cannot open its window: " + ex.Message);
                 return ExitNoWindow;
             }
-            backend = RaylibBackend.Open(new WindowOptions { Width = cmd.Width, Height = cmd.Height, Fullscreen = cmd.Fullscreen }, AudioFactory);
         }
 
         using var host = new Host(backend, new HostOptions
@@ -143,7 +148,7 @@ public static class Program
     private static int PlayOn(Host host, IBackend backend, CommandLine cmd)
     {
         GameEntry.Install(host);
-        Gallery.Install(host);
+        Showcases.Install(host);
         // A real window hands the store page and the feedback mail to the desktop; a headless run only records them.
         if (!cmd.Headless) Utility.AddressOpener = new ZoltGame.Services.DesktopAddressOpener();
 
@@ -156,10 +161,10 @@ public static class Program
         }
         else
         {
-            var target = OpenScreen(host, cmd, cmd.Scene);
-            if (target == null) return 2;
-            // Walk to the screen in the window, then hand it to the player.
-            for (int frame = 0; frame < MaxFramesToScreen && !target.Ready() && !host.Backend.ShouldClose; frame++) host.RunFrame();
+            var walk = OpenScreen(host, cmd, cmd.Scene);
+            if (walk == null) return 2;
+            // Walk to the screen in the window, then hand it to the player (where the walk stopped, if it did).
+            if (!walk.RunFrames(host, MaxFramesToScreen) && !host.Backend.ShouldClose) Console.Error.WriteLine("Beastforge: " + walk.Report());
         }
         if (cmd.FrameTimes is { } frames && backend is RaylibBackend window)
         {
@@ -182,7 +187,7 @@ public static class Program
             using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, LogToFile = false }))
             {
                 GameEntry.Install(host);
-                Gallery.Install(host);
+                Showcases.Install(host);
             }
             return [.. ScreenCatalog.Names];
         }
@@ -198,20 +203,14 @@ public static class Program
     /// <summary>Frames run before <c>--frame-times</c> starts to count.</summary>
     private const int FrameTimesWarmup = 120;
 
-    /// <summary>Loads the scene of a named screen with the screen's options; null (after saying why) when there is no
-    /// such screen or its options are refused.</summary>
-    private static ScreenshotTarget? OpenScreen(Host host, CommandLine cmd, string name)
+    /// <summary>Plans the walk to a named screen with the screen's options and loads its scene; null (after saying
+    /// why) when there is no such screen or its options are refused.</summary>
+    private static ScreenWalk? OpenScreen(Host host, CommandLine cmd, string name)
     {
-        if (!ScreenCatalog.TryGet(name, out var target))
-        {
-            Console.Error.WriteLine($"Beastforge: no screen named '{name}'; screens: {string.Join(", ", ScreenCatalog.Names)}");
-            Console.Error.WriteLine(Usage);
-            return null;
-        }
-        ScreenCatalog.Options = new ScreenOptions(cmd.SceneOptions);
+        ScreenWalk walk;
         try
         {
-            target.Prepare?.Invoke(ScreenCatalog.Options);
+            walk = ScreenWalk.Begin(name, new ScreenOptions(cmd.SceneOptions));
         }
         catch (ArgumentException ex)
         {
@@ -219,8 +218,21 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return null;
         }
-        host.Scenes.LoadNow(target.Scene);
-        return target;
+        host.Scenes.LoadNow(walk.Scene);
+        return walk;
+    }
+
+    /// <summary>
+    /// The X server went away (ended, killed, or its session closed): say so in the same words as any other missing
+    /// display and end with the same status. Saves are already on disk; nothing is left to write to a window.
+    /// </summary>
+    private static void DisplayLost(string why, bool whileOpening)
+    {
+        var line = whileOpening ? "Beastforge cannot open its window: " + why : "Beastforge: " + why;
+        // Before the window opened, the log file is not written yet: the terminal is the only place to say it.
+        if (!whileOpening) Log.Error(line);
+        Console.Error.WriteLine(line);
+        Environment.Exit(ExitNoWindow);
     }
 
     /// <summary>The sound output of the window: Raylib's audio device (silent, with one warning, when there is none).</summary>
@@ -228,19 +240,19 @@ public static class Program
 
     private static int Screenshot(Host host, CommandLine cmd)
     {
-        var name = cmd.Scene ?? GameEntry.DefaultScreenshotTarget;
-        var target = OpenScreen(host, cmd, name);
-        if (target == null) return 2;
+        var name = cmd.Scene ?? GameEntry.DefaultScreen;
+        var walk = OpenScreen(host, cmd, name);
+        if (walk == null) return 2;
         const int maxFrames = MaxFramesToScreen;
         int frame = 0;
-        while (frame < maxFrames && (frame < cmd.Frames - 1 || !target.Ready()))
+        while (frame < maxFrames && (frame < cmd.Frames - 1 || !walk.Advance()))
         {
             host.RunFrame();
             frame++;
         }
-        if (!target.Ready())
+        if (!walk.Arrived)
         {
-            Console.Error.WriteLine($"Beastforge: the screen '{name}' was not ready after {maxFrames} frames.");
+            Console.Error.WriteLine("Beastforge: " + walk.Report() + ".");
             return 1;
         }
         var path = Path.GetFullPath(cmd.Output!);
@@ -264,6 +276,7 @@ public static class Program
         {
             player.BeforeFrame();
             host.RunFrame();
+            player.AfterFrame();
         }
         Console.WriteLine($"autoplay: stopped after {player.Steps} steps, home reached {player.HomesReached} times");
         return 0;

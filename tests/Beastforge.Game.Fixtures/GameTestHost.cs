@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Beastforge.Tests;
+using ZoltGame;
 using ZoltGame.Persistence;
 using ZoltGame.UI;
 
@@ -47,6 +48,22 @@ public sealed class GameTestHost : HeadlessGame
         CopyPackagedDatabase();
         return OpenDatabase();
     }
+
+    /// <summary>
+    /// Walks to the named screen from where the game is (the walk's scene already loaded), as the command line walks
+    /// there, with the screen's <paramref name="options"/>; fails naming the step it stopped at after
+    /// <paramref name="maxFrames"/>.
+    /// </summary>
+    public ScreenWalk WalkTo(string screen, ScreenOptions? options = null, int maxFrames = 30 * 30)
+    {
+        var walk = ScreenWalk.Begin(screen, options);
+        Assert.True(walk.RunFrames(Host, maxFrames), walk.Report());
+        return walk;
+    }
+
+    /// <summary>Screen options from name and value pairs.</summary>
+    public static ScreenOptions Options(params (string Name, string Value)[] pairs) =>
+        new(pairs.ToDictionary(p => p.Name, p => p.Value));
 
     protected override void BeforeHostDisposed()
     {

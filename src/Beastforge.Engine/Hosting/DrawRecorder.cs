@@ -6,7 +6,7 @@ namespace Beastforge.Engine.Hosting;
 public sealed class DrawRecorder(int width, int height) : IGraphics
 {
     private readonly List<DrawnText> texts = new(256);
-    private int clipDepth;
+    private readonly List<RectI> clips = new(16);
 
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
@@ -25,7 +25,7 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
         texts.Clear();
         TrianglesDrawn = 0;
         AdditiveTrianglesDrawn = 0;
-        clipDepth = 0;
+        clips.Clear();
     }
 
     public void Clear(Color color) => LastClear = color;
@@ -40,7 +40,7 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
 
     public void DrawText(string text, Vector2 position, float size, Color color, string? fontFamily = null)
     {
-        if (texts.Count < 4096) texts.Add(new DrawnText(text, position, size, color, fontFamily));
+        if (texts.Count < 4096) texts.Add(new DrawnText(text, position, size, color, fontFamily, clips.Count > 0 ? clips[^1] : null));
     }
 
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
@@ -55,8 +55,16 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
         return new Vector2(longest * size * CharacterWidth, lines * size);
     }
 
-    public void PushClip(RectI rect) => clipDepth++;
-    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+    /// <summary>Clips nest as the window's do: each new clip is cut down to the one it lies in.</summary>
+    public void PushClip(RectI rect)
+    {
+        clips.Add(clips.Count > 0 ? clips[^1].Intersect(rect) : rect);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.RemoveAt(clips.Count - 1);
+    }
 
     /// <summary>True when a drawn text contains <paramref name="fragment"/> (in the last drawn frame).</summary>
     public bool HasText(string fragment)

@@ -5,7 +5,7 @@ public abstract class EngineSystem
 {
     public Host Host { get; internal set; } = null!;
 
-    /// <summary>Lower runs first within each phase.</summary>
+    /// <summary>Lower runs first within each phase; of two equal orders, the one attached first.</summary>
     public virtual int Order => 0;
 
     public virtual void Attached() { }

@@ -31,13 +31,14 @@ public sealed class Host : IDisposable
         Random = new GameRandom(Seed);
         CosmeticRandom = new GameRandom(Seed ^ 0x5bd1e995);
         World = new World(Clock);
-        World.SetCurrent(World);
+        // From here on this host is the running one, and its world the one new scene objects join.
+        Current = this;
         Templates = new Templates(World);
         Scenes = new Scenes(World);
-        Current = this;
         Settings = new SettingsStore(DataDirectory);
     }
 
+    /// <summary>The running host; its <see cref="World"/> is <see cref="Scene.World.Current"/>.</summary>
     public static Host? Current { get; private set; }
 
     public IBackend Backend { get; }
@@ -64,11 +65,16 @@ public sealed class Host : IDisposable
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>
+    /// Attaches a system. Systems run by their <see cref="EngineSystem.Order"/>, and systems of equal order in the
+    /// order they were attached: a new one goes after every system whose order is not above its own.
+    /// </summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Host = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
         system.Attached();
         return system;
     }
@@ -232,7 +238,6 @@ public sealed class Host : IDisposable
         disposed = true;
         if (fileLog != null) { Log.RemoveSink(fileLog); fileLog.Dispose(); }
         if (Current == this) Current = null;
-        World.SetCurrent(null);
         Backend.Dispose();
     }
 
@@ -257,7 +262,6 @@ public sealed class Host : IDisposable
             disposed = true;
             if (fileLog != null) { Log.RemoveSink(fileLog); fileLog.Dispose(); }
             if (Current == this) Current = null;
-            World.SetCurrent(null);
             Backend.Dispose();
         }
     }

@@ -46,9 +46,7 @@ public sealed class SoftwareCanvas : IGraphics
     public void PushClip(RectI rect)
     {
         clips.Push(clip);
-        int x0 = Math.Max(clip.X, rect.X), y0 = Math.Max(clip.Y, rect.Y);
-        int x1 = Math.Min(clip.X + clip.Width, rect.X + rect.Width), y1 = Math.Min(clip.Y + clip.Height, rect.Y + rect.Height);
-        clip = new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clip = clip.Intersect(rect);
     }
 
     public void PopClip()

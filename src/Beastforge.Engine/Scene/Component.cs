@@ -13,6 +13,9 @@ public abstract class Component
     internal bool created;
     internal bool enabledCalled;
     internal bool started;
+
+    /// <summary>True once the start hook has run; only started components get their frame calls.</summary>
+    public bool HasStarted => started;
     internal bool startQueued;
     internal List<Routine>? routines;
 

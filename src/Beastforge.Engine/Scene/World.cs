@@ -5,8 +5,6 @@ namespace Beastforge.Engine.Scene;
 /// <summary>Every live scene object and component of a running host, and the order their hooks run in.</summary>
 public sealed class World
 {
-    [ThreadStatic] private static World? current;
-
     private readonly List<SceneObject> sceneRoots = [];
     private readonly List<SceneObject> persistentRoots = [];
     private readonly List<Component> physicsList = [];
@@ -29,8 +27,8 @@ public sealed class World
         PersistentRoot = null!;
     }
 
-    public static World? Current => current;
-    internal static void SetCurrent(World? world) => current = world;
+    /// <summary>The running host's world: the one scene objects made now belong to.</summary>
+    public static World? Current => Hosting.Host.Current?.World;
 
     public Clock Clock { get; }
 

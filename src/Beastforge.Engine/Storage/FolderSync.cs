@@ -7,7 +7,7 @@ namespace Beastforge.Engine.Storage;
 /// (the rename lives in the folder, not in the file). On Linux and macOS the folder is opened and synced; Windows
 /// keeps renames in its file system's journal and needs nothing.
 /// </summary>
-public static partial class FolderSync
+public static class FolderSync
 {
     public static void Sync(string folder)
     {
@@ -25,15 +25,16 @@ public static partial class FolderSync
         }
     }
 
-    private static partial class Native
+    // Plain platform calls: the engine compiles without pointers, which only the Raylib backend may use.
+    private static class Native
     {
-        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-        public static partial int Open(string path, int flags);
+        [DllImport("libc", EntryPoint = "open")]
+        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-        [LibraryImport("libc", EntryPoint = "fsync")]
-        public static partial int Fsync(int fd);
+        [DllImport("libc", EntryPoint = "fsync")]
+        public static extern int Fsync(int fd);
 
-        [LibraryImport("libc", EntryPoint = "close")]
-        public static partial int Close(int fd);
+        [DllImport("libc", EntryPoint = "close")]
+        public static extern int Close(int fd);
     }
 }

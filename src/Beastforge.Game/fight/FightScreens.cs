@@ -27,131 +27,112 @@ public static class FightScreens
         Add("trophy", Goal.Trophy);
     }
 
-    private static void Add(string name, Goal goal)
+    private static void Add(string name, Goal goal) =>
+        ScreenCatalog.Register(name, new NamedScreen(StartSceneTemplate.SceneName, options => Steps(goal, options)));
+
+    private static IReadOnlyList<ScreenStep> Steps(Goal goal, ScreenOptions options)
     {
-        var walk = new Walk(goal);
-        ScreenCatalog.Register(name, new ScreenshotTarget(StartSceneTemplate.SceneName, walk.Step) { Prepare = walk.Prepare });
+        var team = TeamOption(options);
+        var mode = options.Get("mode", "main").ToLowerInvariant() switch
+        {
+            "main" => GameMode.MainMission,
+            "hunt" => GameMode.Hunt,
+            var other => throw new ArgumentException($"--mode wants main or hunt, not '{other}'"),
+        };
+        int stage = options.GetInt("stage", -1);
+        int framesToFight = options.GetInt("step", 0);
+        if (framesToFight < 0) throw new ArgumentException("--step wants a number of frames of fighting from 0");
+        if (stage < -1) throw new ArgumentException("--stage wants a stage number from 0");
+
+        var steps = new List<ScreenStep>
+        {
+            ScreenStep.WaitUntil("start screen ready", static () => StartSceneView.Instance is { IsReady: true, Result: LoadEvenetType.SUCCESS } && SMSceneManager.Instance != null),
+            ScreenStep.Do("give the player the team", () => Seed(goal, team, mode, stage)),
+            ScreenStep.Do("open the fight", static () => SMSceneManager.Instance!.LoadScreen(SceneType.FIGHTSCENE)),
+            ScreenStep.WaitUntil("fight started", static () => FightSceneManager.Instance is { Started: true } && SMSceneManager.Instance?.ActiveTransition == null),
+        };
+        if (goal == Goal.Fight)
+        {
+            steps.Add(ScreenStep.Frames("fight for --step frames", framesToFight + 1));
+            return steps;
+        }
+        steps.Add(ScreenStep.Frames("past the wave's intro", FramesBeforeDeciding));
+        switch (goal)
+        {
+            case Goal.Defeat:
+                steps.Add(ScreenStep.Do("strike down the team", static () => StrikeDown(Loader.PlayerTeamList)));
+                steps.Add(ScreenStep.WaitUntil("defeat shown", Showing<FailView>));
+                break;
+            case Goal.Pause:
+                steps.Add(ScreenStep.Do("pause", static () => FightView.Instance?.Pause()));
+                steps.Add(ScreenStep.WaitUntil("pause shown", Showing<PauseView>));
+                break;
+            default:
+                // A stage of several waves: each is struck down once its intro is over.
+                steps.Add(ScreenStep.WaitUntil("every wave struck down", static () =>
+                {
+                    if (FightSceneManager.Instance!.Result != null) return true;
+                    var loader = Loader;
+                    if (loader.ActiveOpponent > 0 && Fighting(loader.OpponentTeamList)) StrikeDown(loader.OpponentTeamList);
+                    return false;
+                }));
+                if (goal == Goal.Victory)
+                {
+                    steps.Add(ScreenStep.WaitUntil("victory shown", Showing<WinView>));
+                    break;
+                }
+                steps.Add(ScreenStep.WaitUntil("clearance shown", Showing<ClearanceTipView>));
+                if (goal == Goal.Trophy)
+                {
+                    // Past the day count (its button pressed) to the trophy under it.
+                    steps.Add(ScreenStep.Do("press the day count's button", static () =>
+                    {
+                        var tips = Core.World.FindAll<ClearanceTipView>();
+                        for (int i = 0; i < tips.Count; i++)
+                            if (tips[i].SceneObject.ActiveInHierarchy) tips[i].OnReturnClick();
+                    }));
+                    steps.Add(ScreenStep.WaitUntil("trophy shown", Showing<ClearanceRewardView>));
+                }
+                break;
+        }
+        return steps;
     }
 
-    private sealed class Walk(Goal goal)
+    private static CharacterLoader Loader => FightSceneManager.Instance!.loader!;
+
+    private static bool Fighting(List<Character> team)
     {
-        private string[] team = DefaultTeam;
-        private GameMode mode;
-        private int stage = -1;
-        private bool seeded, decided;
-        private int framesFought;
-        private int framesToFight;
+        for (int i = 0; i < team.Count; i++)
+            if (team[i].State == CharacterState.GROUND) return true;
+        return false;
+    }
 
-        public void Prepare(ScreenOptions options)
-        {
-            team = TeamOption(options);
-            mode = options.Get("mode", "main").ToLowerInvariant() switch
-            {
-                "main" => GameMode.MainMission,
-                "hunt" => GameMode.Hunt,
-                var other => throw new ArgumentException($"--mode wants main or hunt, not '{other}'"),
-            };
-            stage = options.GetInt("stage", -1);
-            framesToFight = options.GetInt("step", 0);
-            if (framesToFight < 0) throw new ArgumentException("--step wants a number of frames of fighting from 0");
-            if (stage < -1) throw new ArgumentException("--stage wants a stage number from 0");
-            seeded = decided = false;
-            framesFought = 0;
-        }
+    private static bool Showing<T>() where T : BaseView
+    {
+        var list = Core.World.FindAll<T>();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
 
-        public bool Step()
+    /// <summary>The player owns one new monster of each model asked for; they make up the team.</summary>
+    private static void Seed(Goal goal, string[] team, GameMode mode, int stage)
+    {
+        var data = StrategyGameData.Instance!;
+        var ids = StrategyGameProfile.EmptyTeam();
+        for (int i = 0; i < team.Length && i < ids.Length; i++)
+            if (team[i] != WaveData.EMPTY_PLACE) ids[i] = data.characterDataConfig.AddCharacter(team[i]) ?? WaveData.EMPTY_PLACE;
+        var profile = data.profile;
+        profile.CurrentPlayerTeam = ids;
+        bool clearing = goal is Goal.Cleared or Goal.Trophy;
+        data.missionConfig.currentGameMode = clearing ? GameMode.MainMission : mode;
+        if (clearing)
         {
-            if (!seeded)
-            {
-                var view = StartSceneView.Instance;
-                if (view is not { IsReady: true } || view.Result != LoadEvenetType.SUCCESS || SMSceneManager.Instance == null) return false;
-                Seed();
-                seeded = true;
-                SMSceneManager.Instance.LoadScreen(SceneType.FIGHTSCENE);
-                return false;
-            }
-            var manager = FightSceneManager.Instance;
-            if (manager is not { Started: true } || SMSceneManager.Instance?.ActiveTransition != null) return false;
-            if (goal == Goal.Fight) return ++framesFought > framesToFight;
-            if (!decided)
-            {
-                if (++framesFought < FramesBeforeDeciding) return false;
-                var loader = manager.loader!;
-                switch (goal)
-                {
-                    case Goal.Defeat:
-                        StrikeDown(loader.PlayerTeamList);
-                        decided = true;
-                        break;
-                    case Goal.Pause:
-                        FightView.Instance?.Pause();
-                        decided = true;
-                        break;
-                    default:
-                        // A stage of several waves: each is struck down once its intro is over.
-                        if (manager.Result != null) decided = true;
-                        else if (loader.ActiveOpponent > 0 && Fighting(loader.OpponentTeamList)) StrikeDown(loader.OpponentTeamList);
-                        break;
-                }
-                return false;
-            }
-            return goal switch
-            {
-                Goal.Victory => Showing<WinView>(),
-                Goal.Defeat => Showing<FailView>(),
-                Goal.Pause => Showing<PauseView>(),
-                Goal.Cleared => Showing<ClearanceTipView>(),
-                _ => TrophyShowing(),
-            };
+            profile.MissionDay = data.stageDataList.Count - 1;
+            Core.Settings.DeleteKey(FightSceneManager.TrophyKey);
         }
-
-        /// <summary>Past the day count (its button pressed) to the trophy under it.</summary>
-        private static bool TrophyShowing()
-        {
-            var tips = Core.World.FindAll<ClearanceTipView>();
-            for (int i = 0; i < tips.Count; i++)
-                if (tips[i].SceneObject.ActiveInHierarchy)
-                {
-                    tips[i].OnReturnClick();
-                    return false;
-                }
-            return Showing<ClearanceRewardView>();
-        }
-
-        private static bool Fighting(List<Character> team)
-        {
-            for (int i = 0; i < team.Count; i++)
-                if (team[i].State == CharacterState.GROUND) return true;
-            return false;
-        }
-
-        private static bool Showing<T>() where T : BaseView
-        {
-            var list = Core.World.FindAll<T>();
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].SceneObject.ActiveInHierarchy) return true;
-            return false;
-        }
-
-        /// <summary>The player owns one new monster of each model asked for; they make up the team.</summary>
-        private void Seed()
-        {
-            var data = StrategyGameData.Instance!;
-            var ids = StrategyGameProfile.EmptyTeam();
-            for (int i = 0; i < team.Length && i < ids.Length; i++)
-                if (team[i] != WaveData.EMPTY_PLACE) ids[i] = data.characterDataConfig.AddCharacter(team[i]) ?? WaveData.EMPTY_PLACE;
-            var profile = data.profile;
-            profile.CurrentPlayerTeam = ids;
-            bool clearing = goal is Goal.Cleared or Goal.Trophy;
-            data.missionConfig.currentGameMode = clearing ? GameMode.MainMission : mode;
-            if (clearing)
-            {
-                profile.MissionDay = data.stageDataList.Count - 1;
-                Core.Settings.DeleteKey(FightSceneManager.TrophyKey);
-            }
-            else if (stage >= 0 && mode == GameMode.MainMission) profile.MissionDay = Math.Min(stage, data.stageDataList.Count - 1);
-            else if (stage >= 0) profile.HuntDay = Math.Min(stage, data.huntStageDataList.Count - 1);
-        }
+        else if (stage >= 0 && mode == GameMode.MainMission) profile.MissionDay = Math.Min(stage, data.stageDataList.Count - 1);
+        else if (stage >= 0) profile.HuntDay = Math.Min(stage, data.huntStageDataList.Count - 1);
     }
 
     /// <summary>Every monster of <paramref name="team"/> falls, through the same death as in a fight.</summary>

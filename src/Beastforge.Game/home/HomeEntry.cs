@@ -13,14 +13,31 @@ public static class HomeEntry
         ShopEntry.Install(host);
         CraftBookEntry.Install(host);
         GuideEntry.Install();
-        ScreenCatalog.Register("home", new(StartSceneTemplate.SceneName, static () => MenuShowing()));
+        ScreenCatalog.Register("home", new NamedScreen(StartSceneTemplate.SceneName, ToMenu()));
     }
 
-    /// <summary>Walks from the start screen to the main menu; true once it shows, on top, with its transition over.</summary>
+    /// <summary>The main menu shows, on top, with its transition over.</summary>
     public static bool MenuShowing()
     {
-        GameEntry.PressPlayWhenReady();
         var menu = HomeSceneMainMenuView.Instance;
         return menu != null && menu.IsOnTop && SMSceneManager.Instance?.ActiveTransition == null;
     }
+
+    /// <summary>The walk from the start screen to the main menu: PLAY pressed, then the menu shown.</summary>
+    public static ScreenStep[] ToMenu() => [.. GameEntry.PressPlay(), ScreenStep.WaitUntil("menu shown", MenuShowing)];
+
+    /// <summary>
+    /// A home screen opened over the main menu: the walk to the menu, <paramref name="open"/> done once there, then
+    /// the screen on top of the view stack (<paramref name="isShown"/> of the top context) for a few frames, so it has
+    /// been drawn.
+    /// </summary>
+    public static NamedScreen OverMenu(string opening, Action open, Func<BaseContext?, bool> isShown) =>
+        new(StartSceneTemplate.SceneName, _ => OverMenuSteps(opening, open, isShown));
+
+    public static ScreenStep[] OverMenuSteps(string opening, Action open, Func<BaseContext?, bool> isShown) =>
+    [
+        .. ToMenu(),
+        ScreenStep.Do(opening, open),
+        ScreenStep.Holds("the screen on top and drawn", 3, () => isShown(Singleton<ContextManager>.Instance.PeekOrNull())),
+    ];
 }

@@ -8,7 +8,7 @@ namespace ZoltGame.Persistence;
 /// number is written to the one "profile" row the moment it changes, so a crash never loses a reward already shown;
 /// the team lives in the settings store under "player_team".
 /// </summary>
-public sealed class StrategyGameProfile
+public sealed class StrategyGameProfile : IWriteThroughRow<int>
 {
     public const string PLAYER_TEAM_KEY = "player_team";
     public const int PLAYER_TEAM_MAX_SIZE = 4;
@@ -54,9 +54,8 @@ public sealed class StrategyGameProfile
         set
         {
             int old = gold;
-            gold = value;
+            this.Set(ref gold, value, Cols.Gold);
             goldRefreshEvent?.Invoke(value - old);
-            WriteColumn(Cols.Gold, value);
         }
     }
 
@@ -64,33 +63,21 @@ public sealed class StrategyGameProfile
     public int MissionDay
     {
         get => missionDay;
-        set
-        {
-            missionDay = value;
-            WriteColumn(Cols.MissionDay, value);
-        }
+        set => this.Set(ref missionDay, value, Cols.MissionDay);
     }
 
     [JsonIgnore]
     public int AccumulatedDay
     {
         get => accumulatedDay;
-        set
-        {
-            accumulatedDay = value;
-            WriteColumn(Cols.AccumulatedDay, value);
-        }
+        set => this.Set(ref accumulatedDay, value, Cols.AccumulatedDay);
     }
 
     [JsonIgnore]
     public int HuntDay
     {
         get => huntDay;
-        set
-        {
-            huntDay = value;
-            WriteColumn(Cols.HuntDay, value);
-        }
+        set => this.Set(ref huntDay, value, Cols.HuntDay);
     }
 
     [JsonIgnore]
@@ -99,8 +86,7 @@ public sealed class StrategyGameProfile
         get => adsCount;
         set
         {
-            adsCount = value;
-            WriteColumn(Cols.AdsCount, value);
+            this.Set(ref adsCount, value, Cols.AdsCount);
             AdsFinishedEvent?.Invoke();
         }
     }
@@ -261,13 +247,17 @@ public sealed class StrategyGameProfile
         CurrentPlayerTeam = EmptyTeam();
         PlayerPrefsX.SetStringArray(PLAYER_TEAM_KEY, EmptyTeam());
         journal.Commit();
+        Reset?.Invoke(this);
     }
+
+    /// <summary>Raised when <see cref="ResetData"/> has been saved (the numbers in memory are still the old ones until the next boot).</summary>
+    public static event Action<StrategyGameProfile>? Reset;
 
     private string Condition => " id=" + StrategyGameSchema.Decimal(id);
 
     private DbAccess Db => dbAccess ?? throw new InvalidOperationException("The profile has no database: StrategyGameProfile.Init has not run.");
 
-    private void WriteColumn(string column, int value)
+    void IWriteThroughRow<int>.StoreColumn(string column, int value)
     {
         var db = Db;
         if (db.UpdateInto(StrategyGameSchema.ProfileTable, [column], [value], Condition) == 0) InsertToDatabase();

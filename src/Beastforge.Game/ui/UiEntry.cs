@@ -7,62 +7,49 @@ public static class UiEntry
     {
         host.Templates.Register(ToastTemplate.Path, ToastTemplate.Build);
         host.Templates.Register(UiCommonViewTemplate.Path, UiCommonViewTemplate.Build);
-        ScrollListShowcase.Install();
         // Whatever the new scene does at its start, the views of the old one are gone with it.
         host.Scenes.Loaded += static _ =>
         {
             Singleton<ContextManager>.Instance.Init();
             Singleton<UIManager>.Instance.Forget();
         };
-        ScreenCatalog.Register("toast", new(StartSceneTemplate.SceneName, ToastShown) { Prepare = o => (style, opened) = (Parse(o, "style", ToastStyle.JUMP), false) });
-        ScreenCatalog.Register("dialog", new(StartSceneTemplate.SceneName, DialogShown) { Prepare = o => (layout, opened) = (Parse(o, "layout", UiLayoutType.normal_twoBtn), false) });
+        ScreenCatalog.Register("toast", new NamedScreen(StartSceneTemplate.SceneName, ToastSteps));
+        ScreenCatalog.Register("dialog", new NamedScreen(StartSceneTemplate.SceneName, DialogSteps));
     }
 
-    private static ToastStyle style = ToastStyle.JUMP;
-    private static UiLayoutType layout = UiLayoutType.normal_twoBtn;
-    private static bool opened;
-
-    /// <summary>Forgets the toast and dialog screens' options (a new host starts from nothing).</summary>
-    internal static void Reset() => (style, layout, opened) = (ToastStyle.JUMP, UiLayoutType.normal_twoBtn, false);
-
     /// <summary>The menu, then the empty-team toast (<c>--style NONE|JUMP|FADE|DIGITAL|SCROLL</c>) once its entrance is over.</summary>
-    private static bool ToastShown()
+    private static IReadOnlyList<ScreenStep> ToastSteps(ScreenOptions options)
     {
-        if (!OpenOverMenu()) return false;
-        if (!opened)
-        {
-            opened = true;
-            Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText("98"), style));
-        }
-        return Core.World.FindFirst<Toast>() is { EntranceDone: true };
+        var style = Parse(options, "style", ToastStyle.JUMP);
+        return
+        [
+            .. ZoltGame.Home.HomeEntry.ToMenu(),
+            ScreenStep.Do("show the empty-team toast", () => Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText("98"), style))),
+            ScreenStep.WaitUntil("toast entrance over", static () => Core.World.FindFirst<Toast>() is { EntranceDone: true }),
+        ];
     }
 
     /// <summary>The menu, then a dialog of the game in the layout <c>--layout</c> names.</summary>
-    private static bool DialogShown()
+    private static IReadOnlyList<ScreenStep> DialogSteps(ScreenOptions options)
     {
-        if (!OpenOverMenu()) return false;
-        if (!opened)
-        {
-            opened = true;
-            var stack = Singleton<ContextManager>.Instance;
-            void Close() => stack.Pop();
-            stack.Push(layout switch
+        var layout = Parse(options, "layout", UiLayoutType.normal_twoBtn);
+        return
+        [
+            .. ZoltGame.Home.HomeEntry.ToMenu(),
+            ScreenStep.Do("open a dialog", () =>
             {
-                UiLayoutType.special_twoBtn => new UiCommonViewContext("107", "108", Close, Close, layout),
-                UiLayoutType.normal_oneBtn => new UiCommonViewContext("98", Close, layout),
-                UiLayoutType.special_oneBtn => new UiCommonViewContext("107", "108", Close, layout),
-                _ => new UiCommonViewContext("49", Close, Close, layout),
-            });
-            return false;
-        }
-        return Core.World.FindFirst<UiCommonView>() != null;
-    }
-
-    /// <summary>True once the menu has shown (the screen is opened over it once, then left to settle).</summary>
-    private static bool OpenOverMenu()
-    {
-        if (ZoltGame.Home.HomeSceneMainMenuView.Instance == null) opened = false;
-        return opened || ZoltGame.Home.HomeEntry.MenuShowing();
+                var stack = Singleton<ContextManager>.Instance;
+                void Close() => stack.Pop();
+                stack.Push(layout switch
+                {
+                    UiLayoutType.special_twoBtn => new UiCommonViewContext("107", "108", Close, Close, layout),
+                    UiLayoutType.normal_oneBtn => new UiCommonViewContext("98", Close, layout),
+                    UiLayoutType.special_oneBtn => new UiCommonViewContext("107", "108", Close, layout),
+                    _ => new UiCommonViewContext("49", Close, Close, layout),
+                });
+            }),
+            ScreenStep.WaitUntil("dialog shown", static () => Core.World.FindFirst<UiCommonView>() != null),
+        ];
     }
 
     private static T Parse<T>(ScreenOptions options, string name, T fallback) where T : struct, Enum

@@ -22,6 +22,9 @@ public static class GalleryTemplate
     public const float WalkFrom = 0.9f, WalkTo = 2.6f;
 
     private static readonly Color Muted = new(128, 84, 44);
+
+    // The panels, chips, buttons and dividers come from the view builder the game's screens use.
+    private static readonly UiBuilder Builder = new();
     private static readonly Color ChipHeader = new(255, 196, 110);
 
     public static void Build()
@@ -54,10 +57,10 @@ public static class GalleryTemplate
         sky.RaycastTarget = false;
         // A warm light pooled around the fire bowl and the creature, a cold one under the gem's path.
         var warm = Ui.CreateImage("fireLight", back.SceneObject, Color.White, GameSkin.Glow(new Color(255, 120, 40, 120)));
-        Place(warm.RectTransform!, 380, 170, 640, 520);
+        Place.TopLeft(640, 520, 380, -170).ApplyTo(warm.RectTransform!);
         warm.RaycastTarget = false;
         var cold = Ui.CreateImage("gemLight", back.SceneObject, Color.White, GameSkin.Glow(new Color(90, 150, 255, 60)));
-        Place(cold.RectTransform!, 640, 40, 640, 360);
+        Place.TopLeft(640, 360, 640, -40).ApplyTo(cold.RectTransform!);
         cold.RaycastTarget = false;
     }
 
@@ -309,16 +312,14 @@ public static class GalleryTemplate
         var canvas = Ui.CreateCanvas("GalleryUi", sortingOrder: 0);
         var root = canvas.SceneObject;
 
-        var panel = Ui.CreateImage("panel", root, Color.White, SkinSprites.Parchment);
-        Place(panel.RectTransform!, 24, 24, 440, 672);
-        var p = panel.SceneObject;
+        var p = Builder.Panel("panel", Place.TopLeft(440, 672, 24, -24), UiSkin.Parchment).AttachTo(root);
 
         var title = GameSkin.Style(Ui.CreateText("title", p, "Beastforge"), 52, GameSkin.Gold, 4);
         title.OutlineColor = new Color(96, 44, 12);
-        Place(title.RectTransform!, 0, 22, 440, 64);
+        Place.TopLeft(440, 64, 0, -22).ApplyTo(title.RectTransform!);
         var subtitle = Ink(Ui.CreateText("subtitle", p, "Engine gallery: every part at work"), 20, GameSkin.Ink);
         subtitle.Alignment = TextAnchor.MiddleCenter;
-        Place(subtitle.RectTransform!, 0, 88, 440, 28);
+        Place.TopLeft(440, 28, 0, -88).ApplyTo(subtitle.RectTransform!);
         Divider(p, 128);
 
         Section(p, "BUTTONS", 142);
@@ -339,7 +340,7 @@ public static class GalleryTemplate
         {
             Radius = 14, Top = new Color(70, 46, 88), Bottom = new Color(30, 20, 44), BorderWidth = 4, BorderColor = new Color(110, 70, 36),
         });
-        Place(frame.RectTransform!, 28, 302, 112, 112);
+        Place.TopLeft(112, 112, 28, -302).ApplyTo(frame.RectTransform!);
         frame.SceneObject.AddComponent<RectMask>();
         var rig = Ui.CreateRect("rig", frame.SceneObject);
         Ui.Stretch(rig, 8);
@@ -349,17 +350,17 @@ public static class GalleryTemplate
         portrait.Padding = 0.06f;
 
         var name = Ink(Ui.CreateText("name", p, "Ember wolf"), 24, GameSkin.Ink);
-        Place(name.RectTransform!, 156, 306, 256, 30);
+        Place.TopLeft(256, 30, 156, -306).ApplyTo(name.RectTransform!);
         var heat = Ink(Ui.CreateText("heatLabel", p, "Forge heat"), 16, Muted);
-        Place(heat.RectTransform!, 156, 344, 180, 22);
+        Place.TopLeft(180, 22, 156, -344).ApplyTo(heat.RectTransform!);
         var percent = Ink(Ui.CreateText("heatPercent", p, "0%"), 16, Muted);
         percent.Alignment = TextAnchor.UpperRight;
-        Place(percent.RectTransform!, 156, 344, 256, 22);
+        Place.TopLeft(256, 22, 156, -344).ApplyTo(percent.RectTransform!);
         var track = Ui.CreateImage("heatBar", p, Color.White, new RoundedPanelSprite
         {
             Radius = 11, Top = new Color(60, 38, 26), Bottom = new Color(92, 62, 40), BorderWidth = 2, BorderColor = new Color(110, 70, 36),
         });
-        Place(track.RectTransform!, 156, 370, 256, 26);
+        Place.TopLeft(256, 26, 156, -370).ApplyTo(track.RectTransform!);
         track.RaycastTarget = false;
         var fill = Ui.CreateImage("fill", track.SceneObject, Color.White, new RoundedPanelSprite
         {
@@ -375,7 +376,7 @@ public static class GalleryTemplate
         sweep.Low = 0.18f;
         sweep.High = 0.92f;
         var note = Ink(Ui.CreateText("skinNote", p, "the same rig, drawn by the UI"), 15, Muted);
-        Place(note.RectTransform!, 156, 400, 256, 20);
+        Place.TopLeft(256, 20, 156, -400).ApplyTo(note.RectTransform!);
         Divider(p, 432);
 
         Section(p, "WRAPPED TEXT", 446);
@@ -384,11 +385,11 @@ public static class GalleryTemplate
             "hit event of its attack, the gem rides a quintic tween, and the crates are bodies settling under " +
             "gravity. This paragraph wraps itself to the width of the panel."), 18, GameSkin.Ink);
         body.LineSpacing = 1.3f;
-        Place(body.RectTransform!, 28, 472, 384, 168);
+        Place.TopLeft(384, 168, 28, -472).ApplyTo(body.RectTransform!);
 
         var hint = Ink(Ui.CreateText("hint", p, "Try the buttons: drop a crate, or strike."), 15, Muted);
         hint.Alignment = TextAnchor.MiddleCenter;
-        Place(hint.RectTransform!, 0, 632, 440, 22);
+        Place.TopLeft(440, 22, 0, -632).ApplyTo(hint.RectTransform!);
     }
 
     private static void BuildChips(GalleryShow show, PingPongTween gem)
@@ -407,43 +408,36 @@ public static class GalleryTemplate
 
         var heading = GameSkin.Style(Ui.CreateText("stageHeader", root, "THE STAGE"), 15, ChipHeader, 1);
         heading.Alignment = TextAnchor.UpperLeft;
-        Place(heading.RectTransform!, 494, 30, 480, 20);
+        Place.TopLeft(480, 20, 494, -30).ApplyTo(heading.RectTransform!);
         var blurb = GameSkin.Style(Ui.CreateText("stageBlurb", root,
             "A skeleton, four particle effects, a tween and a physics pile, all stepped by one frame loop."), 18, GameSkin.TextLight, 1.5f);
         blurb.Alignment = TextAnchor.UpperLeft;
         blurb.LineSpacing = 1.25f;
-        Place(blurb.RectTransform!, 494, 56, 460, 50);
+        Place.TopLeft(460, 50, 494, -56).ApplyTo(blurb.RectTransform!);
 
-        var tween = Ui.CreateImage("tweenChip", root, Color.White, SkinSprites.DarkPanel);
-        Place(tween.RectTransform!, 1012, 24, 244, 96);
-        tween.RaycastTarget = false;
-        var header = GameSkin.Style(Ui.CreateText("header", tween.SceneObject, "TWEEN"), 15, ChipHeader, 1);
+        var tween = Builder.Image("tweenChip", Place.TopLeft(244, 96, 1012, -24), UiSkin.DarkPanel).AttachTo(root);
+        var header = GameSkin.Style(Ui.CreateText("header", tween, "TWEEN"), 15, ChipHeader, 1);
         header.Alignment = TextAnchor.UpperLeft;
-        Place(header.RectTransform!, 16, 12, 120, 20);
-        var what = GameSkin.Style(Ui.CreateText("what", tween.SceneObject, "quintic in-out,\nping-pong"), 17, GameSkin.TextLight, 1);
+        Place.TopLeft(120, 20, 16, -12).ApplyTo(header.RectTransform!);
+        var what = GameSkin.Style(Ui.CreateText("what", tween, "quintic in-out,\nping-pong"), 17, GameSkin.TextLight, 1);
         what.Alignment = TextAnchor.UpperLeft;
         what.LineSpacing = 1.2f;
-        Place(what.RectTransform!, 16, 38, 136, 46);
-        var plot = Ui.CreateRect("curve", tween.SceneObject);
-        Place(plot, 160, 16, 66, 64);
-        plot.SceneObject.AddComponent<EaseCurveGraphic>().Source = gem;
+        Place.TopLeft(136, 46, 16, -38).ApplyTo(what.RectTransform!);
+        Builder.Panel("curve", Place.TopLeft(66, 64, 160, -16)).AttachTo(tween).AddComponent<EaseCurveGraphic>().Source = gem;
     }
 
     private static (Text Value, Text Right) Chip(SceneObject parent, string header, float x, float y, string value)
     {
-        var chip = Ui.CreateImage(header.ToLowerInvariant() + "Chip", parent, Color.White, SkinSprites.DarkPanel);
-        Place(chip.RectTransform!, x, y, 244, 68);
-        chip.RaycastTarget = false;
-        var o = chip.SceneObject;
+        var o = Builder.Image(header.ToLowerInvariant() + "Chip", Place.TopLeft(244, 68, x, -y), UiSkin.DarkPanel).AttachTo(parent);
         var head = GameSkin.Style(Ui.CreateText("header", o, header), 15, ChipHeader, 1);
         head.Alignment = TextAnchor.UpperLeft;
-        Place(head.RectTransform!, 16, 10, 212, 20);
+        Place.TopLeft(212, 20, 16, -10).ApplyTo(head.RectTransform!);
         var v = GameSkin.Style(Ui.CreateText("value", o, value), 19, GameSkin.TextLight, 1);
         v.Alignment = TextAnchor.UpperLeft;
-        Place(v.RectTransform!, 16, 36, 212, 24);
+        Place.TopLeft(212, 24, 16, -36).ApplyTo(v.RectTransform!);
         var right = GameSkin.Style(Ui.CreateText("right", o, ""), 15, GameSkin.TextLight, 1);
         right.Alignment = TextAnchor.UpperRight;
-        Place(right.RectTransform!, 16, 12, 212, 20);
+        Place.TopLeft(212, 20, 16, -12).ApplyTo(right.RectTransform!);
         return (v, right);
     }
 
@@ -451,31 +445,28 @@ public static class GalleryTemplate
 
     private static Button Button(SceneObject parent, string name, string label, float x)
     {
-        var button = Ui.CreateButton(name, parent, null, SkinSprites.GoldButton);
-        Place((RectTransform)button.Transform, x, 168, 120, 58);
-        var text = GameSkin.Style(Ui.CreateText("Text", button.SceneObject, label), 21, GameSkin.TextLight, 2);
+        var button = Builder.Button(name, Place.TopLeft(120, 58, x, -168), skin: UiSkin.GoldButton).AttachTo(parent);
+        var text = GameSkin.Style(Ui.CreateText("Text", button, label), 21, GameSkin.TextLight, 2);
         Ui.Stretch(text.RectTransform!);
-        return button;
+        return button.GetComponent<Button>()!;
     }
 
     private static void Caption(SceneObject parent, string text, float x, float y)
     {
         var t = Ink(Ui.CreateText(text + "Caption", parent, text), 14, Muted);
         t.Alignment = TextAnchor.MiddleCenter;
-        Place(t.RectTransform!, x, y, 120, 20);
+        Place.TopLeft(120, 20, x, -y).ApplyTo(t.RectTransform!);
     }
 
     private static void Section(SceneObject parent, string text, float y)
     {
         var t = Ink(Ui.CreateText("section", parent, text), 14, Muted);
-        Place(t.RectTransform!, 28, y, 384, 20);
+        Place.TopLeft(384, 20, 28, -y).ApplyTo(t.RectTransform!);
     }
 
     private static void Divider(SceneObject parent, float y)
     {
-        var line = Ui.CreateImage("divider", parent, new Color(110, 70, 36, 90));
-        Place(line.RectTransform!, 28, y, 384, 2);
-        line.RaycastTarget = false;
+        Builder.Image("divider", Place.TopLeft(384, 2, 28, -y), sprite: null, new Color(110, 70, 36, 90)).AttachTo(parent);
     }
 
     /// <summary>Dark text on parchment: no outline, which would smudge it.</summary>
@@ -487,14 +478,5 @@ public static class GalleryTemplate
         text.Alignment = TextAnchor.UpperLeft;
         text.RaycastTarget = false;
         return text;
-    }
-
-    /// <summary>Places a rectangle by its top-left corner and size, in pixels from its parent's top-left (y down).</summary>
-    private static void Place(RectTransform rt, float x, float y, float width, float height)
-    {
-        rt.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(width, height);
-        rt.AnchoredPosition = new Vector2(x, -y);
     }
 }

@@ -92,6 +92,9 @@ public sealed class TestGame : IDisposable
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
     public void WaitUntil(Func<bool> condition, int maxFrames = 300, string what = "the condition") => Game.WaitUntil(condition, maxFrames, what);
 
+    /// <inheritdoc cref="GameTestHost.WalkTo"/>
+    public ScreenWalk WalkTo(string screen, ScreenOptions? options = null, int maxFrames = 30 * 30) => Game.WalkTo(screen, options, maxFrames);
+
     /// <summary>The middle of an object's rectangle on screen, in window pixels.</summary>
     public static Vector2 ScreenCentre(SceneObject obj)
     {

@@ -37,10 +37,8 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void The_screenshot_target_is_ready_once_the_pile_rests_and_a_blow_has_just_landed()
     {
-        Assert.True(ScreenCatalog.TryGet("gallery", out var target));
-        Assert.Equal(Beastforge.Gallery.SceneName, target.Scene);
-
-        game.WaitUntil(target.Ready, maxFrames: 10 * Second);
+        var walk = game.WalkTo("gallery", maxFrames: 10 * Second);
+        Assert.Equal(Beastforge.Gallery.SceneName, walk.Scene);
 
         Assert.Equal(["IDLE", "WALK", "ATTACK"], Show.AnimationLog.Take(3));
         Assert.Equal(1, Show.Hits);

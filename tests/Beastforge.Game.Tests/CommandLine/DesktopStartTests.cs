@@ -61,7 +61,7 @@ public sealed class DesktopStartTests : IDisposable
     public void The_window_is_only_opened_on_a_reachable_X_display(string? display, string? wayland, string? connectFailure, string? expected)
     {
         string? tried = null;
-        var why = RaylibBackend.WhyNoX11Display(display, wayland, d => { tried = d; return connectFailure; });
+        var why = X11WindowStart.WhyNoX11Display(display, wayland, d => { tried = d; return connectFailure; });
         if (expected == null) Assert.Null(why);
         else Assert.Contains(expected, why, StringComparison.Ordinal);
         Assert.Equal(string.IsNullOrEmpty(display) ? null : display, tried);
@@ -71,7 +71,7 @@ public sealed class DesktopStartTests : IDisposable
     public void A_display_with_no_server_behind_it_is_found_before_any_window_is_tried()
     {
         // A real connection attempt through libX11 to a display number nothing listens on.
-        Assert.NotNull(RaylibBackend.TryX11Display(":987"));
+        Assert.NotNull(X11WindowStart.TryX11Display(":987"));
     }
 
     public void Dispose()

@@ -17,8 +17,7 @@ public sealed class FightScreensTests
     public void The_fight_screen_refuses_bad_options(string name, string value)
     {
         using var game = TestGame.Launch();
-        Assert.True(ScreenCatalog.TryGet("fight", out var target));
-        Assert.Throws<ArgumentException>(() => target.Prepare!(new ScreenOptions(Options((name, value)))));
+        Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("fight", new ScreenOptions(Options((name, value)))));
     }
 
     [Theory]
@@ -27,9 +26,7 @@ public sealed class FightScreensTests
     public void The_fight_screen_gives_the_player_the_team_asked_for_and_opens_the_mode_and_stage(string mode, GameMode expected)
     {
         using var game = TestGame.Launch();
-        Assert.True(ScreenCatalog.TryGet("fight", out var target));
-        target.Prepare!(new ScreenOptions(Options(("team", "103,-1,104"), ("mode", mode), ("stage", "1"))));
-        game.WaitUntil(target.Ready, 30 * 30, "the fight screen");
+        game.WalkTo("fight", new ScreenOptions(Options(("team", "103,-1,104"), ("mode", mode), ("stage", "1"))));
 
         var data = StrategyGameData.Instance!;
         Assert.Equal(expected, data.missionConfig.currentGameMode);

@@ -2,29 +2,20 @@ using System.Globalization;
 
 namespace ZoltGame.StrategyGameKit;
 
-/// <summary>Registers the monsters' pictures (head icons, quality frames) and the bestiary screen.</summary>
+/// <summary>Registers the monsters' pictures (head icons, quality frames).</summary>
 public static class MonsterArtSetup
 {
+    /// <summary>The models "100" … "119".</summary>
+    public const int FirstModel = 100, ModelCount = 20;
+
     public static void Install(Host host)
     {
-        for (int i = 0; i < BestiaryTemplate.ModelCount; i++)
+        for (int i = 0; i < ModelCount; i++)
         {
-            var id = (BestiaryTemplate.FirstModel + i).ToString(CultureInfo.InvariantCulture);
+            var id = (FirstModel + i).ToString(CultureInfo.InvariantCulture);
             Sprites.Register(HeadIconSprite.Folder + id, new HeadIconSprite(id));
         }
         for (int tier = 0; tier < QualityFrameSprite.Names.Count; tier++)
             Sprites.Register(QualityFrameSprite.Names[tier], new QualityFrameSprite(tier));
-
-        host.Scenes.Register(BestiaryTemplate.SceneName, BestiaryTemplate.Build);
-        ScreenCatalog.Register("bestiary", new(BestiaryTemplate.SceneName, static () => BestiaryView.Instance?.IsReady == true)
-        {
-            Prepare = static options =>
-            {
-                var model = options.Get("model");
-                if (model != null && !int.TryParse(model, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-                    throw new ArgumentException($"--model wants a model id such as 105, not '{model}'");
-                BestiaryTemplate.SingleModel = model;
-            },
-        });
     }
 }

@@ -195,6 +195,16 @@ public class Attacks : Movement
         character.FinishedAttack();
     }
 
+    /// <summary>Each attack's id, whether it may be used and the seconds of cooldown it has left (for reports).</summary>
+    public string CooldownsText()
+    {
+        var parts = new string[attacks.Count];
+        for (int i = 0; i < parts.Length; i++)
+            parts[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{attacks[i].id}{(attacks[i].isActive ? "" : " (off)")} {(i < cooldownTimers.Length ? cooldownTimers[i] : float.NaN):0.##}s");
+        return string.Join(", ", parts);
+    }
+
     /// <summary>True while segments of the last attack (or of a passive) are still waiting to fire.</summary>
     public bool HasPendingSegments
     {

@@ -45,6 +45,17 @@ public class Character : Component, IMob, IStrategy
     protected DamageMovement? damageMovement;
     protected Movement? activeMovement;
     protected Movement? activeAttack;
+
+    /// <summary>What the side rays touch now ("none" for a free side), for reports of a battle that does not move.</summary>
+    public string SideContacts()
+    {
+        static string Name(RaycastHit2D hit) => hit ? (hit.Collider?.SceneObject.Name ?? "?") + (hit.Collider?.SceneObject.ActiveInHierarchy == false ? " (switched off)" : "") : "none";
+        if (leftSideCollider == null || rightSideCollider == null) return "no side rays";
+        return "left " + Name(leftSideCollider.GetRaycastHit()) + ", right " + Name(rightSideCollider.GetRaycastHit());
+    }
+
+    /// <summary>True while an attack holds the character (until it ends or a hit interrupts it).</summary>
+    public bool IsAttacking => activeAttack != null;
     protected Movement[] movements = [];
     protected Attacks? attacks;
     protected float blood;

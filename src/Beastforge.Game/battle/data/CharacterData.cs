@@ -9,7 +9,7 @@ namespace ZoltGame.StrategyGameKit;
 /// One character template, or one owned monster (a copy of its template whose <see cref="id"/> is its row id in the
 /// "character" table). A monster's numbers always come from its template; the stored columns are only written.
 /// </summary>
-public sealed class CharacterData
+public sealed class CharacterData : IWriteThroughRow<float>
 {
     /// <summary>Template: its own id. Owned monster: the character id (decimal row id).</summary>
     public string id = "";
@@ -62,22 +62,14 @@ public sealed class CharacterData
     public float MaxBlood
     {
         get => maxBlood;
-        set
-        {
-            maxBlood = value;
-            Store(Cols.Blood, value);
-        }
+        set => this.Set(ref maxBlood, value, Cols.Blood);
     }
 
     [JsonIgnore]
     public float AttackValue
     {
         get => attackValue;
-        set
-        {
-            attackValue = value;
-            Store(Cols.AttackValue, value);
-        }
+        set => this.Set(ref attackValue, value, Cols.AttackValue);
     }
 
     /// <summary>Subtracted from every hit taken.</summary>
@@ -85,11 +77,7 @@ public sealed class CharacterData
     public float DefenceValue
     {
         get => defenceValue;
-        set
-        {
-            defenceValue = value;
-            Store(Cols.DefenceValue, value);
-        }
+        set => this.Set(ref defenceValue, value, Cols.DefenceValue);
     }
 
     public void SetMaxBlood(float value) => maxBlood = value;
@@ -133,7 +121,7 @@ public sealed class CharacterData
             ? " id=" + rowId.ToString(CultureInfo.InvariantCulture)
             : null;
 
-    private void Store(string column, float value)
+    void IWriteThroughRow<float>.StoreColumn(string column, float value)
     {
         // Templates have no row; only owned monsters carry a connection.
         if (dbAccess == null) return;

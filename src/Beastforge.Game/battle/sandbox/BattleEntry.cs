@@ -13,14 +13,12 @@ public static class BattleEntry
         MonsterTemplates.EnsureRegistered(host.Templates);
         ProjectileTemplates.EnsureRegistered(host.Templates);
         host.Scenes.Register(BattleSandboxTemplate.SceneName, BattleSandboxTemplate.Build);
-        ScreenCatalog.Register("battle", new ScreenshotTarget(BattleSandboxTemplate.SceneName, static () => BattleSandbox.Instance?.Started == true)
+        ScreenCatalog.Register("battle", new NamedScreen(BattleSandboxTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                BattleSandbox.NextTeam = Teams(options, "team", BattleSandbox.DefaultTeam);
-                BattleSandbox.NextWave = Teams(options, "wave", BattleSandbox.DefaultWave);
-            },
-        });
+            BattleSandbox.NextTeam = Teams(options, "team", BattleSandbox.DefaultTeam);
+            BattleSandbox.NextWave = Teams(options, "wave", BattleSandbox.DefaultWave);
+            return [ScreenStep.WaitUntil("battle started", static () => BattleSandbox.Instance?.Started == true)];
+        }));
     }
 
     /// <summary>A team or wave option: up to four model ids, "-1" for an empty place.</summary>

@@ -79,6 +79,7 @@ public sealed class FightSceneManager : Component
     protected override void OnDisabled()
     {
         if (onDead != null) Singleton<ZoltEventManager>.Instance.RemoveListener(ZoltEventType.CHARACTER_DEAD, onDead);
+        TimeManager.BattleDecided = false;
         // A battle quit from the pause screen kept the clock stopped until now; the next scene runs again.
         if (TimeManager.Instance is { Paused: true } time) time.UnPause(true);
         AudioManager.Instance?.StopMusic();
@@ -130,6 +131,7 @@ public sealed class FightSceneManager : Component
         }
         StartRoutine(FightDelay(), nameof(FightDelay));
         gameOver = false;
+        TimeManager.BattleDecided = false;
         Started = true;
     }
 
@@ -264,6 +266,41 @@ public sealed class FightSceneManager : Component
         Singleton<ZoltEventManager>.Instance.PostNotificationDelay(result, this, null, this, END_NOTIFICATION_DELAY);
         Result = result;
         gameOver = true;
+        TimeManager.BattleDecided = true;
+    }
+
+    /// <summary>
+    /// The battle as it stands, in one line for a report: the wave, whether it is decided, the clock, and every
+    /// fighter of both sides with its health, state, movement, place and target (a scripted player that waits on a
+    /// battle for minutes prints it).
+    /// </summary>
+    public string Describe()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"wave {currentBatchIndex + 1} of {allWaveDataArray.Length}, started {Started}, over {gameOver}, result {Result?.ToString() ?? "none"}, ");
+        sb.Append(CultureInfo.InvariantCulture, $"time scale {Core.Clock.TimeScale}, frame time {Core.Clock.DeltaTime:0.####} s, clock {Core.Clock.Time:0.##} s, paused {TimeManager.Instance?.Paused.ToString() ?? "?"}");
+        if (loader != null)
+        {
+            Fighters(sb, "players", loader.PlayerTeamList);
+            Fighters(sb, "opponents", loader.OpponentTeamList);
+        }
+        return sb.ToString();
+    }
+
+    private static void Fighters(System.Text.StringBuilder sb, string side, List<Character> team)
+    {
+        sb.Append("; ").Append(side).Append(':');
+        foreach (var c in team)
+        {
+            if (c == null) continue;
+            var at = c.Transform.Position;
+            sb.Append(CultureInfo.InvariantCulture,
+                $" [{c.SceneObject.Name} {c.Blood:0.#}/{c.MaxBlood:0.#} {c.State} {c.CurrentMovement?.GetType().Name ?? "no movement"} at {at.X:0.##},{at.Y:0.##} active {c.SceneObject.ActiveInHierarchy} grounded {c.Grounded} walking {c.moveDirection.horizontalDirection} started {c.HasStarted} held by an attack {c.IsAttacking} touching {(c.SceneObject.ActiveInHierarchy ? c.SideContacts() : "-")}");
+            if (c.Attacks is { } a)
+                sb.Append(CultureInfo.InvariantCulture,
+                    $" attack {a.currentAttack} enabled {a.Enabled} started {a.HasStarted} pending {a.HasPendingSegments} aiming at {a.currentTarget?.SceneObject.Name ?? "none"} animation timer {c.AnimationBridge?.AttackTimerRunning.ToString() ?? "none"} cooldowns {a.CooldownsText()}");
+            sb.Append(']');
+        }
     }
 
     public void SaveData()

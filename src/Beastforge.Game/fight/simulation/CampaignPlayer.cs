@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
 
-using ZoltGame.Home;
-
 namespace ZoltGame.Fight;
 
 /// <summary>

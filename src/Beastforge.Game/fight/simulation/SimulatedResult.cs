@@ -1,5 +1,3 @@
-using ZoltGame.StrategyGameKit;
-
 namespace ZoltGame.Fight;
 
 /// <summary>How a simulated battle ended.</summary>

@@ -12,7 +12,7 @@ public static class GameEntry
     public static string FirstScene => StartSceneTemplate.SceneName;
 
     /// <summary>The screen the screenshot command shows when none is named.</summary>
-    public const string DefaultScreenshotTarget = "start";
+    public const string DefaultScreen = "start";
 
     public static void Install(Host host)
     {
@@ -32,10 +32,7 @@ public static class GameEntry
         MonsterArtSetup.Install(host);
         UiEntry.Install(host);
         HomeEntry.Install(host);
-        PickupShowcase.Install();
-        EffectsShowcase.Install();
         BackgroundTemplates.Register(templates);
-        BackgroundShowcase.Install();
         BattleEntry.Install(host);
         FightEntry.Install(host);
         ServicesEntry.Install(host);
@@ -71,31 +68,29 @@ public static class GameEntry
 
     private static void RegisterScreens()
     {
-        ScreenCatalog.Register("start", new(StartSceneTemplate.SceneName, static () => StartSceneView.Instance?.IsReady == true));
+        ScreenCatalog.Register("start", new NamedScreen(StartSceneTemplate.SceneName, [ScreenStep.WaitUntil("start screen ready", static () => StartSceneView.Instance?.IsReady == true)]));
         foreach (var (name, type) in new[] { ("tiles", SceneTransitionType.TILES), ("pixel", SceneTransitionType.PIXEL), ("door", SceneTransitionType.DOOR) })
-            ScreenCatalog.Register("transition-" + name, new(StartSceneTemplate.SceneName, () => HalfWayThrough(type)));
+            ScreenCatalog.Register("transition-" + name, new NamedScreen(StartSceneTemplate.SceneName,
+            [
+                ScreenStep.WaitUntil("start screen ready to play", static () => SMSceneManager.Instance is { ActiveTransition: null } && StartSceneView.Instance is { IsReady: true, playButton.Interactable: true }),
+                ScreenStep.Do("go home through the " + name + " transition", () =>
+                {
+                    StartSceneView.Instance!.playButton!.Interactable = false;
+                    var manager = SMSceneManager.Instance!;
+                    manager.LoadScreen(HomeSceneTemplate.SceneName, manager.transitionDic[type].prefabPath);
+                }),
+                ScreenStep.WaitUntil("transition half way", static () => SMSceneManager.Instance?.ActiveTransition is { state: TransitionState.Out, Cover: >= 0.5f }),
+            ]));
     }
 
-    /// <summary>Presses PLAY on the start screen as soon as it can be pressed; screens further in start from here.</summary>
-    public static void PressPlayWhenReady()
-    {
-        var view = StartSceneView.Instance;
-        if (view is { IsReady: true, playButton.Interactable: true } && view.Result == LoadEvenetType.SUCCESS) view.LoadScreenToHomeScene();
-    }
+    /// <summary>The first steps of every walk that plays in: the boot has succeeded and PLAY can be pressed.</summary>
+    public static ScreenStep StartReadyToPlay() => ScreenStep.WaitUntil("start screen ready to play", static () =>
+        StartSceneView.Instance is { IsReady: true, playButton.Interactable: true, Result: LoadEvenetType.SUCCESS } && SMSceneManager.Instance is { ActiveTransition: null });
 
-    private static bool HalfWayThrough(SceneTransitionType type)
-    {
-        var manager = SMSceneManager.Instance;
-        var view = StartSceneView.Instance;
-        if (manager == null) return false;
-        if (manager.ActiveTransition == null)
-        {
-            if (view is not { IsReady: true } || view.playButton?.Interactable != true) return false;
-            view.playButton.Interactable = false;
-            manager.LoadScreen(HomeSceneTemplate.SceneName, manager.transitionDic[type].prefabPath);
-            return false;
-        }
-        var t = manager.ActiveTransition;
-        return t.state == TransitionState.Out && t.Cover >= 0.5f;
-    }
+    /// <summary>The way in past the start screen: wait until PLAY can be pressed, then press it.</summary>
+    public static ScreenStep[] PressPlay() =>
+    [
+        StartReadyToPlay(),
+        ScreenStep.Do("press play", static () => StartSceneView.Instance!.LoadScreenToHomeScene()),
+    ];
 }

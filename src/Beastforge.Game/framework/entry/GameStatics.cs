@@ -52,16 +52,11 @@ public static class GameStatics
         PluginManager.Instance = null;
         ZoltIAPManager.Instance = null;
         OutsideServices.Reset();
-        ServicesEntry.Reset();
-        BestiaryView.Instance = null;
-        BestiaryTemplate.SingleModel = null;
         HomeSceneManager.Instance = null;
         HomeSceneMainMenuView.Instance = null;
         CharacterInfoContext.Instance = null;
-        CraftBookEntry.Reset();
         ToastContext.Instance = null;
         UiCommonViewContext.Instance = null;
-        EffectsShowcase.Current = null;
 
         CharacterLoader.Instance = null;
         CameraMove.Instance = null;
@@ -73,12 +68,9 @@ public static class GameStatics
         BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;
         BattleSandbox.AutoStart = true;
-        UiEntry.Reset();
         ZoltGame.Home.CompoundView.Instance = null;
         ZoltGame.Home.GuideManager.Instance = null;
-        ZoltGame.Home.GuideEntry.Reset();
         ZoltGame.Home.GuideLayers.Reset();
-        ZoltGame.Home.CompoundEntry.Reset();
         ZoltGame.Home.CompoundMachineRig.Reset();
         FightSceneManager.Instance = null;
         FightSceneManager.OpenViews = true;

@@ -195,16 +195,8 @@ public sealed class ZoltGameFramework : Component
     /// The time request's time-out: the setting when it is a number of seconds above 0 and up to a minute, else
     /// <paramref name="fallback"/>, with a warning (a hand-edited NaN, negative or huge value must not stop the start).
     /// </summary>
-    internal static float TimeTimeout(SettingsStore settings, float fallback)
-    {
-        if (!settings.HasKey(KEY_TIME_TIMEOUT)) return fallback;
-        float value = settings.GetFloat(KEY_TIME_TIMEOUT, float.NaN);
-        if (float.IsNaN(value) && settings.GetInt(KEY_TIME_TIMEOUT, -1) is int whole and > 0) value = whole;
-        if (float.IsFinite(value) && value > 0 && value <= MaxTimeTimeout) return value;
-        Log.Warning(string.Create(CultureInfo.InvariantCulture,
-            $"The setting {KEY_TIME_TIMEOUT} is {settings.GetString(KEY_TIME_TIMEOUT, value.ToString(CultureInfo.InvariantCulture))}, not a number of seconds from above 0 to {MaxTimeTimeout}; {fallback} is used."));
-        return fallback;
-    }
+    internal static float TimeTimeout(SettingsStore settings, float fallback) =>
+        SettingValues.Seconds(settings, KEY_TIME_TIMEOUT, fallback, 0f, MaxTimeTimeout, minExcluded: true);
 
     /// <summary>Runs one step of the boot that nothing should make fail; what went wrong in words, or null.</summary>
     private static string? Step(string what, Action step)

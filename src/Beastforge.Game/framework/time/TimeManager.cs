@@ -24,6 +24,12 @@ public class TimeManager : Component
     // Static so a pause survives the manager that set it; only a new manager clears it.
     internal static bool paused;
 
+    /// <summary>
+    /// The battle on screen is decided and brings up its result two seconds of game time later. The fight sets it
+    /// when it decides and clears it when a battle starts or its scene goes; a new manager starts without it.
+    /// </summary>
+    public static bool BattleDecided { get; internal set; }
+
     public float maximumFrameTime = DefaultMaximumFrameTime;
 
     /// <summary>Seconds since <see cref="TimeZeroPoint"/> when the game started; written once by the boot.</summary>
@@ -74,6 +80,7 @@ public class TimeManager : Component
         if (LiveInstance != null && Instance != this) Log.Error("More than one TimeManager found in the scene.");
         Instance = this;
         paused = false;
+        BattleDecided = false;
     }
 
     /// <summary>The time scale is one a speed key chose (in battle), not the normal one.</summary>
@@ -99,7 +106,7 @@ public class TimeManager : Component
         }
         // A decided battle brings up its result two seconds of game time later and no longer lets itself be paused:
         // a clock frozen in between would leave the player with no result, no pause screen and no way home.
-        if (FightSceneManager.Instance is { gameOver: true }) return;
+        if (BattleDecided) return;
         // The pause screen holds the clock at a standstill; a speed key under it would let the battle go on unseen.
         if (paused) return;
         var input = Core.Input;

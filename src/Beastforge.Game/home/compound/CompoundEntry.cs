@@ -3,9 +3,6 @@ namespace ZoltGame.Home;
 /// <summary>Installs the compound screen, its icon and pictures, the slot repair on entering home, and its named screens.</summary>
 public static class CompoundEntry
 {
-    private static bool opened;
-    private static bool fused;
-
     public static void Install(Host host)
     {
         host.Templates.Register(CompoundViewTemplate.Path, CompoundViewTemplate.Build);
@@ -19,61 +16,44 @@ public static class CompoundEntry
         {
             if (name == HomeSceneTemplate.SceneName) CompoundView.RepairSlots();
         };
-        ScreenCatalog.Register("compound", new(StartSceneTemplate.SceneName, CompoundShown) { Prepare = static _ => (opened, fused) = (false, false) });
-        ScreenCatalog.Register("probability", new(StartSceneTemplate.SceneName, ProbabilityShown) { Prepare = static _ => (opened, fused) = (false, false) });
-        ScreenCatalog.Register("fusion", new(StartSceneTemplate.SceneName, FusionShown) { Prepare = static _ => (opened, fused) = (false, false) });
-    }
-
-    internal static void Reset() => (opened, fused) = (false, false);
-
-    /// <summary>Fills the board (team, materials that fuse, both bag pages) with new monsters and opens the screen.</summary>
-    private static bool CompoundShown()
-    {
-        if (!HomeEntry.MenuShowing() && !opened) return false;
-        if (!opened)
-        {
-            opened = true;
-            FillBoard();
-            Singleton<ContextManager>.Instance.Push(new CompoundContext());
-            return false;
-        }
-        if (CompoundView.Instance is not { } view || !view.IsOnTopOfStack()) return false;
-        // The first team member is shown in the detail panel, as a press on its icon shows it.
-        if (view.detailPanel?.characterData == null && Core.Settings.HasKey(SlotStore.TeamKey(0))) view.ShowDetail(Core.Settings.GetString(SlotStore.TeamKey(0)));
-        return true;
-    }
-
-    /// <summary>The full board, then the fusion started and shown once the machine has revealed the result.</summary>
-    private static bool FusionShown()
-    {
-        if (!CompoundShown()) return false;
-        var view = CompoundView.Instance!;
-        if (!fused)
-        {
-            fused = true;
+        ScreenCatalog.Register("compound", new NamedScreen(StartSceneTemplate.SceneName, ToLab()));
+        ScreenCatalog.Register("fusion", new NamedScreen(StartSceneTemplate.SceneName, ToLab(),
+        [
             // Free one team place so the new monster has somewhere to fly.
-            Core.Settings.DeleteKey(SlotStore.TeamKey(3));
-            view.SitInTheRightSeat();
-            view.StartCompound(true, -1);
-            return false;
-        }
-        return view.monsterItem != null;
+            ScreenStep.Do("free a team place and start the fusion", static () =>
+            {
+                Core.Settings.DeleteKey(SlotStore.TeamKey(3));
+                CompoundView.Instance!.SitInTheRightSeat();
+                CompoundView.Instance.StartCompound(true, -1);
+            }),
+            ScreenStep.WaitUntil("fusion result revealed", static () => CompoundView.Instance?.monsterItem != null),
+        ]));
+        ScreenCatalog.Register("probability", new NamedScreen(StartSceneTemplate.SceneName, ToLab(),
+        [
+            ScreenStep.Do("free a bag place and remix", static () =>
+            {
+                Core.Settings.DeleteKey(SlotStore.BagKey(11));
+                CompoundView.Instance!.Remix();
+            }),
+            ScreenStep.WaitUntil("odds dialog shown", static () => Singleton<ContextManager>.Instance.PeekOrNull() is CompoundProbabilityContext
+                && Core.World.FindFirst<CompoundProbabilityView>() is { } view && view.SceneObject.ActiveInHierarchy),
+        ]));
     }
 
-    /// <summary>The full board with one bag place free, then the odds dialog of its uncertain recipe.</summary>
-    private static bool ProbabilityShown()
-    {
-        if (!fused && !CompoundShown()) return false;
-        if (!fused)
+    /// <summary>The walk to the lab with a full board (team, materials that fuse, both bag pages) of new monsters, the
+    /// first team member shown in the detail panel as a press on its icon shows it.</summary>
+    private static ScreenStep[] ToLab() =>
+    [
+        .. HomeEntry.ToMenu(),
+        ScreenStep.Do("fill the board", FillBoard),
+        ScreenStep.Do("open the lab", static () => Singleton<ContextManager>.Instance.Push(new CompoundContext())),
+        ScreenStep.WaitUntil("lab on top", static () => CompoundView.Instance is { } view && view.IsOnTopOfStack()),
+        ScreenStep.Do("show the first team member", static () =>
         {
-            fused = true;
-            Core.Settings.DeleteKey(SlotStore.BagKey(11));
-            CompoundView.Instance!.Remix();
-            return false;
-        }
-        return Singleton<ContextManager>.Instance.PeekOrNull() is CompoundProbabilityContext
-            && Core.World.FindFirst<CompoundProbabilityView>() is { } view && view.SceneObject.ActiveInHierarchy;
-    }
+            var view = CompoundView.Instance!;
+            if (view.detailPanel?.characterData == null && Core.Settings.HasKey(SlotStore.TeamKey(0))) view.ShowDetail(Core.Settings.GetString(SlotStore.TeamKey(0)));
+        }),
+    ];
 
     private static void FillBoard()
     {

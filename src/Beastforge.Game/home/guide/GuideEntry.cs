@@ -12,27 +12,18 @@ public static class GuideEntry
 
     public const string ScreenName = "tutorial";
 
-    private static int step;
-    private static bool seeded;
-    private static bool opened;
-    private static int settled;
-
     public static void Install()
     {
         GuideCanvasTemplate.RegisterSprites();
-        ScreenCatalog.Register(ScreenName, new(StartSceneTemplate.SceneName, TutorialShown)
+        ScreenCatalog.Register(ScreenName, new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                int wanted = options.GetInt("step", GuideManager.StepNotStarted);
-                if (wanted is not (0 or 1 or 2 or 3 or 4 or 5))
-                    throw new ArgumentException($"--step wants a tutorial step (0, 1, 2, 3, 4 or 5), not {wanted}");
-                Reset();
-                step = wanted;
-                Core.Settings.SetInt(GuideManager.GuideKey, 0);
-                Core.Settings.SetInt(GuideManager.GuideStepKey, step);
-            },
-        });
+            int step = options.GetInt("step", GuideManager.StepNotStarted);
+            if (step is not (0 or 1 or 2 or 3 or 4 or 5))
+                throw new ArgumentException($"--step wants a tutorial step (0, 1, 2, 3, 4 or 5), not {step}");
+            Core.Settings.SetInt(GuideManager.GuideKey, 0);
+            Core.Settings.SetInt(GuideManager.GuideStepKey, step);
+            return Steps(step);
+        }));
     }
 
     /// <summary>
@@ -45,43 +36,35 @@ public static class GuideEntry
         foreach (var name in ScreenCatalog.Names.ToList())
         {
             if (string.Equals(name, ScreenName, StringComparison.OrdinalIgnoreCase) || !ScreenCatalog.TryGet(name, out var target)) continue;
-            var prepare = target.Prepare;
+            var steps = target.Steps;
             ScreenCatalog.Register(name, target with
             {
-                Prepare = options =>
+                Steps = options =>
                 {
                     if (!Core.Settings.HasKey(GuideManager.GuideKey)) Core.Settings.SetInt(GuideManager.GuideKey, 1);
-                    prepare?.Invoke(options);
+                    return steps(options);
                 },
             });
         }
     }
 
-    internal static void Reset() => (step, seeded, opened, settled) = (0, false, false, 0);
-
     /// <summary>Walks to the home scene, then shows the step's lesson; ready once its hands have moved a while.</summary>
-    private static bool TutorialShown()
-    {
-        if (!seeded)
+    private static ScreenStep[] Steps(int step) =>
+    [
+        // The boot opens the database; the monsters a lesson is about are bought before the home scene loads.
+        GameEntry.StartReadyToPlay(),
+        ScreenStep.Do("buy the lesson's monsters", () => Seed(step)),
+        ScreenStep.Do("press play", static () => StartSceneView.Instance!.LoadScreenToHomeScene()),
+        ScreenStep.WaitUntil("menu or lab shown", static () => HomeEntry.MenuShowing() || CompoundView.Instance?.SceneObject.ActiveInHierarchy == true),
+        // On the first home load the fusion lesson waits behind the lib button; it is pressed for the picture.
+        ScreenStep.Do("open the lab for the fusion lesson", () =>
         {
-            // The boot opens the database; the monsters a lesson is about are bought before the home scene loads.
-            if (StrategyGameData.Instance == null || StartSceneView.Instance?.IsReady != true) return false;
-            seeded = true;
-            Seed();
-        }
-        if (!opened)
-        {
-            if (!HomeEntry.MenuShowing() && CompoundView.Instance?.SceneObject.ActiveInHierarchy != true) return false;
-            opened = true;
-            // On the first home load the fusion lesson waits behind the lib button; it is pressed for the picture.
             if (step == GuideManager.StepFuse && HomeSceneMainMenuView.Instance is { IsOnTop: true } menu) menu.Lib();
-            return false;
-        }
-        if (!GuideManager.Active) return false;
-        return ++settled >= SettleFrames;
-    }
+        }),
+        ScreenStep.Holds("the lesson's hands moving", SettleFrames, static () => GuideManager.Active),
+    ];
 
-    private static void Seed()
+    private static void Seed(int step)
     {
         var data = StrategyGameData.Instance!;
         int members = step switch { GuideManager.StepTeamFull => 4, GuideManager.StepFuse or GuideManager.StepBattle => 2, GuideManager.StepBook => 3, _ => 0 };

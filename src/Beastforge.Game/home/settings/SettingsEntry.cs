@@ -8,8 +8,8 @@ public static class SettingsEntry
         host.Templates.Register(SettingViewTemplate.Path, SettingViewTemplate.Build);
         host.Templates.Register(ConfirmScreenTemplate.ResetPath, ConfirmScreenTemplate.BuildReset);
         host.Templates.Register(ConfirmScreenTemplate.QuitPath, ConfirmScreenTemplate.BuildQuit);
-        OverMenuScreen.Register("settings", static () => Singleton<ContextManager>.Instance.Push(new SettingContext()), static top => top is SettingContext);
-        OverMenuScreen.Register("resetview", static () => Singleton<ContextManager>.Instance.Push(new ResetContext()), static top => top is ResetContext);
-        OverMenuScreen.Register("quitview", static () => Singleton<ContextManager>.Instance.Push(new QuitGameViewContext()), static top => top is QuitGameViewContext);
+        ScreenCatalog.Register("settings", HomeEntry.OverMenu("open the settings", static () => Singleton<ContextManager>.Instance.Push(new SettingContext()), static top => top is SettingContext));
+        ScreenCatalog.Register("resetview", HomeEntry.OverMenu("ask to reset the game", static () => Singleton<ContextManager>.Instance.Push(new ResetContext()), static top => top is ResetContext));
+        ScreenCatalog.Register("quitview", HomeEntry.OverMenu("ask to quit", static () => Singleton<ContextManager>.Instance.Push(new QuitGameViewContext()), static top => top is QuitGameViewContext));
     }
 }

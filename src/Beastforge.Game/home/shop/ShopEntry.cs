@@ -9,7 +9,7 @@ public static class ShopEntry
         host.Templates.Register(BuyCoinItemTemplate.Path, BuyCoinItemTemplate.Build);
         host.Templates.Register(CoinViewTemplate.Path, CoinViewTemplate.Build);
         GoldPurchases.Listen();
-        OverMenuScreen.Register("coinshop", static () => HomeSceneMainMenuView.Instance?.BuyCoin(), static top => top is BuyCoinContext);
-        OverMenuScreen.Register("coinview", static () => Singleton<ContextManager>.Instance.Push(new CoinContext()), static top => top is CoinContext);
+        ScreenCatalog.Register("coinshop", HomeEntry.OverMenu("press the coin shop button", static () => HomeSceneMainMenuView.Instance?.BuyCoin(), static top => top is BuyCoinContext));
+        ScreenCatalog.Register("coinview", HomeEntry.OverMenu("open the coin screen", static () => Singleton<ContextManager>.Instance.Push(new CoinContext()), static top => top is CoinContext));
     }
 }

@@ -11,6 +11,9 @@ namespace ZoltGame.Services;
 public sealed class HouseAdNetwork : IAdNetwork
 {
     public const string LoadSecondsKey = "house_ads_load_seconds";
+
+    /// <summary>The longest load a setting may ask for; more would look like a network that never answers.</summary>
+    public const float MaxLoadSeconds = 60f;
     public const string FailPercentKey = "house_ads_fail_percent";
     public const float DefaultLoadSeconds = 1.5f;
     public const int DefaultFailPercent = 10;
@@ -107,7 +110,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         var settings = Core.Settings;
         // Real seconds: a paused fight (time scale 0) does not stop the network.
-        yield return new WaitRealSeconds(Math.Max(0f, settings.GetFloat(LoadSecondsKey, DefaultLoadSeconds)));
+        yield return new WaitRealSeconds(SettingValues.Seconds(settings, LoadSecondsKey, DefaultLoadSeconds, 0f, MaxLoadSeconds));
         int failPercent = Math.Clamp(settings.GetInt(FailPercentKey, DefaultFailPercent), 0, 100);
         if (random.Range(0, 100) < failPercent)
         {

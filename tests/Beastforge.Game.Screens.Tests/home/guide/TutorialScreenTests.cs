@@ -17,9 +17,7 @@ public class TutorialScreenTests
     public void Each_step_opens_on_its_lesson_with_its_hand_showing(int step, string hand)
     {
         using var game = TestGame.Launch();
-        Assert.True(ScreenCatalog.TryGet("tutorial", out var target));
-        target.Prepare!(Step(step.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        game.WaitUntil(target.Ready, 30 * 30, "the tutorial screen");
+        game.WalkTo("tutorial", Step(step.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         Assert.Equal(step, game.Step());
         Assert.True(GuideGame.Showing(GuideGame.Guide.SceneObject.Find(hand)), hand + " is not showing");
@@ -36,8 +34,7 @@ public class TutorialScreenTests
         using var game = TestGame.Launch();
         game.Settings.DeleteKey("guide");
         if (guide is { } g) game.Settings.SetInt("guide", g);
-        Assert.True(ScreenCatalog.TryGet(screen, out var target));
-        target.Prepare!(ScreenOptions.Empty);
+        ScreenWalk.Begin(screen);
         Assert.Equal(after, game.Settings.GetInt("guide"));
         Assert.True(game.Settings.HasKey("guide"));
     }
@@ -49,7 +46,6 @@ public class TutorialScreenTests
     public void A_step_the_tutorial_does_not_have_is_refused(string step)
     {
         using var game = TestGame.Launch();
-        Assert.True(ScreenCatalog.TryGet("tutorial", out var target));
-        Assert.Throws<ArgumentException>(() => target.Prepare!(Step(step)));
+        Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("tutorial", Step(step)));
     }
 }

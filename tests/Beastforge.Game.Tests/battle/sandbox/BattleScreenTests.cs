@@ -7,12 +7,6 @@ namespace Beastforge.Game.Tests.Battle;
 /// <summary>The "battle" screen's options and its fight from start to end.</summary>
 public sealed class BattleScreenTests
 {
-    private static ScreenshotTarget Target()
-    {
-        Assert.True(ScreenCatalog.TryGet("battle", out var target));
-        return target;
-    }
-
     [Theory]
     [InlineData("team", "105,abc")]
     [InlineData("wave", "101,102,103,104,105")]
@@ -21,7 +15,7 @@ public sealed class BattleScreenTests
     {
         using var game = TestGame.Launch();
         var options = new ScreenOptions(new Dictionary<string, string> { [name] = value });
-        Assert.Throws<ArgumentException>(() => Target().Prepare!(options));
+        Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("battle", options));
     }
 
     [Fact]
@@ -29,10 +23,9 @@ public sealed class BattleScreenTests
     {
         using var game = TestGame.Launch();
         var options = new ScreenOptions(new Dictionary<string, string> { ["team"] = "105,103,-1,-1", ["wave"] = "101,-1,-1,-1" });
-        var target = Target();
-        target.Prepare!(options);
-        game.Host.Scenes.LoadNow(target.Scene);
-        game.WaitUntil(target.Ready, 300, "the sandbox");
+        var walk = ScreenWalk.Begin("battle", options);
+        game.Host.Scenes.LoadNow(walk.Scene);
+        Assert.True(walk.RunFrames(game.Host, 300), walk.Report());
         var sandbox = BattleSandbox.Instance!;
         Assert.Equal(2, sandbox.loader.PlayerTeamList.Count);
         Assert.Single(sandbox.loader.OpponentTeamList);

@@ -11,6 +11,7 @@ public sealed class BackgroundSceneryTests : IDisposable
     public BackgroundSceneryTests()
     {
         game = TestGame.Boot();
+        Showcases.Install(game.Host);
         game.Frames();
     }
 
@@ -62,10 +63,7 @@ public sealed class BackgroundSceneryTests : IDisposable
     [InlineData("hunt", BackgroundTemplates.HuntName)]
     public void The_backgrounds_screen_pans_the_camera_across_the_background_of_its_mode(string mode, string shown)
     {
-        Assert.True(ScreenCatalog.TryGet("background", out var target));
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["mode"] = mode, ["step"] = "4" });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the backgrounds screen");
+        game.WalkTo("background", new ScreenOptions(new Dictionary<string, string> { ["mode"] = mode, ["step"] = "4" }), 30 * 20);
 
         Assert.NotNull(game.Host.World.Find("FightScene/" + shown));
         var camera = Camera.Main!;
@@ -85,8 +83,7 @@ public sealed class BackgroundSceneryTests : IDisposable
     [Fact]
     public void The_backgrounds_screen_refuses_an_unknown_mode()
     {
-        Assert.True(ScreenCatalog.TryGet("background", out var target));
-        var ex = Assert.Throws<ArgumentException>(() => target.Prepare!(new ScreenOptions(new Dictionary<string, string> { ["mode"] = "arena" })));
+        var ex = Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("background", new ScreenOptions(new Dictionary<string, string> { ["mode"] = "arena" })));
         Assert.Contains("arena", ex.Message);
     }
 }

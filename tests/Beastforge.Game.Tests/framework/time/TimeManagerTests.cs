@@ -200,9 +200,20 @@ public class TimeManagerTests
     [Fact]
     public void A_decided_battle_cannot_be_frozen_before_its_result_shows()
     {
-        using var game = Boot.MenuGame.Boot();
+        using var game = Boot.MenuGame.Boot(beforePlay: static g =>
+        {
+            var data = StrategyGameData.Instance!;
+            data.profile.CurrentPlayerTeam = [data.characterDataConfig.AddCharacter("105")!, "-1", "-1", "-1"];
+        });
         OpenFight(game);
-        FightSceneManager.Instance!.gameOver = true;
+        var fight = FightSceneManager.Instance!;
+        game.WaitUntil(() => fight.Started, Boot.TestGame.TransitionFrameCap, "the battle to start");
+        Assert.False(TimeManager.BattleDecided);
+        // Past the wave's intro, the team falls as in a fight.
+        game.Frames(FightScreens.FramesBeforeDeciding);
+        FightScreens.StrikeDown(fight.loader!.PlayerTeamList);
+        game.WaitUntil(() => fight.gameOver, 30 * 10, "the battle to be decided");
+        Assert.True(TimeManager.BattleDecided);
 
         game.Game.Press(Key.F);
 

@@ -10,14 +10,13 @@ public sealed class PickupScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public PickupScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     private PickupShowcase Open()
     {
-        Assert.True(ScreenCatalog.TryGet("pickup", out var target));
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the pick-up screen");
+        game.WalkTo("pickup", new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" }), 30 * 20);
         return PickupShowcase.Current!;
     }
 

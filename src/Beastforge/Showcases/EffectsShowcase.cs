@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>
 /// The effects screen: every battle effect played through the particle manager in a labelled grid, over and over, so
@@ -16,7 +16,9 @@ public sealed class EffectsShowcase : Component
     /// <summary>Seconds between two rounds of plays; long enough for the slowest effect to finish.</summary>
     public const float Period = 3.5f;
 
-    public static EffectsShowcase? Current { get; internal set; }
+    public static EffectsShowcase? Current { get; private set; }
+
+    static EffectsShowcase() => ProcessState.Register(static () => Current = null);
 
     /// <summary>Seconds after a round of plays at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 0.3f;
@@ -33,19 +35,20 @@ public sealed class EffectsShowcase : Component
     public static void Install()
     {
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("effects", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { } s && s.sinceRound >= s.pictureAt && s.sinceRound < s.pictureAt + 0.05f)
+        // --step N photographs the effects N tenths of a second into their play (3 by default); --mode left mirrors
+        // them to face left.
+        ScreenCatalog.Register("effects", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            // --step N photographs the effects N tenths of a second into their play (3 by default); --mode left
-            // mirrors them to face left.
-            Prepare = static options =>
-            {
-                var mode = options.Get("mode", "right");
-                if (mode is not ("right" or "left")) throw new ArgumentException($"--mode wants right or left, not '{mode}'");
-                int step = options.GetInt("step", 3);
-                if (step < 0 || step * 0.1f >= Period) throw new ArgumentException($"--step wants tenths of a second from 0 to {(int)(Period * 10) - 1}, not {step}");
-            },
-        });
+            var mode = options.Get("mode", "right");
+            if (mode is not ("right" or "left")) throw new ArgumentException($"--mode wants right or left, not '{mode}'");
+            int step = options.GetInt("step", 3);
+            if (step < 0 || step * 0.1f >= Period) throw new ArgumentException($"--step wants tenths of a second from 0 to {(int)(Period * 10) - 1}, not {step}");
+            return
+            [
+                .. ShowcaseRoute.To(SceneName),
+                ScreenStep.WaitUntil("the effects --step tenths into a round", static () => Current is { } s && s.sinceRound >= s.pictureAt && s.sinceRound < s.pictureAt + 0.05f),
+            ];
+        }));
     }
 
     private static void Build()

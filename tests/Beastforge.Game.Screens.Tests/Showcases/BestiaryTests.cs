@@ -7,18 +7,20 @@ public sealed class BestiaryTests : IDisposable
 {
     private readonly GameTestHost game = new(language: "EN");
 
-    public BestiaryTests() => GameEntry.Install(game.Host);
+    public BestiaryTests()
+    {
+        GameEntry.Install(game.Host);
+        Showcases.Install(game.Host);
+    }
 
     public void Dispose() => game.Dispose();
 
-    private ScreenshotTarget Open(params (string Name, string Value)[] options)
+    private ScreenWalk Open(params (string Name, string Value)[] options)
     {
-        Assert.True(ScreenCatalog.TryGet("bestiary", out var target));
-        var values = options.ToDictionary(o => o.Name, o => o.Value);
-        target.Prepare!(new ScreenOptions(values));
-        game.Host.Scenes.LoadNow(target.Scene);
-        game.WaitUntil(target.Ready, maxFrames: 30);
-        return target;
+        var walk = ScreenWalk.Begin("bestiary", GameTestHost.Options(options));
+        game.Host.Scenes.LoadNow(walk.Scene);
+        Assert.True(walk.RunFrames(game.Host, 30), walk.Report());
+        return walk;
     }
 
     private List<SkeletonGraphic> Monsters() =>
@@ -54,8 +56,7 @@ public sealed class BestiaryTests : IDisposable
     [Fact]
     public void A_model_that_is_not_a_number_is_refused()
     {
-        Assert.True(ScreenCatalog.TryGet("bestiary", out var target));
-        var ex = Assert.Throws<ArgumentException>(() => target.Prepare!(new ScreenOptions(new Dictionary<string, string> { ["model"] = "wolf" })));
+        var ex = Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("bestiary", new ScreenOptions(new Dictionary<string, string> { ["model"] = "wolf" })));
         Assert.Contains("--model", ex.Message, StringComparison.Ordinal);
     }
 }

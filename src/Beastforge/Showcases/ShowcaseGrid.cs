@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>The effects screen's cell frames and ground marks, or (with <see cref="Labels"/>) the names of the effects.</summary>
 public sealed class ShowcaseGrid : Renderer

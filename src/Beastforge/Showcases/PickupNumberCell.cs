@@ -1,4 +1,4 @@
-namespace ZoltGame.Home;
+namespace Beastforge;
 
 /// <summary>A pick-up cell of the pick-up screen: shows its index, dimmed while its item is away.</summary>
 public sealed class PickupNumberCell : InventoryPickupItem

@@ -10,14 +10,13 @@ public sealed class ScrollListScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public ScrollListScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     private ScrollListShowcase Open(int step = 0)
     {
-        Assert.True(ScreenCatalog.TryGet("scrolllist", out var target));
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["step"] = step.ToString() });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the scroll-list screen");
+        game.WalkTo("scrolllist", new ScreenOptions(new Dictionary<string, string> { ["step"] = step.ToString() }), 30 * 20);
         return ScrollListShowcase.Current!;
     }
 

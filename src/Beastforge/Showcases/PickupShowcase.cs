@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Home;
+namespace Beastforge;
 
 /// <summary>
 /// The pick-up screen: a list of <see cref="ListCount"/> numbered items beside a row of <see cref="FrameCount"/>
@@ -19,6 +19,8 @@ public sealed class PickupShowcase : Component
 
     public static PickupShowcase? Current { get; private set; }
 
+    static PickupShowcase() => ProcessState.Register(static () => Current = null);
+
     public InventoryManager? Manager { get; private set; }
     public RecyclingScrollList? List { get; private set; }
 
@@ -35,14 +37,11 @@ public sealed class PickupShowcase : Component
             return item;
         });
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("pickup", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { frames: > 10 })
+        ScreenCatalog.Register("pickup", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                if (options.GetInt("step", 1) is not (0 or 1)) throw new ArgumentException("--step wants 0 (nothing lifted) or 1 (one item carried)");
-            },
-        });
+            if (options.GetInt("step", 1) is not (0 or 1)) throw new ArgumentException("--step wants 0 (nothing lifted) or 1 (one item carried)");
+            return [.. ShowcaseRoute.To(SceneName), ScreenStep.WaitUntil("list settled", static () => Current is { frames: > 10 })];
+        }));
     }
 
     private static void Build()

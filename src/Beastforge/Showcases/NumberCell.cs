@@ -1,4 +1,4 @@
-namespace ZoltGame.UI;
+namespace Beastforge;
 
 /// <summary>A cell of the scroll-list screen that shows its index as a number.</summary>
 public sealed class NumberCell : RecyclingListItem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.UI;
+namespace Beastforge;
 
 /// <summary>
 /// The scroll-list screen: a recycling list of <see cref="ListCount"/> numbered rows (opened part way down, at
@@ -18,6 +18,8 @@ public sealed class ScrollListShowcase : Component
     public const int CarouselCount = 10;
 
     public static ScrollListShowcase? Current { get; private set; }
+
+    static ScrollListShowcase() => ProcessState.Register(static () => Current = null);
 
     public RecyclingScrollList? List { get; private set; }
     public GridScroller? Grid { get; private set; }
@@ -38,14 +40,11 @@ public sealed class ScrollListShowcase : Component
         templates.Register(GridCellTemplate, parent => Cell(parent, 0, UiSkin.BlueButton, TextStyle.Number));
         templates.Register(CarouselItemTemplate, parent => Cell(parent, 120, UiSkin.Badge, TextStyle.Number).With<NumberCell>());
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("scrolllist", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { frames: > 10 })
+        ScreenCatalog.Register("scrolllist", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            Prepare = static options =>
-            {
-                if (options.GetInt("step", 40) is < 0 or >= ListCount) throw new ArgumentException("--step wants a row from 0 to " + (ListCount - 1));
-            },
-        });
+            if (options.GetInt("step", 40) is < 0 or >= ListCount) throw new ArgumentException("--step wants a row from 0 to " + (ListCount - 1));
+            return [.. ShowcaseRoute.To(SceneName), ScreenStep.WaitUntil("lists settled", static () => Current is { frames: > 10 })];
+        }));
     }
 
     private static SceneObject Cell(SceneObject? parent, float side, UiSkin skin, TextStyle style)

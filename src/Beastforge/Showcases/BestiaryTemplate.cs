@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ZoltGame.UI;
 
-namespace ZoltGame.StrategyGameKit;
+namespace Beastforge;
 
 /// <summary>
 /// Builds the bestiary: the twenty monsters in their idle pose, a row per quality tier, each on a card with its
@@ -12,11 +12,27 @@ namespace ZoltGame.StrategyGameKit;
 public static class BestiaryTemplate
 {
     public const string SceneName = "BestiaryScene";
-    public const int FirstModel = 100, ModelCount = 20, PerTier = 5;
+    public const int FirstModel = MonsterArtSetup.FirstModel, ModelCount = MonsterArtSetup.ModelCount, PerTier = 5;
     public const int TitleKey = 960, FirstJobKey = 961, FirstNameKey = 1100;
 
     /// <summary>The model shown alone, or null for the whole bestiary.</summary>
     public static string? SingleModel { get; set; }
+
+    static BestiaryTemplate() => ProcessState.Register(static () => SingleModel = null);
+
+    /// <summary>Registers the bestiary scene and its named screen (<c>--model ID</c> shows one monster in every pose).</summary>
+    public static void Install(Host host)
+    {
+        host.Scenes.Register(SceneName, Build);
+        ScreenCatalog.Register("bestiary", new NamedScreen(SceneName, static options =>
+        {
+            var model = options.Get("model");
+            if (model != null && !int.TryParse(model, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                throw new ArgumentException($"--model wants a model id such as 105, not '{model}'");
+            SingleModel = model;
+            return [ScreenStep.WaitUntil("bestiary drawn", static () => BestiaryView.Instance?.IsReady == true)];
+        }));
+    }
 
     private static readonly string[] Animations = ["IDLE", "WALK", "ATTACK", "BLASTUP"];
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ZoltGame.Fight;
+namespace Beastforge;
 
 /// <summary>
 /// The backgrounds screen: one battle background (<c>--mode main</c> or <c>--mode hunt</c>) with the camera panning
@@ -17,6 +17,8 @@ public sealed class BackgroundShowcase : Component
 
     public static BackgroundShowcase? Current { get; private set; }
 
+    static BackgroundShowcase() => ProcessState.Register(static () => Current = null);
+
     /// <summary>Seconds into the pan at which the screen counts as ready for a picture.</summary>
     public float pictureAt = 6f;
 
@@ -28,17 +30,14 @@ public sealed class BackgroundShowcase : Component
     public static void Install()
     {
         Core.Scenes.Register(SceneName, Build);
-        ScreenCatalog.Register("background", new(StartSceneTemplate.SceneName, static () =>
-            ShowcaseRoute.Arrived(SceneName) && Current is { } s && s.time >= s.pictureAt)
+        // --mode main|hunt picks the background; --step N photographs it N seconds into the pan (6 by default).
+        ScreenCatalog.Register("background", new NamedScreen(StartSceneTemplate.SceneName, static options =>
         {
-            // --mode main|hunt picks the background; --step N photographs it N seconds into the pan (6 by default).
-            Prepare = static options =>
-            {
-                var mode = options.Get("mode", "main");
-                if (mode is not ("main" or "hunt")) throw new ArgumentException($"--mode wants main or hunt, not '{mode}'");
-                if (options.GetInt("step", 6) < 0) throw new ArgumentException("--step wants a number of seconds from 0");
-            },
-        });
+            var mode = options.Get("mode", "main");
+            if (mode is not ("main" or "hunt")) throw new ArgumentException($"--mode wants main or hunt, not '{mode}'");
+            if (options.GetInt("step", 6) < 0) throw new ArgumentException("--step wants a number of seconds from 0");
+            return [.. ShowcaseRoute.To(SceneName), ScreenStep.WaitUntil("--step seconds into the pan", static () => Current is { } s && s.time >= s.pictureAt)];
+        }));
     }
 
     private static void Build()

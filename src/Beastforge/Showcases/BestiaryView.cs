@@ -1,11 +1,13 @@
-namespace ZoltGame.StrategyGameKit;
+namespace Beastforge;
 
 /// <summary>The bestiary screen's component: says when the monsters have been posed for a frame or two.</summary>
 public sealed class BestiaryView : Component
 {
     private int framesShown;
 
-    public static BestiaryView? Instance { get; internal set; }
+    public static BestiaryView? Instance { get; private set; }
+
+    static BestiaryView() => ProcessState.Register(static () => Instance = null);
 
     public bool IsReady => framesShown >= 2;
 

@@ -9,16 +9,15 @@ public sealed class EffectsScreenTests : IDisposable
 {
     private readonly TestGame game = TestGame.Boot();
 
+    public EffectsScreenTests() => Showcases.Install(game.Host);
+
     public void Dispose() => game.Dispose();
 
     [Fact]
     public void The_effects_screen_plays_every_effect_under_its_name()
     {
-        Assert.True(ScreenCatalog.TryGet("effects", out var target));
         // The picture taken as the effects start, while even the shortest is still playing.
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the effects screen");
+        game.WalkTo("effects", new ScreenOptions(new Dictionary<string, string> { ["step"] = "0" }), 30 * 20);
 
         foreach (var type in EffectsShowcase.Types)
         {
@@ -35,18 +34,14 @@ public sealed class EffectsScreenTests : IDisposable
     [InlineData("step", "35")]
     public void The_effects_screen_refuses_options_it_cannot_show(string option, string value)
     {
-        Assert.True(ScreenCatalog.TryGet("effects", out var target));
-        var ex = Assert.Throws<ArgumentException>(() => target.Prepare!(new ScreenOptions(new Dictionary<string, string> { [option] = value })));
+        var ex = Assert.Throws<ArgumentException>(() => ScreenWalk.Begin("effects", new ScreenOptions(new Dictionary<string, string> { [option] = value })));
         Assert.Contains(value, ex.Message);
     }
 
     [Fact]
     public void Mirrored_the_effects_face_left_from_the_far_side_of_their_cells()
     {
-        Assert.True(ScreenCatalog.TryGet("effects", out var target));
-        ScreenCatalog.Options = new ScreenOptions(new Dictionary<string, string> { ["mode"] = "left", ["step"] = "0" });
-        target.Prepare!(ScreenCatalog.Options);
-        game.WaitUntil(target.Ready, 30 * 20, "the mirrored effects screen");
+        game.WalkTo("effects", new ScreenOptions(new Dictionary<string, string> { ["mode"] = "left", ["step"] = "0" }), 30 * 20);
         var camera = Camera.Main!;
         foreach (var type in EffectsShowcase.Types)
         {
