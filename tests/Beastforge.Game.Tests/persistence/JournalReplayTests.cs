@@ -113,4 +113,15 @@ public sealed class JournalReplayTests : IDisposable
         Assert.False(settings.HasKey("Bag_7"));
         Assert.Equal("5", settings.GetString("Bag_8"));
     }
+
+    [Fact]
+    public void A_save_that_never_journalled_a_change_is_left_alone_at_the_start()
+    {
+        using var game = new GameTestHost(played.Path);
+        var db = game.OpenPackagedDatabase();
+        game.Settings.SetString("Bag_1", "5");
+        Assert.False(SlotJournal.Recover(db));
+        Assert.Equal(["Bag_1"], game.Settings.Keys.ToArray());
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }
