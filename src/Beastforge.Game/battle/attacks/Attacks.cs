@@ -92,7 +92,15 @@ public class Attacks : Movement
         if (!Enabled || !character.Grounded || currentAttack != -1) return false;
         FindCandidateTarget();
         if (currentTarget == null) return false;
-        if (!FindAttackPosition()) return false;
+        if (!FindAttackPosition())
+        {
+            // An opponent's body in the way stops the walk towards the chosen target: fight the one in the way, or
+            // the two would stand for ever, this one short of its target and that one not the nearest.
+            var blocker = character.OpponentInTheWay();
+            if (blocker == null) return false;
+            currentTarget = blocker;
+            character.moveDirection.horizontalDirection = Direction.None;
+        }
         for (int i = 0; i < attacks.Count; i++)
         {
             if (cooldownTimers[i] <= 0 && attacks[i].isActive)
@@ -137,8 +145,9 @@ public class Attacks : Movement
         character.moveDirection.horizontalDirection = Direction.None;
         float ownX = character.Transform.Position.X, targetX = target.Transform.Position.X;
         // Fronts that have crossed mean the two stand inside each other: step back out.
-        if (ownFront > targetFront && ownX < targetX) character.Transform.Translate(new Vector3(-0.5f, 0, 0));
-        else if (ownFront < targetFront && ownX > targetX) character.Transform.Translate(new Vector3(0.5f, 0, 0));
+        // The step goes through the battlefield's limits like any other move.
+        if (ownFront > targetFront && ownX < targetX) character.Translate(-0.5f, 0, false);
+        else if (ownFront < targetFront && ownX > targetX) character.Translate(0.5f, 0, false);
         return true;
     }
 
