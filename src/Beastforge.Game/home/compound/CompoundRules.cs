@@ -39,6 +39,34 @@ public static class CompoundRules
         return null;
     }
 
+    /// <summary>The recipe that makes <paramref name="model"/>, or null.</summary>
+    public static CharacterComposeData? RecipeFor(string model)
+    {
+        var recipes = Data?.characterComposeDataList;
+        if (recipes == null) return null;
+        foreach (var recipe in recipes)
+            if (recipe.characterId == model) return recipe;
+        return null;
+    }
+
+    /// <summary>True when both materials of <paramref name="recipe"/> are monsters of the game (the shop's models name none).</summary>
+    public static bool CanBeFused(CharacterComposeData recipe)
+    {
+        var templates = Data?.characterDataConfig.characterDataModelDictionary;
+        return templates != null && templates.ContainsKey(recipe.characterCompose1) && templates.ContainsKey(recipe.characterCompose2);
+    }
+
+    /// <summary>The recipes that take <paramref name="model"/> as a material, in list order.</summary>
+    public static List<CharacterComposeData> UsesOf(string model)
+    {
+        var uses = new List<CharacterComposeData>();
+        var recipes = Data?.characterComposeDataList;
+        if (recipes == null) return uses;
+        foreach (var recipe in recipes)
+            if ((recipe.characterCompose1 == model || recipe.characterCompose2 == model) && CanBeFused(recipe)) uses.Add(recipe);
+        return uses;
+    }
+
     /// <summary>The recipe of the two owned monsters in the machine's material slots, or null.</summary>
     public static CharacterComposeData? MachineRecipe()
     {

@@ -154,6 +154,9 @@ public class CompoundCrashTests
         var goneIds = before.Owned.Except(owned.Keys).ToList();
         bool unchanged = data.profile.Gold == before.Gold && newIds.Count == 0 && goneIds.Count == 0
             && board.OrderBy(p => p.Key).SequenceEqual(before.Board.OrderBy(p => p.Key));
+        // The craft book's mark of a newly made model is saved with it, or not at all.
+        bool marked = FoundMonsters.Stored().Contains(act == Act.Fusion ? "102" : "105");
+        if (act is Act.Fusion or Act.PaidFusion && marked != (newIds.Count == 1)) return null;
         if (unchanged) return false;
         string m1 = before.Board["Compound_1"], m2 = before.Board["Compound_2"];
         bool materialsGone = goneIds.Count == 2 && goneIds.Contains(m1) && goneIds.Contains(m2) && !board.ContainsKey("Compound_1") && !board.ContainsKey("Compound_2");
