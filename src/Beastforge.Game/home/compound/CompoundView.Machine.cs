@@ -290,7 +290,12 @@ public sealed partial class CompoundView
 
     private System.Collections.IEnumerator WaitSecond()
     {
-        if (!targetHidden) Core.Settings.SetInt("guidestep", 4);
+        if (!targetHidden)
+        {
+            bool lesson = GuideManager.Active && GuideManager.Running && GuideManager.Step == GuideManager.StepFuse;
+            Core.Settings.SetInt(GuideManager.GuideStepKey, GuideManager.StepBook);
+            if (lesson) GuideFusionLanded();
+        }
         yield return new WaitSeconds(0.5f);
         DropResultAndReopen();
     }
