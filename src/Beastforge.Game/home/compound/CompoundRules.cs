@@ -119,6 +119,30 @@ public static class CompoundRules
     }
 
     /// <summary>
+    /// Takes a sale back: a monster of <paramref name="model"/> is made again, the shop's price taken back, and it
+    /// sits in <paramref name="key"/> again (or the first free slot when that one has been filled since), all as one
+    /// change. Returns its character id, or null when the gold or the room is not there any more (nothing changes).
+    /// </summary>
+    public static string? UndoSale(string model, string key)
+    {
+        var data = Data;
+        if (data == null) return null;
+        int gold = data.profile.Gold;
+        var settings = Core.Settings;
+        var target = Array.IndexOf(SlotStore.Keys, key) >= 0 && !settings.HasKey(key) ? key : SlotStore.FirstFreeKey();
+        if (gold < ShopPrice || target == null) return null;
+        string? made = null;
+        SlotStore.Commit(() =>
+        {
+            made = data.characterDataConfig.AddCharacter(model);
+            if (made == null) return;
+            data.profile.Gold = gold - ShopPrice;
+            settings.SetString(target, made);
+        });
+        return made;
+    }
+
+    /// <summary>
     /// The fusion of the two monsters in the machine, whose outcome is decided. It first checks that
     /// <paramref name="material1"/> and <paramref name="material2"/> are still owned and still in the material slots
     /// and still form the recipe of <paramref name="model"/>; a success also needs <paramref name="price"/> in gold
