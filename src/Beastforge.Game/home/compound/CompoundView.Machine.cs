@@ -34,6 +34,8 @@ public sealed partial class CompoundView
 
     public void ShowCompoundPreview(bool can, string modelId)
     {
+        // Without a recipe in the machine the button has nothing to start, and looks it.
+        if (remix != null) remix.Interactable = can;
         if (!can)
         {
             preview?.SceneObject.SetActive(false);
