@@ -131,6 +131,27 @@ public static class SaveInvariants
         foreach (var (id, model) in monsters)
             if (!limits.ModelIds.Contains(model)) faults.Add($"monster {id} is of model \"{model}\", which the game does not know");
         CheckSettings(view, monsters, faults);
+        CheckProgressAgainstTutorial(query, view, faults);
+    }
+
+    /// <summary>
+    /// A campaign under way means the tutorial has at least sent the player into a battle: entering one moves it on
+    /// to step 2 or later, and finishing or skipping it sets "guide". Progress with the tutorial still at its start
+    /// (step 0 or 1, or no step at all) would bring back the first lesson over a grown-up save.
+    /// </summary>
+    private static void CheckProgressAgainstTutorial(Func<string, SqliteDataReader> query, SettingsView view, List<string> faults)
+    {
+        long missionDay = 0, accumulatedDay = 0;
+        using (var r = query("SELECT mission_day, accumulated_day FROM " + StrategyGameSchema.ProfileTable + " WHERE id = 0"))
+        {
+            if (!r.Read()) return;
+            if (!r.IsDBNull(0)) missionDay = r.GetInt64(0);
+            if (!r.IsDBNull(1)) accumulatedDay = r.GetInt64(1);
+        }
+        if (missionDay <= 0 && accumulatedDay <= 0) return;
+        if (view.Int("guide") != 0 || view.Int("guidestep") is not (0 or 1)) return;
+        faults.Add(string.Create(CultureInfo.InvariantCulture,
+            $"the campaign is at stage {missionDay + 1} after {accumulatedDay} battles but the tutorial is at its start (\"guide\" 0, \"guidestep\" {view.Int("guidestep")})"));
     }
 
     private static void CheckProfile(Func<string, SqliteDataReader> query, SaveLimits limits, List<string> faults)

@@ -163,12 +163,14 @@ public sealed class ScrollListScreenTests : IDisposable
         Assert.False(grid.HasChanged);
     }
 
+    // from, to, whole turns → items travelled, and what the spin reports: the items travelled modulo the item count
+    // (the item it stops on is its selection, not what it reports, unless it started from the first).
     [Theory]
-    [InlineData(0, 4, 3, 34)]
-    [InlineData(7, 2, 3, 25)]
-    [InlineData(9, 9, 2, 20)]
-    [InlineData(4, 0, 1, 6)]
-    public void The_carousel_spins_whole_turns_and_reports_the_item_it_stops_on(int from, int to, int range, int steps)
+    [InlineData(0, 4, 3, 34, 4)]
+    [InlineData(7, 2, 3, 25, 5)]
+    [InlineData(9, 9, 2, 20, 0)]
+    [InlineData(4, 0, 1, 6, 6)]
+    public void The_carousel_spins_whole_turns_stops_on_the_item_asked_and_reports_the_steps_modulo_the_count(int from, int to, int range, int steps, int reportedSteps)
     {
         var screen = Open();
         var carousel = screen.Carousel!;
@@ -182,7 +184,8 @@ public sealed class ScrollListScreenTests : IDisposable
         float moved = 0;
         carousel.DoScroll(item => (reported, moved) = (item, start - container.Position.X), Direction.Left, to);
         game.WaitUntil(() => reported >= 0, 30 * 3, "the carousel to stop");
-        Assert.Equal(to, reported);
+        Assert.Equal(reportedSteps, reported);
+        Assert.Equal(steps % ScrollListShowcase.CarouselCount, reported);
         Assert.Equal(steps, moved / carousel.spacingInWorldSpace, 0.01f);
         Assert.Equal(to, carousel.selectItemIndex);
         // Settled, the reported item stands at the selection point, the carousel's middle.

@@ -496,6 +496,12 @@ public sealed partial class SoakRun : IDisposable
         profile.AccumulatedDay = profile.MissionDay + rng.Next(0, 30);
         profile.HuntDay = rng.Next(0, data.huntStageDataList.Count);
         if (progress == 3) g.Settings.SetInt("historybestscore", rng.Next(1, profile.AccumulatedDay + 10));
+        // A tutorial at its start belongs to a new campaign: battles fought would have moved it on.
+        if (g.Settings.GetInt("guide") != 1)
+        {
+            profile.MissionDay = 0;
+            profile.AccumulatedDay = 0;
+        }
         string[] models = progress >= 2 ? StrongModels : Models;
         var team = StrategyGameProfile.EmptyTeam();
         int teamSize = progress >= 2 ? 4 : rng.Next(0, 5);

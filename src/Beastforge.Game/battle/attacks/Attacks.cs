@@ -137,8 +137,9 @@ public class Attacks : Movement
         character.moveDirection.horizontalDirection = Direction.None;
         float ownX = character.Transform.Position.X, targetX = target.Transform.Position.X;
         // Fronts that have crossed mean the two stand inside each other: step back out.
-        if (ownFront > targetFront && ownX < targetX) character.Transform.Translate(new Vector3(-0.5f, 0, 0));
-        else if (ownFront < targetFront && ownX > targetX) character.Transform.Translate(new Vector3(0.5f, 0, 0));
+        // The step goes through the battlefield's limits like any other move.
+        if (ownFront > targetFront && ownX < targetX) character.Translate(-0.5f, 0, false);
+        else if (ownFront < targetFront && ownX > targetX) character.Translate(0.5f, 0, false);
         return true;
     }
 

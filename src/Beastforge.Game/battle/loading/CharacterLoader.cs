@@ -101,6 +101,24 @@ public class CharacterLoader : Component
     }
 
     /// <summary>
+    /// The widest half-width among the monsters <paramref name="entries"/> name (character ids of the player's team,
+    /// model ids of a wave), or <paramref name="widest"/> when none is wider. Entries that name nothing are skipped.
+    /// </summary>
+    public static float WidestHalfWidth(string[] entries, CharacterType characterType, float widest)
+    {
+        var config = StrategyGameData.Instance?.characterDataConfig;
+        if (config == null) return widest;
+        var records = characterType == CharacterType.Player ? config.characterDataDictionary : config.opponentDataDictionary;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            if (entries[i] == WaveData.EMPTY_PLACE || !records.TryGetValue(entries[i], out var record)) continue;
+            if (string.IsNullOrEmpty(record.resourcePath)) continue;
+            widest = MathF.Max(widest, MonsterTemplates.HalfWidth(record.resourcePath));
+        }
+        return widest;
+    }
+
+    /// <summary>
     /// Lines the surviving players up again from the left limit, last of the list first. A knock-back or lunge the
     /// wave's end froze half-way is dropped with the old places: it would slide a survivor out of line.
     /// </summary>

@@ -88,8 +88,9 @@ public sealed class BattleSandbox : Component
         ProjectileTemplates.EnsureRegistered(Core.Templates);
         if (!AutoStart) return;
         var camera = CameraMove.Instance;
-        float left = camera?.ScreenLimitation.X ?? -6, right = camera?.ScreenLimitation.Y ?? 6;
         var team = MakePlayerTeam(NextTeam);
+        camera?.FitBodies(CharacterLoader.WidestHalfWidth(NextWave, CharacterType.Opponent, CharacterLoader.WidestHalfWidth(team, CharacterType.Player, 0)));
+        float left = camera?.ScreenLimitation.X ?? -6, right = camera?.ScreenLimitation.Y ?? 6;
         Array.Reverse(team);
         loader.GenerateOneTeam(team, left - 0.5f, CharacterType.Player);
         loader.GenerateOneTeam(NextWave, right - 0.4f, CharacterType.Opponent);

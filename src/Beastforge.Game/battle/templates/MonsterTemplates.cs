@@ -29,6 +29,44 @@ public static class MonsterTemplates
     {
         if (!replace && templates.Has(path)) return;
         templates.Register(path, parent => Build(modelId, parent));
+        lock (HalfWidths)
+        {
+            ModelOfPath[path] = modelId;
+            HalfWidths.Remove(path);
+        }
+    }
+
+    /// <summary>Half-width of a monster no rig is known for: the battlefield's own margin at its edges.</summary>
+    public const float DefaultHalfWidth = 0.5f;
+
+    private static readonly Dictionary<string, string> ModelOfPath = [];
+    private static readonly Dictionary<string, float> HalfWidths = [];
+
+    /// <summary>Forgets which model each template path builds and the half-widths measured.</summary>
+    public static void Reset()
+    {
+        lock (HalfWidths)
+        {
+            ModelOfPath.Clear();
+            HalfWidths.Clear();
+        }
+    }
+
+    /// <summary>
+    /// How far the body of the monster built by the template at <paramref name="path"/> reaches to either side of
+    /// its position, as it stands (the longer of snout and tail, since it may face either way).
+    /// </summary>
+    public static float HalfWidth(string path)
+    {
+        lock (HalfWidths)
+        {
+            if (HalfWidths.TryGetValue(path, out var known)) return known;
+            if (!ModelOfPath.TryGetValue(path, out var modelId)) return DefaultHalfWidth;
+            var b = RigBounds(MonsterArt.Skeleton(modelId));
+            float half = MathF.Max(MathF.Max(0.15f, b.MaxX), -MathF.Min(-0.15f, b.MinX));
+            HalfWidths[path] = half;
+            return half;
+        }
     }
 
     /// <summary>The rig's setup-pose bounds, or a unit-sized box when it has no drawn parts.</summary>

@@ -120,12 +120,14 @@ public static class DuskMarshScenery
             .Rect(-1.02f, -0.14f, 2.04f, 0.2f, new Color(78, 112, 60), new Color(50, 74, 46))
             .Rect(-1.02f, -0.3f, 2.04f, 0.16f, new Color(60, 52, 42), new Color(52, 44, 40, 0))
             .Rect(-1.02f, -1.5f, 2.04f, 0.05f, new Color(40, 36, 36, 150), new Color(40, 36, 36, 50));
-        if (random.Value() < 0.5f)
+        if (random.Value() < 0.3f)
         {
             float px = random.Range(-0.35f, 0.35f), py = random.Range(-1.1f, -0.5f);
-            // A puddle holding the dusk sky.
-            cell.Ellipse(new Vector2(px, py), new Vector2(0.5f, 0.11f), new Color(236, 168, 140), new Color(120, 96, 130), 18)
-                .Ellipse(new Vector2(px - 0.1f, py + 0.02f), new Vector2(0.25f, 0.03f), new Color(255, 220, 190, 160), new Color(255, 220, 190, 0), 12);
+            // A muddy puddle: dark water in a darker rim, with only a faint glint of the dusk sky, so it lies in the
+            // soil instead of floating on it like a bright disc.
+            cell.Ellipse(new Vector2(px, py), new Vector2(0.52f, 0.12f), new Color(34, 30, 30, 230), new Color(34, 30, 30, 0), 18)
+                .Ellipse(new Vector2(px, py + 0.01f), new Vector2(0.44f, 0.085f), new Color(70, 66, 86), new Color(44, 42, 58), 18)
+                .Ellipse(new Vector2(px - 0.1f, py + 0.03f), new Vector2(0.2f, 0.02f), new Color(200, 160, 150, 80), new Color(200, 160, 150, 0), 12);
         }
         for (int k = 0; k < 5; k++)
         {

@@ -13,6 +13,9 @@ public sealed class CameraMove : Component
 {
     public const float OrthographicSize = 3.9f;
 
+    /// <summary>How far inside the view's edges the limits lie at least.</summary>
+    public const float EDGE_MARGIN = 0.5f;
+
     public static CameraMove? Instance { get; internal set; }
 
     public CameraMode cameraMode = CameraMode.None;
@@ -34,6 +37,13 @@ public sealed class CameraMove : Component
     public CameraShakeConfig smallCameraShakeConfig = new() { shakeTime = 0.2f, shakeAmount = 0.08f, decreaseFactor = 1f };
     public CameraShakeConfig bigCameraShakeConfig = new() { shakeTime = 0.4f, shakeAmount = 0.2f, decreaseFactor = 1f };
     public ZoomConfig zoomConfig = new();
+
+    /// <summary>
+    /// The widest half-width of the monsters in this battle. The limits lie that far inside the view (at least
+    /// <see cref="EDGE_MARGIN"/>), so a monster held at a limit still shows its whole body; every monster shares the
+    /// same limits, so two held at one edge stand where they would stand together anyway.
+    /// </summary>
+    public float bodyHalfWidth;
 
     public CameraMode CameraMode => cameraMode;
     public Vector2 ScreenLimitation => screenLimitation;
@@ -57,8 +67,9 @@ public sealed class CameraMove : Component
 
     /// <summary>
     /// Works out the visible battlefield from the window's shape: its size in world units and the limits every
-    /// monster is kept inside and the waves spawn from (the visible width less half a unit on each side). The one
-    /// place the limits are computed; they are measured again only when the window's size changes.
+    /// monster is kept inside and the waves spawn from (the visible width less, on each side, the widest body's
+    /// half-width of the battle, at least half a unit). The one place the limits are computed; they are measured
+    /// again when the window's size changes and when the battle's bodies are known.
     /// </summary>
     public void MeasureBattlefield()
     {
@@ -71,7 +82,15 @@ public sealed class CameraMove : Component
         float aspect = height > 0 ? (float)width / height : mainCamera?.Aspect ?? 16f / 9f;
         screenWidthInWorld = screenHeightInWorld * aspect;
         float x = Transform.Position.X;
-        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + 0.5f, x + screenWidthInWorld / 2 - 0.5f);
+        float margin = MathF.Max(EDGE_MARGIN, bodyHalfWidth);
+        screenLimitation = new Vector2(x - screenWidthInWorld / 2 + margin, x + screenWidthInWorld / 2 - margin);
+    }
+
+    /// <summary>Fits the limits to the widest body of the battle (<see cref="bodyHalfWidth"/>).</summary>
+    public void FitBodies(float halfWidth)
+    {
+        bodyHalfWidth = halfWidth;
+        MeasureBattlefield();
     }
 
     /// <summary>A resized window moves the limits with its edges, so nobody is kept or spawned off the screen.</summary>

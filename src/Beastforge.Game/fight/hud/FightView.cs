@@ -150,7 +150,8 @@ public sealed class FightView : BaseView
         Singleton<ContextManager>.Instance.Push(new PauseContext());
     }
 
-    protected override void OnFrame()
+    // After every monster has acted and every wave of the frame has spawned, so the bars drawn agree with the field.
+    protected override void OnLateFrame()
     {
         var loader = CharacterLoader.Instance;
         if (loader == null) return;
@@ -162,6 +163,7 @@ public sealed class FightView : BaseView
     private static void Sum(List<Character> team, TotalBloodProgressBar? bar)
     {
         if (bar == null) return;
+        bar.steppedByOwner = true;
         float blood = 0, max = 0;
         for (int i = 0; i < team.Count; i++)
         {
@@ -172,5 +174,6 @@ public sealed class FightView : BaseView
         if (max <= 0) return;
         bar.bloodMax = max;
         bar.blood = blood;
+        bar.Step();
     }
 }

@@ -8,6 +8,9 @@ public sealed class TotalBloodProgressBar : Component
 {
     public const string ShaderName = "ZoltGame/ProgressBar";
 
+    /// <summary>The least share a team's bar shows in its own colours while one of its monsters still stands.</summary>
+    public const float LivingShare = 0.02f;
+
     /// <summary>The bar's look; its colours are copied into the bar's own drawing.</summary>
     public ProgressBarSprite? BloodSprite;
     public float TweenSpeed = 0.15f;
@@ -20,6 +23,12 @@ public sealed class TotalBloodProgressBar : Component
     public ProgressBarSprite? bloodMaterial;
     public float fillPercent;
     public bool lockBloodBar;
+
+    /// <summary>
+    /// True: the owner writes the values and steps the bar once a frame itself, after the monsters have acted, so the
+    /// bar drawn in a frame shows that frame's health rather than the one before.
+    /// </summary>
+    public bool steppedByOwner;
 
     private float bloodValue;
     private float bloodMaxValue;
@@ -71,7 +80,18 @@ public sealed class TotalBloodProgressBar : Component
 
     protected override void OnFrame()
     {
+        if (!steppedByOwner) Step();
+    }
+
+    /// <summary>One frame of the bar: eases towards the values, and never reads empty while there is health.</summary>
+    public void Step()
+    {
         if (blood != blood_cache || bloodMax != bloodMax_cache) ChangeBlood();
+        if (blood <= 0 || bloodMax <= 0) return;
+        // A sliver of a boss's health, or the first frame of a bar filling up from empty, would otherwise draw as
+        // nothing while a monster still stands.
+        if (Limit < LivingShare) SetLimit(LivingShare);
+        if (BloodFGImage != null && BloodFGImage.FillAmount < LivingShare) SetFill(LivingShare);
     }
 
     public void ChangeBlood()

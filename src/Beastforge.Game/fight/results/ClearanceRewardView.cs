@@ -44,19 +44,32 @@ public sealed class ClearanceRewardView : BaseView
         SceneObject.SetActive(true);
         var data = StrategyGameData.Instance!;
         data.profile.PayReward(data.stageDataList[^1].goldReward);
-        int d = data.profile.AccumulatedDay;
-        var game = BeastforgeGameData.Instance;
-        var trophies = game?.trophyDataList ?? [];
-        var sprites = game?.UISpriteArray.trophySpriteArray ?? [];
+        int i = AwardTrophies(data.profile.AccumulatedDay);
+        var sprites = BeastforgeGameData.Instance?.UISpriteArray.trophySpriteArray ?? [];
+        if (i >= 0)
+        {
+            if (trophyImage != null && i < sprites.Length && Sprites.TryGet(sprites[i], out var sprite)) trophyImage.Sprite = sprite;
+            if (titleText != null) titleText.Value = LTLocalization.GetText("32") + " " + LTLocalization.GetText((i + 33).ToString(CultureInfo.InvariantCulture));
+        }
+        Singleton<ContextManager>.Instance.Push(new ClearanceTipViewContext());
+    }
+
+    /// <summary>
+    /// Awards every trophy whose day range holds <paramref name="days"/> (its settings key becomes 1); returns the
+    /// table index of the last one, the one the screen shows, or −1 when none holds it.
+    /// </summary>
+    public static int AwardTrophies(int days)
+    {
+        var trophies = BeastforgeGameData.Instance?.trophyDataList ?? [];
+        int shown = -1;
         for (int i = 0; i < trophies.Count; i++)
         {
             var trophy = trophies[i];
-            if (trophy.startDay > d || d > trophy.endDay) continue;
-            if (trophyImage != null && i < sprites.Length && Sprites.TryGet(sprites[i], out var sprite)) trophyImage.Sprite = sprite;
-            if (titleText != null) titleText.Value = LTLocalization.GetText("32") + " " + LTLocalization.GetText((i + 33).ToString(CultureInfo.InvariantCulture));
+            if (trophy.startDay > days || days > trophy.endDay) continue;
             Core.Settings.SetInt(trophy.playerPrefsKey, 1);
+            shown = i;
         }
-        Singleton<ContextManager>.Instance.Push(new ClearanceTipViewContext());
+        return shown;
     }
 
     public void OnClickReset()

@@ -30,31 +30,23 @@ public sealed class ClearanceTipView : BaseView
         base.OnEnter(context);
         SceneObject.SetActive(true);
         int score = StrategyGameData.Instance!.profile.AccumulatedDay;
-        int best = Core.Settings.GetInt(BestKey, 0);
-        int shownBest;
-        string describe;
-        if (score <= best)
-        {
-            Core.Settings.SetInt(BestKey, score);
-            shownBest = score;
-            describe = "41";
-            PluginManager.Instance?.SubmitScore(score);
-        }
-        else if (best != 0)
-        {
-            shownBest = best;
-            describe = "40";
-        }
-        else
-        {
-            Core.Settings.SetInt(BestKey, score);
-            shownBest = score;
-            describe = "40";
-            PluginManager.Instance?.SubmitScore(score);
-        }
+        var (shownBest, describe) = RecordDays(score);
         if (finalDayText != null) finalDayText.Value = score.ToString(CultureInfo.InvariantCulture);
         if (bestDayText != null) bestDayText.Value = shownBest.ToString(CultureInfo.InvariantCulture);
         if (describeText != null) describeText.Value = LTLocalization.GetText(describe);
+    }
+
+    /// <summary>
+    /// Weighs a clearance in <paramref name="score"/> days against the best so far: a new best (or the first
+    /// clearance) is kept and sent to the leaderboard. Returns the best to show and the key of the line under it.
+    /// </summary>
+    public static (int Best, string Describe) RecordDays(int score)
+    {
+        int best = Core.Settings.GetInt(BestKey, 0);
+        if (score > best && best != 0) return (best, "40");
+        Core.Settings.SetInt(BestKey, score);
+        PluginManager.Instance?.SubmitScore(score);
+        return (score, score <= best ? "41" : "40");
     }
 
     public void OnReturnClick()

@@ -1,10 +1,14 @@
 namespace ZoltGame.Fight;
 
-/// <summary>The defeat screen: a hunt falls back two stages; an advert takes the lost battle off the day count.</summary>
+/// <summary>
+/// The defeat screen: it names the wave the team fell in and, when the lab can already make a stronger monster, which;
+/// a hunt falls back two stages; an advert takes the lost battle off the day count.
+/// </summary>
 public sealed class FailView : FightResultView
 {
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
+    public Text? adviceText;
 
     protected override ButtonAds? AdvertButton => watchAdsButton;
 
@@ -12,6 +16,7 @@ public sealed class FailView : FightResultView
     {
         watchAdsButton = Find<ButtonAds>("bg/ads");
         goHomeSceneButton = Find<Button>("bg/return");
+        adviceText = Find<Text>("bg/text");
         goHomeSceneButton?.OnClick.AddListener(OnGoHomeSceneClick);
         watchAdsButton?.Init(OnWatchAdsClick);
     }
@@ -23,6 +28,12 @@ public sealed class FailView : FightResultView
         SceneObject.SetActive(true);
         TimeManager.Instance?.UnPause(1.0f);
         var data = StrategyGameData.Instance!;
+        if (adviceText != null)
+        {
+            // The label's own key is put in first (with the language's font), so it cannot overwrite the advice later.
+            adviceText.GetComponent<ZoltText>()?.Init();
+            adviceText.Value = DefeatAdvice.Text();
+        }
         if (data.missionConfig.currentGameMode == GameMode.Hunt) FallBackInTheHunt(data);
     }
 

@@ -114,6 +114,11 @@ public sealed class FightSceneManager : Component
             ? Data.stageDataList[Profile.MissionDay].allWaveArray
             : [HuntWave(Data.huntStageDataList[Profile.HuntDay])];
 
+        // The limits make room for the widest body of the whole battle, every wave included, before anyone is placed.
+        float widest = CharacterLoader.WidestHalfWidth(Profile.CurrentPlayerTeam, CharacterType.Player, 0);
+        for (int w = 0; w < allWaveDataArray.Length; w++)
+            widest = CharacterLoader.WidestHalfWidth(allWaveDataArray[w].oneWaveArray, CharacterType.Opponent, widest);
+        CameraMove.Instance?.FitBodies(widest);
         var limits = CameraMove.Instance?.ScreenLimitation ?? new System.Numerics.Vector2(-6, 6);
         var team = Profile.CurrentPlayerTeam;
         overturnArray(team);

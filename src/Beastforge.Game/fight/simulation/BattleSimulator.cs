@@ -121,6 +121,7 @@ public sealed class BattleSimulator
                 break;
             case SimulatedResult.Cleared:
                 profile.PayReward(data.stageDataList[^1].goldReward);
+                PlayedSettings.ClearCampaign(profile.AccumulatedDay);
                 break;
             case SimulatedResult.Defeat when mode == GameMode.Hunt:
             case SimulatedResult.Undecided when mode == GameMode.Hunt:

@@ -312,6 +312,8 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed, PlayerSt
     public CampaignResult Play(int dayLimit)
     {
         var profile = Data.profile;
+        // A player who plays the campaign through has been through the tutorial: the save opens on the menu.
+        PlayedSettings.FinishTutorial();
         var stages = new List<CampaignStage>();
         bool lostLast = false;
         int lossStreak = 0;

@@ -82,5 +82,6 @@ public static class GameStatics
         LTLocalization.ProjectDataFolder = "";
         ScreenCatalog.Clear();
         MonsterArt.Reset();
+        MonsterTemplates.Reset();
     }
 }

@@ -12,7 +12,7 @@ public sealed class CompoundProbabilityView : BaseView
 {
     public const float SUCCESSRATE = 0.1f;
 
-    public Text? describeText, describe1Text, cost;
+    public Text? describeText, describe1Text, cost, tryCost;
     public Button? confirmButton, returnButton, goldButton;
     public ButtonAds? videoButton;
     public int goldNeed;
@@ -31,6 +31,7 @@ public sealed class CompoundProbabilityView : BaseView
         returnButton = Find<Button>("return");
         goldButton = Find<Button>("bg/Coin");
         cost = Find<Text>("bg/Coin/Cost");
+        tryCost = Find<Text>("bg/continue/Price");
         returnButton?.OnClick.AddListener(OnClickReturn);
         confirmButton?.OnClick.AddListener(OnClickConfirm);
         goldButton?.OnClick.AddListener(OnClickGold);
@@ -52,6 +53,7 @@ public sealed class CompoundProbabilityView : BaseView
             if (record.characterId != characterId) continue;
             goldNeed = record.successNeedGold;
             if (cost != null) cost.Value = goldNeed.ToString(CultureInfo.InvariantCulture);
+            if (tryCost != null) tryCost.Value = record.gold.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -82,6 +82,32 @@ public sealed partial class CompoundView
 
     private MonsterItem? ShopItem(int shopIndex) => shopIndex == 0 ? shopItem1 : shopItem2;
 
+    /// <summary>The shop place whose spawn area the held press began on, −1 when none is held.</summary>
+    private int pressedShop = -1;
+
+    /// <summary>
+    /// A shop monster is shown while its spawn area (or the monster on it) is touched, from the press on, not only
+    /// once a drag begins. Let go, a monster still on its place (not carried, or refused while a fusion runs) is
+    /// hidden again; one carried off is hidden by its own way back.
+    /// </summary>
+    private void ShowTouchedShopMonster()
+    {
+        if (!Core.Input.PrimaryHeld)
+        {
+            if (pressedShop >= 0 && ShopItem(pressedShop) is { } left && left.SceneObject.Parent == shopPoint[pressedShop].SceneObject) HideColor(pressedShop);
+            pressedShop = -1;
+            return;
+        }
+        if (pressedShop >= 0 || UiSystem.CurrentSelected is not { } selected) return;
+        for (int i = 0; i < shopPoint.Count; i++)
+        {
+            if (selected != shopPoint[i].SceneObject.Parent && ShopItem(i)?.SceneObject != selected) continue;
+            pressedShop = i;
+            RecoveColor(i);
+            return;
+        }
+    }
+
     public void HideColor(int shopIndex) => ShopItem(shopIndex)?.SetColour(Color.Clear);
 
     public void RecoveColor(int shopIndex) => ShopItem(shopIndex)?.SetColour(Color.White);

@@ -34,6 +34,8 @@ public sealed partial class CompoundView
 
     public void ShowCompoundPreview(bool can, string modelId)
     {
+        // Without a recipe in the machine the button has nothing to start, and looks it.
+        if (remix != null) remix.Interactable = can;
         if (!can)
         {
             preview?.SceneObject.SetActive(false);
@@ -290,7 +292,12 @@ public sealed partial class CompoundView
 
     private System.Collections.IEnumerator WaitSecond()
     {
-        if (!targetHidden) Core.Settings.SetInt("guidestep", 4);
+        if (!targetHidden)
+        {
+            bool lesson = GuideManager.Active && GuideManager.Running && GuideManager.Step == GuideManager.StepFuse;
+            Core.Settings.SetInt(GuideManager.GuideStepKey, GuideManager.StepBook);
+            if (lesson) GuideFusionLanded();
+        }
         yield return new WaitSeconds(0.5f);
         DropResultAndReopen();
     }

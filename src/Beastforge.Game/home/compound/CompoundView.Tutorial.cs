@@ -36,7 +36,7 @@ public sealed partial class CompoundView
                     lib2Obj = guide.lib2Obj;
                     lib1ObjPos = HandOver(lib1Obj, teamPoint, 0);
                     lib2ObjPos = HandOver(lib2Obj, teamPoint, 1);
-                    fingerLoop = FingerLoop.Start(lib1Obj, lib1ObjPos, Pick(compoundPoint, 0), lib2Obj, lib2ObjPos, Pick(compoundPoint, 1));
+                    fingerLoop = FingerLoop.Start(lib1Obj, lib1ObjPos, Pick(teamPoint, 0), Pick(compoundPoint, 0), lib2Obj, lib2ObjPos, Pick(teamPoint, 1), Pick(compoundPoint, 1));
                 }
                 break;
             case GuideManager.StepBook:
@@ -56,7 +56,7 @@ public sealed partial class CompoundView
                 libviewlib2 = guide.libviewlib2;
                 libviewlib1Pos = HandOver(libviewlib1, shopPoint, 0);
                 libviewlib2Pos = HandOver(libviewlib2, shopPoint, 1);
-                fingerLoop = FingerLoop.Start(libviewlib1, libviewlib1Pos, Pick(teamPoint, 0), libviewlib2, libviewlib2Pos, Pick(teamPoint, 1));
+                fingerLoop = FingerLoop.Start(libviewlib1, libviewlib1Pos, Pick(shopPoint, 0), Pick(teamPoint, 0), libviewlib2, libviewlib2Pos, Pick(shopPoint, 1), Pick(teamPoint, 1));
                 GuideLayers.Lift(TeamPanel);
                 GuideLayers.Lift(itemCache?.SceneObject, 1);
                 break;
@@ -103,11 +103,14 @@ public sealed partial class CompoundView
         return false;
     }
 
-    /// <summary>The fusion was started in the fusion lesson: the craft book is next, the board goes back under the overlay.</summary>
+    /// <summary>
+    /// The fusion was started in the fusion lesson: its hands and text go and the board goes back under the overlay.
+    /// The craft book is lifted only once the new monster has landed (<see cref="GuideFusionLanded"/>): opened any
+    /// sooner it would not end the lesson.
+    /// </summary>
     private void GuideFusionStarted()
     {
-        GuideManager.Instance!.OnLibClick2();
-        GuideLayers.Lift(craftBook?.SceneObject);
+        GuideManager.Instance!.libview1?.SetActive(false);
         foreach (var panel in (SceneObject?[])[CompoundPanel, TeamPanel, itemCache?.SceneObject])
             if (panel?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
         if (itemCache != null)
@@ -117,6 +120,13 @@ public sealed partial class CompoundView
         GuideLayers.Drop(CompoundPanel);
         GuideLayers.Drop(TeamPanel);
         GuideLayers.Drop(itemCache?.SceneObject);
+    }
+
+    /// <summary>The fusion of the fusion lesson has landed and step 4 is written: the craft book is the next lesson.</summary>
+    private void GuideFusionLanded()
+    {
+        GuideManager.Instance!.OnLibClick2();
+        GuideLayers.Lift(craftBook?.SceneObject);
     }
 
     /// <summary>Puts every control the tutorial lifted on this screen back into the screen's canvas.</summary>

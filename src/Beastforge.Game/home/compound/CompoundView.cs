@@ -165,6 +165,7 @@ public sealed partial class CompoundView : BaseView
         RepairSlots();
         base.OnEnter(context);
         goldPanel?.Init();
+        goldPanel?.RemoveChanges();
         ClearDetail();
         SceneObject.SetActive(true);
         bagTapIndex = Core.Settings.HasKey("bagIndex") ? Core.Settings.GetInt("bagIndex") : 0;
@@ -174,6 +175,8 @@ public sealed partial class CompoundView : BaseView
         ShowCompoundPreview(model.Length > 0, model);
         SitInTheRightSeat();
         AdaptToScreen();
+        // The hint hand taps for as long as the screen shows (its picture is switched on and off on its own).
+        finger?.SceneObject.GetComponent<Animator>()?.Play(GuideManager.FingerMove);
         AudioManager.Instance?.StopMusic();
         AudioManager.Instance?.PlayMusic("Music_CompoundView");
     }
@@ -223,6 +226,7 @@ public sealed partial class CompoundView : BaseView
     protected override void OnFrame()
     {
         if (Core.ScreenWidth != (int)lastScreen.X || Core.ScreenHeight != (int)lastScreen.Y) AdaptToScreen();
+        ShowTouchedShopMonster();
         if (GuideManager.Active && TeamIsFull() && GuideFullTeam()) return;
         if (flying) Fly();
     }
@@ -239,7 +243,7 @@ public sealed partial class CompoundView : BaseView
     public void OpenCraftBook()
     {
         AudioManager.Instance?.PlayTone("UI_Click");
-        Singleton<ContextManager>.Instance.Push(new CraftBookContext());
+        if (!PushOnce(new CraftBookContext())) return;
         if (GuideManager.Active && GuideManager.Step == GuideManager.StepBook) GuideManager.Instance!.DestroyGuideCanvas();
     }
 
@@ -247,7 +251,20 @@ public sealed partial class CompoundView : BaseView
     {
         AudioManager.Instance?.PlayTone("UI_Click");
         if (HomeSceneManager.Instance != null) HomeSceneManager.Instance.lastViewEnterType = LastViewEnterType.HomeButton;
-        Singleton<ContextManager>.Instance.Push(new BuyCoinContext());
+        PushOnce(new BuyCoinContext());
+    }
+
+    /// <summary>
+    /// Opens a screen of this one's buttons unless it is open already. A button left above the tutorial's overlay can
+    /// be pressed again over its own screen; a second copy on the stack would leave the lab's way back popping a
+    /// screen no longer shown.
+    /// </summary>
+    private static bool PushOnce(BaseContext context)
+    {
+        var stack = Singleton<ContextManager>.Instance;
+        if (stack.Holds(context.ViewType)) return false;
+        stack.Push(context);
+        return true;
     }
 
     public void Return()

@@ -55,11 +55,8 @@ public static class CompoundViewTemplate
                 NativeSize = new Vector2(150, 56), Radius = 14, Top = new Color(150, 200, 230), Bottom = new Color(80, 130, 170),
                 BorderWidth = 3, BorderColor = new Color(20, 60, 90), Highlight = 0.2f,
             });
-        Sprites.Register(HandSprite, new CircleSprite
-        {
-            NativeSize = new Vector2(48, 48), Inner = new Color(255, 250, 220), Outer = new Color(255, 200, 80),
-            BorderWidth = 4, BorderColor = new Color(120, 60, 10),
-        });
+        // The machine's hint is the tutorial's tapping hand, so a player reads it as "press here".
+        Sprites.Register(HandSprite, new HintHandSprite());
     }
 
     public static SceneObject Build(SceneObject? parent)
@@ -90,7 +87,7 @@ public static class CompoundViewTemplate
                 ui.Label("x", Place.Center(120, 120, 0, 96), style: TextStyle.Title).WithText("X").Tinted(new Color(255, 70, 60)).Hidden(),
                 ui.Label("Price", Place.Center(160, 40, 0, -118), style: TextStyle.Gold),
                 ui.Button("Remix", Place.Bottom(220, 70, 0, 8), textKey: 604, skin: UiSkin.GreenButton),
-                Picture(ui, "Finger", Place.Bottom(48, 48, 136, 20), HandSprite).PassThrough(),
+                HintHand(ui),
                 ui.Label("Tip", Place.Bottom(460, 36, 0, -34), style: TextStyle.Body)),
             ui.Panel("BagPanel", Place.Right(300, 440, -28, 70), UiSkin.Parchment,
                 ui.Button("Bag1Tabspec", Place.TopLeft(134, 52, 12, -10), textKey: 605, skin: UiSkin.None),
@@ -120,6 +117,15 @@ public static class CompoundViewTemplate
         icon.Add(ui.Image("Frame", Place.Inset(-6), (IDrawable?)null));
         icon.With<MonsterItem>();
         return icon.AttachTo(parent);
+    }
+
+    /// <summary>The hand on the start button's right half that taps while a fusion can be paid ("FingerMove").</summary>
+    private static SceneObject HintHand(UiBuilder ui)
+    {
+        // Its tip (near the picture's top-left corner) rests on the button; it grows and shrinks about its middle.
+        var hand = Picture(ui, "Finger", Place.Bottom(56, 56, 136, 14), HandSprite).PassThrough();
+        hand.AddComponent<Animator>().Controller = GuideCanvasTemplate.FingerController;
+        return hand;
     }
 
     private static SceneObject Picture(UiBuilder ui, string name, Place place, string sprite, Color? tint = null) =>

@@ -14,23 +14,32 @@ public sealed class FingerLoop
 
     private readonly SceneObject first, second;
     private readonly Vector3 firstStart, secondStart;
+    private readonly Transform? firstFrom, secondFrom;
     private readonly Transform firstGoal, secondGoal;
 
-    private FingerLoop(SceneObject first, Vector3 firstStart, Transform firstGoal, SceneObject second, Vector3 secondStart, Transform secondGoal)
+    private FingerLoop(SceneObject first, Vector3 firstStart, Transform? firstFrom, Transform firstGoal,
+        SceneObject second, Vector3 secondStart, Transform? secondFrom, Transform secondGoal)
     {
         this.first = first;
         this.second = second;
         this.firstStart = firstStart;
         this.secondStart = secondStart;
+        this.firstFrom = firstFrom;
+        this.secondFrom = secondFrom;
         this.firstGoal = firstGoal;
         this.secondGoal = secondGoal;
     }
 
-    /// <summary>Starts the loop; null when a hand or a goal is missing.</summary>
-    public static FingerLoop? Start(SceneObject? first, Vector3 firstStart, Transform? firstGoal, SceneObject? second, Vector3 secondStart, Transform? secondGoal)
+    /// <summary>
+    /// Starts the loop; null when a hand or a goal is missing. Each hand starts every round over the slot it drags
+    /// from (<paramref name="firstFrom"/>, <paramref name="secondFrom"/>), found again each round as the goals are,
+    /// so a resized window moves the whole drag with its slots; without a slot, at the point given.
+    /// </summary>
+    public static FingerLoop? Start(SceneObject? first, Vector3 firstStart, Transform? firstFrom, Transform? firstGoal,
+        SceneObject? second, Vector3 secondStart, Transform? secondFrom, Transform? secondGoal)
     {
         if (first == null || second == null || firstGoal == null || secondGoal == null) return null;
-        var loop = new FingerLoop(first, firstStart, firstGoal, second, secondStart, secondGoal);
+        var loop = new FingerLoop(first, firstStart, firstFrom, firstGoal, second, secondStart, secondFrom, secondGoal);
         loop.Round();
         return loop;
     }
@@ -49,8 +58,8 @@ public sealed class FingerLoop
     private void Round()
     {
         if (Stopped) return;
-        first.Transform.Position = firstStart;
-        second.Transform.Position = secondStart;
+        first.Transform.Position = firstFrom != null ? WorldCentre(firstFrom, first) : firstStart;
+        second.Transform.Position = secondFrom != null ? WorldCentre(secondFrom, second) : secondStart;
         first.Transform.LocalRotation = 0;
         second.Transform.LocalRotation = 0;
         second.SetActive(false);

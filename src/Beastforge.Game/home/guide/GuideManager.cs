@@ -47,6 +47,10 @@ public sealed class GuideManager : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        // The views raised over a lesson go back among the other screens.
+        for (int i = 0; i < raised.Count; i++)
+            if (!raised[i].IsBeingDestroyed) GuideLayers.Drop(raised[i]);
+        raised.Clear();
         // Whatever was held down under a cover answers again once the overlay is gone.
         GuideLayers.HoldDown(false);
     }
@@ -214,9 +218,41 @@ public sealed class GuideManager : Component
         SceneObject.Destroy();
     }
 
+    /// <summary>Above the hands (20): a raised view covers the lesson it was opened over.</summary>
+    public const int RaisedViewSortingOrder = 30;
+
+    /// <summary>The views raised above the overlay and not yet put back.</summary>
+    private readonly List<SceneObject> raised = [];
+
+    /// <summary>
+    /// A question, a toast or a shop opened in the middle of a lesson (too little gold for the fusion, say) is the
+    /// player's to read and answer: under the overlay it could only be left by skipping the tutorial. Every view
+    /// the stack holds above the lesson's own screen is raised above the overlay while it shows.
+    /// </summary>
+    private void RaiseViewsOverTheLesson()
+    {
+        for (int i = raised.Count - 1; i >= 0; i--)
+        {
+            var view = raised[i];
+            if (!view.IsBeingDestroyed && view.ActiveInHierarchy) continue;
+            if (!view.IsBeingDestroyed) GuideLayers.Drop(view);
+            raised.RemoveAt(i);
+        }
+        var ui = Singleton<UIManager>.Instance;
+        foreach (var context in Singleton<ContextManager>.Instance._contextStack)
+        {
+            if (context is CompoundContext or HomeSceneMainMenuContext) break;
+            if (context.ViewType == null || !ui._UIDict.TryGetValue(context.ViewType, out var view)) continue;
+            if (view.IsBeingDestroyed || !view.ActiveInHierarchy || raised.Contains(view)) continue;
+            GuideLayers.Lift(view, RaisedViewSortingOrder);
+            raised.Add(view);
+        }
+    }
+
     /// <summary>The tapping hands follow their controls wherever the window's shape puts them.</summary>
     protected override void OnLateFrame()
     {
+        RaiseViewsOverTheLesson();
         GuideLayers.HoldDown(GuideLayers.GameIsCovered());
         KeepLibTipText();
         var menu = HomeSceneMainMenuView.Instance;

@@ -39,6 +39,14 @@ public sealed class GoldPanel : Component
         Show(Gold);
     }
 
+    /// <summary>Takes away the floating "+N"/"-N" of earlier changes (a screen entered again starts without them).</summary>
+    public void RemoveChanges()
+    {
+        if (tip == null) return;
+        tip.DestroyAll();
+        tip.SceneObject.SetActive(false);
+    }
+
     public void Play(int oldGold, int newGold)
     {
         this.oldGold = oldGold;

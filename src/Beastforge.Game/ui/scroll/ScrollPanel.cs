@@ -65,7 +65,8 @@ public sealed class ScrollPanel : Component
 
     /// <summary>
     /// Spins <paramref name="direction"/> for a few full turns to item <paramref name="distination"/> (−1: a random
-    /// item), then calls <paramref name="callback"/> with the item the carousel stopped on.
+    /// item), then calls <paramref name="callback"/> with the items travelled modulo the item count (the item stopped
+    /// on is <see cref="selectItemIndex"/>; the two agree only for a spin that started from the first item).
     /// </summary>
     public void DoScroll(Action<int>? callback, Direction direction, int distination)
     {
@@ -85,10 +86,10 @@ public sealed class ScrollPanel : Component
             {
                 spin = null;
                 stopRunning = true;
-                int landed = n == 0 ? steps : Mod(steps + selectItemIndex, n);
-                selectItemIndex = landed;
-                // The caller hears the item under the selection point, not how far the spin went.
-                callback?.Invoke(landed);
+                // The caller hears how far the spin went, in items past whole turns; the item now under the selection
+                // point is selectItemIndex.
+                callback?.Invoke(n == 0 ? steps : Mod(steps, n));
+                if (n != 0) selectItemIndex = Mod(steps + selectItemIndex, n);
                 SetPosition(selectItemIndex);
             });
     }

@@ -14,6 +14,15 @@ public sealed class ContextManager
 
     public BaseContext? PeekOrNull() => _contextStack.Count > 0 ? _contextStack.Peek() : null;
 
+    /// <summary>True while a context of <paramref name="viewType"/> is anywhere on the stack (its screen is open, shown or covered).</summary>
+    public bool Holds(UIType? viewType)
+    {
+        if (viewType == null) return false;
+        foreach (var context in _contextStack)
+            if (context.ViewType == viewType) return true;
+        return false;
+    }
+
     /// <summary>Forgets every context without telling their views (the scene they belonged to is gone).</summary>
     public void Init() => _contextStack.Clear();
 

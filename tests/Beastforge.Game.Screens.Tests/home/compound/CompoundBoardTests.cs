@@ -17,6 +17,33 @@ public class CompoundBoardTests
         board[to] = moving;
     }
 
+    [Theory]
+    // On the monster itself, and on the spawn area's rim beside it.
+    [InlineData(0, 0f)]
+    [InlineData(1, 0f)]
+    [InlineData(0, 0.46f)]
+    public void A_shop_monster_shows_while_its_spawn_area_is_touched_and_hides_again_when_let_go(int shop, float towardsRim)
+    {
+        using var game = CompoundGame.Open();
+        var view = CompoundGame.View;
+        var item = shop == 0 ? view.shopItem1! : view.shopItem2!;
+        var area = view.SceneObject.Find("ShopPanel/BornArea" + (shop + 1))!;
+        Color Colour() => item.GetComponent<Image>()!.Color;
+        Assert.Equal(Color.Clear, Colour());
+
+        var rect = ((RectTransform)area.Transform).ScreenRect;
+        var at = rect.Center + new System.Numerics.Vector2(rect.Width * towardsRim, 0);
+        game.Backend.MovePointer(at);
+        game.Backend.SetPrimary(true);
+        game.Frames(3);
+        // Held still: no drag has begun, and the monster already shows.
+        Assert.Equal(Color.White, Colour());
+        game.Backend.SetPrimary(false);
+        game.Frames(2);
+        Assert.Equal(Color.Clear, Colour());
+        Assert.Null(game.Slot("Team_1"));
+    }
+
     [Fact]
     public void Every_kind_of_slot_moves_swaps_or_keeps_a_dragged_monster_as_the_board_rules_say()
     {

@@ -30,6 +30,42 @@ public class CompoundPanelsTests
     }
 
     [Fact]
+    public void A_change_still_floating_when_the_screen_is_left_is_gone_when_it_is_entered_again()
+    {
+        using var game = CompoundGame.Open(g => { g.Own("101", "Team_1"); Data.profile.Gold = 25; });
+        var tip = CompoundGame.View.goldPanel!.tip!;
+        game.Drag("Shop_1", "Bag_1");
+        Assert.Equal(1, tip.ShownCount);
+        // Straight back to the menu and in again, while the "-10" still floats.
+        game.Tap(CompoundGame.View.quit!.SceneObject);
+        game.Frames(2);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        game.Tap("lib");
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(0, tip.ShownCount);
+        Assert.False(tip.SceneObject.ActiveSelf);
+        Assert.Equal("15", GoldShown);
+    }
+
+    [Fact]
+    public void The_machines_hint_hand_taps_while_the_screen_shows()
+    {
+        using var game = CompoundGame.Open();
+        var finger = CompoundGame.View.finger!;
+        var animator = finger.SceneObject.GetComponent<Animator>();
+        Assert.NotNull(animator);
+        Assert.Equal(GuideManager.FingerMove, animator.CurrentStateName);
+        // Tapping: it grows and shrinks about its tip.
+        var scales = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.Frames();
+            scales.Add(MathF.Round(finger.Transform.LocalScale.X, 2));
+        }
+        Assert.True(scales.Count > 3, "the hand stands still: " + string.Join(", ", scales));
+    }
+
+    [Fact]
     public void Back_from_the_coin_shop_the_counter_shows_the_gold_bought_there()
     {
         using var game = CompoundGame.Open(g => { g.Own("101", "Team_1"); Data.profile.Gold = 25; });

@@ -103,15 +103,16 @@ public class TutorialPathTests
         Assert.NotNull(game.Slot("Compound_2"));
         game.Tap(view.remix!.SceneObject);
 
-        // The fusion runs; the craft book is next and the board went back under the overlay.
-        Assert.True(GuideGame.Showing(Guide.bookObj));
-        Assert.Equal(GuideManager.FingerMove, Guide.bookBtnAni!.CurrentStateName);
+        // The fusion runs and the board went back under the overlay; the craft book is next once the new monster lands.
         Assert.False(GuideGame.Showing(Guide.libview1));
-        Assert.True(GuideLayers.IsLifted(view.craftBook!.SceneObject));
         Assert.False(GuideLayers.IsLifted(view.CompoundPanel) || GuideLayers.IsLifted(view.TeamPanel));
+        Assert.False(GuideLayers.IsLifted(view.craftBook!.SceneObject));
         game.WaitForFusion();
         game.WaitUntil(() => game.Step() == 4, 60, "the new monster to land");
         Assert.NotNull(game.Slot("Team_1"));
+        Assert.True(GuideGame.Showing(Guide.bookObj));
+        Assert.Equal(GuideManager.FingerMove, Guide.bookBtnAni!.CurrentStateName);
+        Assert.True(GuideLayers.IsLifted(view.craftBook.SceneObject));
 
         game.Tap(view.craftBook.SceneObject);
         game.Frames(2);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beastforge.Game.Tests.Boot;
 
 namespace Beastforge.Game.Tests.Home;
@@ -150,6 +151,116 @@ public class TutorialRulesTests
         game.Frames(2);
         Assert.True(GuideGame.OverlayGone());
         Assert.Equal(100, game.Step());
+    }
+
+    [Fact]
+    public void The_craft_book_rises_only_once_the_fused_monster_has_landed_and_opens_once_however_often_it_is_pressed()
+    {
+        using var game = ReachStep(3);
+        var view = CompoundGame.View;
+        var book = view.craftBook!.SceneObject;
+        game.Drag("Team_1", "Compound_1");
+        game.Drag("Team_2", "Compound_2");
+        game.Tap(view.remix!.SceneObject);
+        game.Frames(2);
+
+        // A player who goes for the craft book at once presses the overlay.
+        Assert.Equal(3, game.Step());
+        Assert.False(GuideLayers.IsLifted(book));
+        Assert.False(GuideGame.Showing(Guide.bookObj));
+        Assert.Equal("mask", GuideGame.HitAt(book));
+        game.Tap(book);
+        game.Frames(2);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+
+        game.WaitUntil(() => game.Step() == 4, 30 * 5, "the new monster to land");
+        Assert.True(GuideLayers.IsLifted(book));
+        Assert.True(GuideGame.Showing(Guide.bookObj));
+        int depth = MenuGame.Stack.Count;
+        game.Tap(book);
+        game.Frames(2);
+        Assert.True(GuideGame.OverlayGone());
+        Assert.IsType<CraftBookContext>(MenuGame.Stack.PeekOrNull());
+        // Pressed again over its own screen (code can reach it even where a press cannot): no second copy.
+        view.OpenCraftBook();
+        Assert.Equal(depth + 1, MenuGame.Stack.Count);
+        MenuGame.Stack.Pop();
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.True(view.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_question_or_a_shop_opened_in_a_lesson_shows_above_the_overlay_and_can_be_answered()
+    {
+        // Back at the fusion lesson with too little gold for the only recipe (a quit between paying and landing).
+        using var game = GuideGame.Boot(g =>
+        {
+            GuideGame.At(3, "100", "101")(g);
+            CompoundGame.Data.profile.Gold = 5;
+        });
+        game.Tap("lib");
+        game.Frames(2);
+        var view = CompoundGame.View;
+        game.Drag("Team_1", "Compound_1");
+        game.Drag("Team_2", "Compound_2");
+        game.Tap(view.remix!.SceneObject);
+        game.Frames(2);
+        Assert.True(game.ShowsEnglish("51"));
+        var dialog = Core.World.FindFirst<UiCommonView>()!;
+        var confirm = dialog.SceneObject.Find("background/confirm")!;
+        var cancel = dialog.SceneObject.Find("background/cancel")!;
+        Assert.Equal("cancel", GuideGame.HitAt(cancel));
+        Assert.Equal("confirm", GuideGame.HitAt(confirm));
+
+        // Its confirm opens the coin shop over it, which is above the overlay too, and its way back answers.
+        game.Tap(confirm);
+        game.Frames(2);
+        var shop = Core.World.FindFirst<BuyCoinView>()!;
+        var back = shop.SceneObject.Find("bg/return")!;
+        Assert.True(GuideGame.Showing(back));
+        Assert.Equal("return", GuideGame.HitAt(back));
+        game.Tap(back);
+        game.Frames(2);
+        // The question is built again as it comes back, and raised again.
+        Assert.IsType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
+        cancel = Core.World.FindFirst<UiCommonView>()!.SceneObject.Find("background/cancel")!;
+        Assert.Equal("cancel", GuideGame.HitAt(cancel));
+        game.Tap(cancel);
+        game.Frames(2);
+        Assert.IsType<CompoundContext>(MenuGame.Stack.PeekOrNull());
+        Assert.Equal(3, game.Step());
+        // The lesson's own controls answer again.
+        Assert.Equal("Remix", GuideGame.HitAt(view.remix.SceneObject));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void After_a_resize_each_round_of_the_hands_starts_from_its_slot_where_the_window_now_shows_it(int step)
+    {
+        // The team lesson as it opens, before any monster is touched (which takes the hands away).
+        using var game = step == 1 ? GuideGame.Boot() : ReachStep(step);
+        if (step == 1)
+        {
+            game.Tap("lib");
+            game.Frames(2);
+        }
+        var view = CompoundGame.View;
+        var (first, second) = step == 1 ? (view.libviewlib1!, view.libviewlib2!) : (view.lib1Obj!, view.lib2Obj!);
+        var from = step == 1 ? view.shopPoint[0] : view.teamPoint[0];
+        game.Frames(5);
+        game.Backend.Recorder.Width = 1024;
+        game.Backend.Recorder.Height = 768;
+        game.Frames(2);
+        // The next round: the second hand's turn, then the first hand again.
+        game.WaitUntil(() => GuideGame.Showing(second), 30 * 6, "the second hand");
+        game.WaitUntil(() => GuideGame.Showing(first), 30 * 6, "the next round");
+        var start = FingerLoop.WorldCentre(from, first);
+        Assert.True(Vector2.Distance(new Vector2(first.Transform.Position.X, first.Transform.Position.Y), new Vector2(start.X, start.Y)) < 0.01f,
+            $"the hand starts its round at {first.Transform.Position}, its slot shows at {start}");
+        var screen = UiSystem.WorldToScreen((RectTransform)first.Transform, new Vector2(first.Transform.Position.X, first.Transform.Position.Y));
+        Assert.InRange(screen.X, 0, 1024);
+        Assert.InRange(screen.Y, 0, 768);
     }
 
     [Fact]

@@ -172,6 +172,35 @@ public class SettingsTests
         Assert.Equal(1, game.Settings.GetInt("guide"));
     }
 
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("CN")]
+    [InlineData("FR")]
+    [InlineData("GE")]
+    [InlineData("IT")]
+    [InlineData("RU")]
+    [InlineData("SP")]
+    [InlineData("PT")]
+    [InlineData("TA")]
+    [InlineData("TK")]
+    public void The_reset_question_says_the_game_starts_again_with_the_gold_a_reset_leaves(string lang)
+    {
+        using var game = MenuGame.Boot(lang: lang);
+        OpenSettings(game);
+        game.Tap(Part("Root/Reset"));
+        game.Frames();
+        string question = LTLocalization.GetText("106");
+        // Chinese and Thai wrap between letters, with no space to join the drawn lines by.
+        static string Letters(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+        var drawn = new List<string>();
+        foreach (var line in game.Screen.Texts)
+            if (drawn.Count == 0 || drawn[^1] != line.Text) drawn.Add(line.Text);
+        Assert.Contains(Letters(question), Letters(string.Concat(drawn)));
+        // What a reset really does: the player starts again with this much gold (the best record and the cups stay).
+        Assert.Contains(StrategyGameProfile.RESET_GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture), question);
+        if (lang != "EN") Assert.NotEqual(TestGame.English("106"), question);
+    }
+
     [Fact]
     public void Cancelling_the_reset_closes_the_question_and_changes_nothing()
     {

@@ -214,10 +214,9 @@ public sealed class ResultScreenTests
         rig.Game.WaitUntilHome();
     }
 
-    [Fact]
-    public void The_advert_button_waits_for_a_video_counting_the_seconds_and_pays_nothing_while_none_loads()
+    /// <summary>A won battle whose advert button was pressed while no video loads (none will until told); the gold after the win.</summary>
+    private static int WaitingForAVideo(FightRig rig)
     {
-        using var rig = FightRig.Boot();
         Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
         FightRig.SimpleStages(3, rig.Model());
         rig.Team(rig.Model());
@@ -226,6 +225,14 @@ public sealed class ResultScreenTests
         rig.Tap<WinView>("bg/ads");
         rig.Frames(2);
         Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "0"));
+        return gold;
+    }
+
+    [Fact]
+    public void The_advert_button_waits_for_a_video_counting_the_seconds_and_pays_nothing_while_none_loads()
+    {
+        using var rig = FightRig.Boot();
+        int gold = WaitingForAVideo(rig);
         rig.Frames(30);
         Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "1"));
         Assert.Equal(gold, FightRig.Profile.Gold);
@@ -237,14 +244,7 @@ public sealed class ResultScreenTests
     public void Going_home_while_the_advert_button_waits_cancels_the_wait_so_no_video_comes_later()
     {
         using var rig = FightRig.Boot();
-        Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 100);
-        FightRig.SimpleStages(3, rig.Model());
-        rig.Team(rig.Model());
-        Won(rig);
-        int gold = FightRig.Profile.Gold;
-        rig.Tap<WinView>("bg/ads");
-        rig.Frames(2);
-        Assert.True(rig.Game.Shows(ButtonAds.LoadingNotice + "0"));
+        int gold = WaitingForAVideo(rig);
         // The network's next try brings a video; the player goes home the moment it is there, before the button sees it.
         Core.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
         rig.WaitUntil(() => PluginManager.Instance!.IsRewardedAdsReady(), 30 * 10, "a video");

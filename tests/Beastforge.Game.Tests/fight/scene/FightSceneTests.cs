@@ -178,9 +178,11 @@ public sealed class FightSceneTests
         rig.KillOpponents();
         rig.WaitUntil(() => rig.Manager.currentBatchIndex == 1, 120, "the second wave");
         float right = CameraMove.Instance!.ScreenLimitation.Y;
-        Assert.Equal(4.7f, right, 3);
+        // The 4:3 window shows 10.4 units; the limits keep the battle's widest body (at least half a unit) inside it.
+        float margin = MathF.Max(CameraMove.EDGE_MARGIN, MonsterTemplates.HalfWidth(foe.resourcePath));
+        Assert.Equal(5.2f - margin, right, 3);
         Assert.Equal(right - 0.4f, rig.Loader.OpponentTeamList[0].Transform.Position.X, 3);
-        Assert.Equal(-4.7f, rig.Loader.PlayerTeamList[0].Transform.Position.X, 3);
+        Assert.Equal(-5.2f + margin, rig.Loader.PlayerTeamList[0].Transform.Position.X, 3);
     }
 
     [Theory]
