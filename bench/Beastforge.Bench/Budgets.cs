@@ -40,6 +40,9 @@ public static partial class Budgets
         ["result-screen.trophy.update"] = PlayerScreen,
         ["scroll-list.update"] = 4,
         ["campaign-memory.replay-growth"] = 2,
+        // A battle frame with nothing drawn, the median of the timed rounds (about 0.02 ms here, 0.05 on a busy machine).
+        ["battle-speed.frame"] = 0.15,
+        ["battle-speed.frame_with_looks"] = 0.3,
         ["boot.ready"] = 5000,
         ["boot.home"] = 6000,
     };

@@ -19,7 +19,7 @@ public static class ProfileRules
 
     /// <summary>
     /// Reads the five numbers of the row <paramref name="row"/> stands on (by column name) and adds a fault, in
-    /// plain words, for each one that breaks the rules. Without <paramref name="limits"/> the day counters are only
+    /// plain words, for each one that is out of bounds or of the wrong kind. Without <paramref name="limits"/> the day counters are only
     /// checked for being whole numbers from 0. A value that breaks them reads as 0.
     /// </summary>
     public static int[] Read(DbDataReader row, SaveLimits? limits, List<string> faults)

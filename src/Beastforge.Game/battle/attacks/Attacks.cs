@@ -92,7 +92,15 @@ public class Attacks : Movement
         if (!Enabled || !character.Grounded || currentAttack != -1) return false;
         FindCandidateTarget();
         if (currentTarget == null) return false;
-        if (!FindAttackPosition()) return false;
+        if (!FindAttackPosition())
+        {
+            // An opponent's body in the way stops the walk towards the chosen target: fight the one in the way, or
+            // the two would stand for ever, this one short of its target and that one not the nearest.
+            var blocker = character.OpponentInTheWay();
+            if (blocker == null) return false;
+            currentTarget = blocker;
+            character.moveDirection.horizontalDirection = Direction.None;
+        }
         for (int i = 0; i < attacks.Count; i++)
         {
             if (cooldownTimers[i] <= 0 && attacks[i].isActive)

@@ -54,6 +54,26 @@ public class Character : Component, IMob, IStrategy
         return "left " + Name(leftSideCollider.GetRaycastHit()) + ", right " + Name(rightSideCollider.GetRaycastHit());
     }
 
+    /// <summary>
+    /// The living opponent whose hurt box the side ray of the way it walks touches: its body stops the walk (see
+    /// <see cref="ApplySideCollisions"/>), so it is the one within reach. Null when the way is free.
+    /// </summary>
+    public Character? OpponentInTheWay()
+    {
+        var ray = moveDirection.horizontalDirection switch
+        {
+            Direction.Right => rightSideCollider,
+            Direction.Left => leftSideCollider,
+            _ => null,
+        };
+        if (ray == null) return null;
+        var hit = ray.GetRaycastHit();
+        if (!hit || hit.Collider == null) return null;
+        var other = hit.Collider.GetComponentInParent<CharacterHurtBox>()?.Character ?? hit.Collider.GetComponentInParent<Character>();
+        return other != null && other != this && other.CharacterType != CharacterType && other.State != CharacterState.DEAD
+            && other.SceneObject.ActiveInHierarchy ? other : null;
+    }
+
     /// <summary>True while an attack holds the character (until it ends or a hit interrupts it).</summary>
     public bool IsAttacking => activeAttack != null;
     protected Movement[] movements = [];

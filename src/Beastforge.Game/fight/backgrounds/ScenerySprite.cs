@@ -9,6 +9,8 @@ namespace ZoltGame.Fight;
 public sealed class ScenerySprite : Renderer
 {
     private readonly List<(int Start, int Count, bool Fan)> parts = [];
+    // Each part's box in the object's own space, so a part outside the window is not drawn at all.
+    private readonly List<(Vector2 Min, Vector2 Max)> bounds = [];
     private readonly List<Vector2> points = [];
     private readonly List<Color> colors = [];
     private Vertex[] buffer = [];
@@ -22,6 +24,9 @@ public sealed class ScenerySprite : Renderer
         float hi = float.MinValue, lo = float.MaxValue;
         foreach (var c in corners) { hi = MathF.Max(hi, c.Y); lo = MathF.Min(lo, c.Y); }
         parts.Add((points.Count, corners.Length, false));
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var c in corners) { min = Vector2.Min(min, c); max = Vector2.Max(max, c); }
+        bounds.Add((min, max));
         foreach (var c in corners)
         {
             points.Add(c);
@@ -40,6 +45,7 @@ public sealed class ScenerySprite : Renderer
     public ScenerySprite Ellipse(Vector2 centre, Vector2 radius, Color inner, Color outer, int segments = 20)
     {
         parts.Add((points.Count, segments + 1, true));
+        bounds.Add((centre - Vector2.Abs(radius), centre + Vector2.Abs(radius)));
         points.Add(centre);
         colors.Add(inner);
         for (int i = 0; i < segments; i++)
@@ -62,8 +68,11 @@ public sealed class ScenerySprite : Renderer
         if (buffer.Length < needed) buffer = new Vertex[needed];
         int n = 0;
         bool tinted = Tint != Color.White;
-        foreach (var (start, count, fan) in parts)
+        var screen = new Vector2(context.Graphics.Width, context.Graphics.Height);
+        for (int p = 0; p < parts.Count; p++)
         {
+            var (start, count, fan) = parts[p];
+            if (!OnScreen(context, m, bounds[p], screen)) continue;
             if (fan)
             {
                 // A ring of rim points round a centre: one triangle per rim edge, closing back to the first.
@@ -81,6 +90,18 @@ public sealed class ScenerySprite : Renderer
             }
         }
         if (n > 0) context.Graphics.DrawTriangles(buffer.AsSpan(0, n));
+    }
+
+    /// <summary>Whether a part's box, carried to the window, touches it (the battle's scenery spans several screens).</summary>
+    private static bool OnScreen(in RenderContext context, in Matrix3x2 m, (Vector2 Min, Vector2 Max) box, Vector2 screen)
+    {
+        var a = context.ToScreen(Vector2.Transform(box.Min, m));
+        var b = context.ToScreen(Vector2.Transform(new Vector2(box.Max.X, box.Min.Y), m));
+        var c = context.ToScreen(Vector2.Transform(box.Max, m));
+        var d = context.ToScreen(Vector2.Transform(new Vector2(box.Min.X, box.Max.Y), m));
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return hi.X >= 0 && hi.Y >= 0 && lo.X <= screen.X && lo.Y <= screen.Y;
     }
 
     private Vertex Screen(in RenderContext context, in Matrix3x2 m, int index) =>

@@ -225,7 +225,7 @@ public sealed class ZoltGameFramework : Component
                 var faults = ZoltGame.Persistence.SaveInvariants.Check(db, Core.Settings, ZoltGame.Persistence.SaveLimits.From(data));
                 if (faults.Count > 0)
                 {
-                    Log.Warning($"The save {db.DataSource} breaks the game's rules ({string.Join("; ", faults)}); the last good copy is left as it was.");
+                    Log.Warning($"The save {db.DataSource} has faults ({string.Join("; ", faults)}); the last good copy is left as it was.");
                     continue;
                 }
             }

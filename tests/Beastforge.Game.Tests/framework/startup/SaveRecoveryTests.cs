@@ -213,7 +213,7 @@ public class SaveRecoveryTests
     {
         using var folder = new DataFolderForRuns();
         PlayTwoGoodRuns(folder);
-        // Loads (the home screen would mend it), but a monster in no slot breaks the rules.
+        // Loads (the home screen would mend it), but a monster in no slot is a fault the checker reports.
         Execute(folder.DatabasePath, "INSERT INTO character (model_id, blood, attack_value, defence_value) VALUES ('105', 1, 1, 1)");
         Assert.NotEmpty(SaveInvariants.Check(folder.Path));
 
