@@ -118,7 +118,30 @@ internal sealed class X11WindowStart : IDisposable
         held = IntPtr.Zero;
     }
 
+    /// <summary>
+    /// How long a server that took the connection may take to answer it. Xlib itself waits for ever, so a server that
+    /// is stopped (a suspended session, a hung Xvfb) or a socket that is no X server would leave the game hanging.
+    /// </summary>
+    internal static TimeSpan AnswerLimit { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// One connection to <paramref name="display"/>, given up when the server does not answer within
+    /// <see cref="AnswerLimit"/> (then the game says so and ends, and the waiting thread goes with the process).
+    /// </summary>
     private static string? Connect(string display, out IntPtr connection)
+    {
+        IntPtr opened = IntPtr.Zero;
+        string? failure = null;
+        var attempt = new Thread(() => failure = ConnectNow(display, out opened)) { IsBackground = true, Name = "X display connection" };
+        attempt.Start();
+        if (!attempt.Join(AnswerLimit))
+            throw new WindowUnavailableException(string.Create(CultureInfo.InvariantCulture,
+                $"the X display '{display}' took the connection but did not answer it in {AnswerLimit.TotalSeconds:0.#} s (a stopped server, or no X server). Check DISPLAY, or run under xvfb-run."));
+        connection = opened;
+        return failure;
+    }
+
+    private static string? ConnectNow(string display, out IntPtr connection)
     {
         connection = IntPtr.Zero;
         try

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Beastforge.Engine.Raylib;
 
@@ -65,6 +66,47 @@ public sealed class WindowStartTests
     }
 
     [Fact]
+    public async Task A_server_that_takes_the_connection_and_never_answers_is_given_up_on_with_the_no_window_reason()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A socket where Xlib looks for a display first (the abstract one), listening and never answering: what a
+        // stopped X server looks like to a client.
+        using var silent = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        int number = ListenAsSilentDisplay(silent);
+        var limit = X11WindowStart.AnswerLimit;
+        X11WindowStart.AnswerLimit = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            var attempt = Task.Run(() => Record.Exception(() => X11WindowStart.TryX11Display($":{number}")));
+
+            var ended = await Task.WhenAny(attempt, Task.Delay(TimeSpan.FromSeconds(30)));
+            Assert.True(ended == attempt, "the connection still waited for an answer after 30 s");
+            var refused = Assert.IsType<WindowUnavailableException>(await attempt);
+            Assert.Contains($"the X display ':{number}' took the connection but did not answer it in 0.3 s", refused.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            X11WindowStart.AnswerLimit = limit;
+        }
+    }
+
+    private static int ListenAsSilentDisplay(Socket socket)
+    {
+        for (int number = 7530 + Environment.ProcessId % 400; ; number++)
+        {
+            try
+            {
+                socket.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number));
+                socket.Listen(4);
+                return number;
+            }
+            catch (SocketException ex) when (ex.SocketErrorCode == SocketError.AddressAlreadyInUse && number < 9000)
+            {
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_display_with_no_server_behind_it_ends_the_game_with_the_no_window_status_after_a_few_tries()
     {
         var data = Path.Combine(Path.GetTempPath(), "bf-nodisplay-" + Guid.NewGuid().ToString("N"));
@@ -81,7 +123,15 @@ public sealed class WindowStartTests
             var errors = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
             using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync(limit.Token);
+            try
+            {
+                await game.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                game.Kill(entireProcessTree: true);
+                throw;
+            }
 
             Assert.Equal(Program.ExitNoWindow, game.ExitCode);
             Assert.Contains("Beastforge cannot open its window: the X display ':987' cannot be reached (no X server answered; tried 7 times over 2.6 s)", await errors, StringComparison.Ordinal);

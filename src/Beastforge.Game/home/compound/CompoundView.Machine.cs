@@ -227,10 +227,11 @@ public sealed partial class CompoundView
     {
         Transform? target = null;
         targetHidden = false;
-        if (targetKey.StartsWith("Team_", StringComparison.Ordinal)) target = teamPoint[int.Parse(targetKey[5..], CultureInfo.InvariantCulture) - 1];
-        else if (targetKey.StartsWith("Bag_", StringComparison.Ordinal))
+        int position = Array.IndexOf(SlotStore.Keys, targetKey);
+        var (kind, index) = position >= 0 ? SlotStore.SlotAt(position) : (BelongTo.NONE, -1);
+        if (kind == BelongTo.COMBAT_TEAM) target = index < teamPoint.Count ? teamPoint[index] : null;
+        else if (kind == BelongTo.BAG)
         {
-            int index = int.Parse(targetKey[4..], CultureInfo.InvariantCulture) - 1;
             int page = index / SlotStore.PageSize;
             if (page == bagTapIndex) target = bagPoint[index % SlotStore.PageSize];
             else
