@@ -29,6 +29,8 @@ public sealed class AttackFlowTests : IDisposable
     {
         var box = rig.Box();
         var attacker = Place(playerAttacks, rig.Model(attack: 10, range: 3, attacks: rig.Attack(box.id, cooldown: 30).id), 0);
+        // Its first frame sets up the side's facing (an opponent turns to face the players); turn it after that.
+        rig.Frames(1);
         if (attacker.LastFacedDirection != facing) attacker.SwitchDirection();
         Assert.Equal(facing, attacker.LastFacedDirection);
         // Behind its back, but within its reach.
