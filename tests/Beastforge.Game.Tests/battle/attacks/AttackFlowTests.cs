@@ -112,7 +112,10 @@ public sealed class AttackFlowTests : IDisposable
         string segment = box.id;
         if (prop == PropType.Projectile) segment = rig.Projectile(box.id, PassThroughType.NotPass, p => { p.parentShift = 0.8f; p.parentShiftTime = 0.2f; }).id;
         var attacker = Place(playerAttacks, rig.Model(attack: 0, range: 6, attacks: rig.Attack(segment, prop, cooldown: 30).id), 0);
+        // After its first frame an opponent faces the players (left), a player the opponents (right).
+        rig.Frames(1);
         int facing = attacker.LastFacedDirection;
+        Assert.Equal(playerAttacks ? 1 : -1, facing);
         Place(!playerAttacks, rig.Model(blood: 1000), facing * 4f);
         rig.WaitUntil(() => attacker.Attacks!.currentAttack != -1, 60, "the attack");
         Assert.Equal(facing * 0.8f / 0.2f, attacker.pushSpeed, 3);
