@@ -65,12 +65,19 @@ internal sealed class FontLibrary : IDisposable
     public string? FindFamilyFile(string family)
     {
         if (familyFiles.TryGetValue(family, out var cached)) return cached;
-        string? found = null;
+        var found = FindSystemFile(family);
+        familyFiles[family] = found;
+        return found;
+    }
+
+    /// <summary>The .ttf or .otf file of a system font family, looked up afresh; null when the system has none of that name.</summary>
+    public static string? FindSystemFile(string family)
+    {
+        string? found;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) found = FcMatch(family);
         else found = SearchFolders(family);
         if (found != null && !(found.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || found.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
             found = null;
-        familyFiles[family] = found;
         return found;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beastforge.Engine.Raylib;
 using ZoltGame;
+using ZoltGame.Fight;
 
 namespace Beastforge;
 
@@ -25,6 +26,16 @@ public sealed class CommandLine
     public int Runs { get; private set; } = 1;
     public bool Campaign { get; private set; }
     public int? DayLimit { get; private set; }
+    /// <summary>The first and last campaign seed of a sweep (<c>--seeds A-B</c>), or null for one campaign.</summary>
+    public (int First, int Last)? Seeds { get; private set; }
+    /// <summary>Campaigns a sweep runs at once (<c>--jobs N</c>); null for one per core.</summary>
+    public int? Jobs { get; private set; }
+    /// <summary>Where a sweep draws its chart (<c>--chart FILE.png</c>), or null for none.</summary>
+    public string? Chart { get; private set; }
+    /// <summary>Which scripted player plays the campaign (<c>--player optimiser|casual</c>).</summary>
+    public PlayerStyle Player { get; private set; } = PlayerStyle.Optimiser;
+    /// <summary>True when one campaign prints its machine-readable record for a sweep (<c>--record</c>) instead of its table.</summary>
+    public bool Record { get; private set; }
     /// <summary>The models of <c>simulate --team</c>, "-1" for an empty place.</summary>
     public string[]? SimulateTeam { get; private set; }
     public int SimulateStage { get; private set; }
@@ -36,7 +47,7 @@ public sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var c = new CommandLine();
-        bool commandSeen = false, runsSeen = false, sizeSeen = false;
+        bool commandSeen = false, runsSeen = false, sizeSeen = false, playerSeen = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -89,6 +100,28 @@ public sealed class CommandLine
                 case "--runs": c.Runs = Count(a, Value(), 100000); runsSeen = true; break;
                 case "--day-limit": c.DayLimit = Count(a, Value(), 100000); break;
                 case "--campaign": c.Campaign = true; break;
+                case "--seeds": c.Seeds = SeedRange(Value()); break;
+                case "--jobs": c.Jobs = Count(a, Value(), 1024); break;
+                case "--chart":
+                {
+                    var v = Value();
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandLineException($"--chart wants a FILE.png, not '{v}'");
+                    c.Chart = v;
+                    break;
+                }
+                case "--player":
+                {
+                    var v = Value();
+                    c.Player = v switch
+                    {
+                        "optimiser" => PlayerStyle.Optimiser,
+                        "casual" => PlayerStyle.Casual,
+                        _ => throw new CommandLineException($"--player wants optimiser or casual, not '{v}'"),
+                    };
+                    playerSeen = true;
+                    break;
+                }
+                case "--record": c.Record = true; break;
                 case "--frame-times": c.FrameTimes = Count(a, Value(), 100000); break;
                 case "--size": c.IconSize = Count(a, Value(), 1024); sizeSeen = true; break;
                 case "-h" or "--help": c.Help = true; break;
@@ -109,6 +142,11 @@ public sealed class CommandLine
         else if (sizeSeen) throw new CommandLineException("--size belongs to the icon command");
         if (c.Command == "simulate") CheckSimulate(c, runsSeen);
         else if (c.Campaign || runsSeen || c.DayLimit != null) throw new CommandLineException("--campaign, --runs and --day-limit belong to the simulate command");
+        bool sweepOption = c.Seeds != null || c.Jobs != null || c.Chart != null;
+        if ((sweepOption || playerSeen || c.Record) && !(c.Command == "simulate" && c.Campaign))
+            throw new CommandLineException("--seeds, --jobs, --chart, --player and --record belong to simulate --campaign");
+        if (c.Seeds == null && (c.Jobs != null || c.Chart != null)) throw new CommandLineException("--jobs and --chart belong to a sweep: give --seeds A-B");
+        if (c.Seeds != null && (c.Record || c.Seed != null)) throw new CommandLineException("a sweep gives each campaign its own seed: leave out --seed and --record");
         if (c.FrameTimes != null && (c.Command != "play" || c.Headless)) throw new CommandLineException("--frame-times times the window while it plays; it takes no command and no --headless");
         if (c.Command == "check-save" && (c.DataDirectory == null || c.Scene != null))
             throw new CommandLineException("check-save needs --data-dir DIR and plays no screen");
@@ -120,6 +158,15 @@ public sealed class CommandLine
         }
         if (c.Scene == null && c.SceneOptions.Count > 0 && c.Command is not ("simulate" or "icon")) throw new CommandLineException($"--{c.SceneOptions.Keys.First()} belongs to a screen named with --scene");
         return c;
+    }
+
+    private static (int, int) SeedRange(string v)
+    {
+        var parts = v.Split('-');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var a)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var b) || a > b || b - a >= 100000)
+            throw new CommandLineException($"--seeds wants a range of seeds FIRST-LAST such as 1-64, not '{v}'");
+        return (a, b);
     }
 
     private static int Count(string option, string v, int max)

@@ -12,7 +12,8 @@ public static class Program
         "usage: Beastforge [--data-dir DIR] [--window WxH] [--fullscreen] [--lang CODE] [--seed N] [--headless] [--frame-times N]\n" +
         "                  [--scene NAME [--team IDS] [--wave IDS] [--stage N] [--step N] [--mode M] [--model ID] [--character ID] [--style S] [--layout L]]\n" +
         "                  [screenshot --out FILE [--frames N]]\n" +
-        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D]]\n" +
+        "                  [simulate --team IDS [--mode main|hunt] [--stage N] [--runs R]] [simulate --campaign [--day-limit D] [--player optimiser|casual]\n" +
+        "                  [--seeds A-B [--jobs N] [--chart FILE.png] | --record]]\n" +
         "                  [--data-dir DIR check-save] [autoplay [--frames N]] [icon --out FILE.png|FILE.ico [--size N] [--model ID]]";
 
     public static int Main(string[] args)
@@ -31,7 +32,7 @@ public static class Program
         if (cmd.Help)
         {
             Console.WriteLine(Usage);
-            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N), icon (paints the game's icon, a monster's head, into a PNG or a Windows .ico without a window)");
+            Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign; with --seeds A-B one campaign per seed in parallel and the balance table over them), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N), icon (paints the game's icon, a monster's head, into a PNG or a Windows .ico without a window)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
             Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults");
             return 0;
@@ -304,6 +305,9 @@ public static class Program
     /// </summary>
     private static int Simulate(CommandLine cmd)
     {
+        if (cmd.Seeds is { } seeds)
+            return CampaignSweepRunner.Run(seeds.First, seeds.Last, cmd.Jobs ?? Environment.ProcessorCount, cmd.Player,
+                cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit, cmd.Chart, Console.Out);
         string folder = cmd.DataDirectory ?? Path.Combine(Path.GetTempPath(), "beastforge-simulate-" + Guid.NewGuid().ToString("N"));
         bool ownFolder = cmd.DataDirectory == null;
         int seed = cmd.Seed ?? 1;
@@ -319,8 +323,10 @@ public static class Program
             var started = TimeManager.LocalClock();
             if (cmd.Campaign)
             {
-                var player = new CampaignPlayer(simulator, seed);
-                CampaignPlayer.Write(player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit), Console.Out);
+                var player = new CampaignPlayer(simulator, seed, cmd.Player);
+                var result = player.Play(cmd.DayLimit ?? CampaignPlayer.DefaultDayLimit);
+                if (cmd.Record) Console.WriteLine(SeedRecord.From(seed, result).ToLine());
+                else CampaignPlayer.Write(result, Console.Out);
                 Console.WriteLine(FormattableString.Invariant($"hash {BattleStateHash.Format(simulator.Hash)} over {simulator.Battles} battles"));
             }
             else

@@ -56,6 +56,13 @@ licences() { # folder
   cp "$dotnet_root/ThirdPartyNotices.txt" "$1/LICENSES/dotnet-runtime-third-party-notices.txt"
   packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
   install -m 644 "$packages/newtonsoft.json/13.0.4/LICENSE.md" "$1/LICENSES/Newtonsoft.Json.txt"
+  # The balance sweep's chart (simulate --campaign --chart) draws with ScottPlot through SkiaSharp and HarfBuzzSharp.
+  install -m 644 "$packages/scottplot/5.1.59/Notices/LICENSE.txt" "$1/LICENSES/ScottPlot.txt"
+  install -m 644 "$packages/scottplot/5.1.59/Notices/NOTICES.txt" "$1/LICENSES/ScottPlot-notices.txt"
+  install -m 644 "$packages/skiasharp/4.155.0/LICENSE.txt" "$1/LICENSES/SkiaSharp.txt"
+  install -m 644 "$packages/skiasharp.nativeassets.linux.nodependencies/4.155.0/THIRD-PARTY-NOTICES.txt" "$1/LICENSES/SkiaSharp-third-party-notices.txt"
+  install -m 644 "$packages/harfbuzzsharp/14.4.0/LICENSE.txt" "$1/LICENSES/HarfBuzzSharp.txt"
+  install -m 644 "$packages/harfbuzzsharp.nativeassets.linux/14.4.0/THIRD-PARTY-NOTICES.txt" "$1/LICENSES/HarfBuzzSharp-third-party-notices.txt"
   cp "$here/licenses/Apache-2.0.txt" "$1/LICENSES/SQLitePCLRaw-Apache-2.0.txt"
   rm "$1/LICENSES/Apache-2.0.txt"
   cp "$root/README.md" "$1/README.md"

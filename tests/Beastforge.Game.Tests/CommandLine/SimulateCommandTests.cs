@@ -21,6 +21,19 @@ public sealed class SimulateCommandTests
     [InlineData("simulate", "--campaign", "--runs", "3")]
     [InlineData("--runs", "3")]
     [InlineData("--campaign")]
+    [InlineData("simulate", "--campaign", "--seeds", "9-3")]
+    [InlineData("simulate", "--campaign", "--seeds", "1")]
+    [InlineData("simulate", "--campaign", "--seeds", "1-x")]
+    [InlineData("simulate", "--campaign", "--seeds", "1-4", "--jobs", "0")]
+    [InlineData("simulate", "--campaign", "--seeds", "1-4", "--seed", "2")]
+    [InlineData("simulate", "--campaign", "--seeds", "1-4", "--record")]
+    [InlineData("simulate", "--campaign", "--seeds", "1-4", "--chart", "balance.svg")]
+    [InlineData("simulate", "--campaign", "--jobs", "4")]
+    [InlineData("simulate", "--campaign", "--chart", "balance.png")]
+    [InlineData("simulate", "--campaign", "--player", "speedrunner")]
+    [InlineData("simulate", "--team", "105", "--player", "casual")]
+    [InlineData("simulate", "--team", "105", "--seeds", "1-4")]
+    [InlineData("--seeds", "1-4")]
     public void Bad_simulate_options_print_the_usage_and_exit_2(params string[] args)
     {
         Assert.Throws<CommandLineException>(() => Beastforge.CommandLine.Parse(args));
@@ -41,6 +54,26 @@ public sealed class SimulateCommandTests
         Assert.Equal(2, status);
         Assert.Contains(says, errors);
         Assert.DoesNotContain("seed", output);
+    }
+
+    [Theory]
+    [InlineData("optimiser")]
+    [InlineData("casual")]
+    public void One_campaign_of_a_sweep_prints_its_record_on_one_line_the_same_for_its_seed(string player)
+    {
+        string[] args = ["simulate", "--campaign", "--record", "--seed", "5", "--day-limit", "3", "--player", player];
+        var first = Run(args);
+        var second = Run(args);
+
+        Assert.Equal((0, ""), (first.Status, first.Errors));
+        var line = first.Output.Split('\n').Single(l => l.StartsWith(ZoltGame.Fight.SeedRecord.LinePrefix, StringComparison.Ordinal));
+        Assert.Equal(line, second.Output.Split('\n').Single(l => l.StartsWith(ZoltGame.Fight.SeedRecord.LinePrefix, StringComparison.Ordinal)));
+        var record = ZoltGame.Fight.SeedRecord.FromLine(line.TrimEnd('\r'))!;
+        Assert.Equal((5, false, 3), (record.Seed, record.Cleared, record.Days));
+        Assert.Equal(3, record.Stages.Sum(s => s.Days));
+        Assert.Equal(0, record.Stages[0].Index);
+        // The table is left to the sweep.
+        Assert.DoesNotContain("stage  foes", first.Output);
     }
 
     [Fact]

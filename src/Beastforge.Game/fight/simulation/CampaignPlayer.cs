@@ -10,9 +10,11 @@ namespace ZoltGame.Fight;
 /// beat it and it could not strengthen its team, it fights a hunt for gold before it tries again. The board, the
 /// shop and the fusion are the lab's own (<see cref="SlotStore"/>, <see cref="CompoundRules"/>).
 /// </summary>
-public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
+public sealed class CampaignPlayer(BattleSimulator simulator, int seed, PlayerStyle style = PlayerStyle.Optimiser)
 {
     public const int DefaultDayLimit = 400;
+
+    public PlayerStyle Style { get; } = style;
 
     // Each battle's seed is drawn from the campaign's seed, so that two campaign seeds share no battles.
     private readonly GameRandom battleSeeds = new(seed);
@@ -78,8 +80,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     /// team follows the team places.</summary>
     public static void FieldStrongestFour()
     {
-        var owned = Owned();
-        owned.Sort(static (x, y) => Stronger(x.Model, y.Model));
+        var owned = StrongestFirst();
         foreach (var (id, _) in owned) SlotStore.DeleteKeyById(id);
         int bag = 0;
         for (int i = 0; i < owned.Count; i++)
@@ -88,6 +89,14 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             Core.Settings.SetString(key, owned[i].Id);
         }
         SlotStore.SaveCurrentPlayerTeam();
+    }
+
+    /// <summary>The owned monsters, strongest first (<see cref="Stronger"/>; character-id order among equals).</summary>
+    public static List<(string Id, string Model)> StrongestFirst()
+    {
+        var owned = Owned();
+        owned.Sort(static (x, y) => Stronger(x.Model, y.Model));
+        return owned;
     }
 
     /// <summary>Orders models strongest first: by worth, then health times attack.</summary>
@@ -136,7 +145,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     }
 
     /// <summary>The shop monster the player owns fewest of, so that pairs for either recipe grow alike.</summary>
-    private static string ShopPickForPairs()
+    public static string ShopPickForPairs()
     {
         string pick = CompoundRules.ShopModel(0);
         int fewest = int.MaxValue;
@@ -236,6 +245,28 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         return true;
     }
 
+    /// <summary>The highest quality tier of any model.</summary>
+    public static int TopTier => Data.characterDataConfig.characterDataModelList.Max(static t => t.quality);
+
+    /// <summary>
+    /// The first stage at which the gold a steady winner has earned (the starting purse and the rewards of every
+    /// stage before it) pays for the cheapest monster of <paramref name="tier"/> made from the shop alone, failed
+    /// draws counted; −1 when the whole campaign's income does not.
+    /// </summary>
+    public static int AffordableStage(int tier)
+    {
+        double cheapest = double.PositiveInfinity;
+        foreach (var t in Data.characterDataConfig.characterDataModelList)
+            if (t.quality == tier) cheapest = Math.Min(cheapest, FreshCost(t.modelId));
+        double income = StrategyGameProfile.RESET_GOLD;
+        for (int stage = 0; stage < Data.stageDataList.Count; stage++)
+        {
+            if (income >= cheapest) return stage;
+            income += Data.stageDataList[stage].goldReward;
+        }
+        return -1;
+    }
+
     /// <summary>Expected gold to make <paramref name="model"/> from the shop alone.</summary>
     private static double FreshCost(string model)
     {
@@ -275,7 +306,9 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
     }
 
     /// <summary>Plays from the profile as it is until the campaign is cleared or <paramref name="dayLimit"/> days
-    /// have been counted; returns the stages in the order they were reached.</summary>
+    /// have been counted; returns the stages in the order they were reached. The optimiser spends before every
+    /// battle and hunts after a loss it could not answer; the casual player (<see cref="CasualHabits"/>) spends only
+    /// when its team has an empty place or has just lost, and hunts after two losses in a row.</summary>
     public CampaignResult Play(int dayLimit)
     {
         var profile = Data.profile;
@@ -283,17 +316,40 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
         PlayedSettings.FinishTutorial();
         var stages = new List<CampaignStage>();
         bool lostLast = false;
+        int lossStreak = 0;
         bool cleared = false;
+        int bestTier = HighestTierOwned();
+        bool fusedYet = OwnsAFusedMonster();
         while (profile.AccumulatedDay < dayLimit && !cleared)
         {
             int index = profile.MissionDay;
             if (stages.Count == 0 || stages[^1].Index != index) stages.Add(new CampaignStage(index, profile.Gold));
             var stage = stages[^1];
-            bool changed = Improve();
-            FieldStrongestFour();
-            var team = Owned();
-            if (team.Count == 0) break;
-            var mode = lostLast && !changed ? GameMode.Hunt : GameMode.MainMission;
+            GameMode mode;
+            if (Style == PlayerStyle.Casual)
+            {
+                if (lostLast || TeamModels().Count < SlotStore.TeamSize)
+                {
+                    CasualHabits.Spend(afterLoss: lostLast);
+                    FieldStrongestFour();
+                }
+                mode = lossStreak >= 2 ? GameMode.Hunt : GameMode.MainMission;
+            }
+            else
+            {
+                bool changed = Improve();
+                FieldStrongestFour();
+                mode = lostLast && !changed ? GameMode.Hunt : GameMode.MainMission;
+            }
+            if (Owned().Count == 0) break;
+            int tier = HighestTierOwned();
+            if (tier > bestTier)
+            {
+                // Only a fusion makes a monster of a tier above the shop's.
+                if (bestTier >= 0) stage.NewTier = Math.Max(stage.NewTier, tier);
+                bestTier = tier;
+            }
+            if (!fusedYet && OwnsAFusedMonster()) fusedYet = stage.FirstFusion = true;
             var outcome = simulator.Fight(mode, battleSeeds.Range(0, int.MaxValue));
             BattleFought?.Invoke();
             stage.Days++;
@@ -301,18 +357,35 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed)
             {
                 stage.Hunts++;
                 lostLast = false;
+                lossStreak = 0;
                 continue;
             }
             stage.Tries++;
             stage.TeamWorth = TeamWorth(TeamModels());
             stage.Team = string.Join(",", TeamModels());
             lostLast = !outcome.Won;
+            lossStreak = outcome.Won ? 0 : lossStreak + 1;
             if (!outcome.Won) continue;
             stage.Wins++;
             stage.GoldAfter = profile.Gold;
             cleared = outcome.Result == SimulatedResult.Cleared;
         }
         return new CampaignResult(stages, cleared, profile.AccumulatedDay);
+    }
+
+    /// <summary>The highest quality tier among the owned monsters; -1 when nothing is owned.</summary>
+    public static int HighestTierOwned()
+    {
+        int tier = -1;
+        foreach (var (_, model) in Owned()) tier = Math.Max(tier, Template(model).quality);
+        return tier;
+    }
+
+    private static bool OwnsAFusedMonster()
+    {
+        foreach (var (_, model) in Owned())
+            if (!InShop(model)) return true;
+        return false;
     }
 
     private static List<string> TeamModels()

@@ -16,6 +16,10 @@ public sealed class CampaignStage(int index, int goldBefore)
     /// <summary>The worth of the team that last fought it.</summary>
     public int TeamWorth { get; set; }
     public string Team { get; set; } = "";
+    /// <summary>The tier of the first monster of a tier never owned before, made while this stage was the next one; -1 for none.</summary>
+    public int NewTier { get; set; } = -1;
+    /// <summary>True when the campaign's first fusion of all was made while this stage was the next one.</summary>
+    public bool FirstFusion { get; set; }
 
     public double WinRate => Tries == 0 ? 0 : (double)Wins / Tries;
 }
