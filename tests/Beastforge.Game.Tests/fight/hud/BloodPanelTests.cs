@@ -41,17 +41,20 @@ public sealed class BloodPanelTests : IDisposable
         Assert.Equal(0, hud.ShownCount);
     }
 
-    [Fact]
-    public void A_critical_hit_shows_its_number_in_the_critical_style()
+    [Theory]
+    // the attacker's critical rate, the number shown, its style (1 = critical)
+    [InlineData(1f, "-20", 1)]
+    [InlineData(0f, "-10", 0)]
+    public void A_critical_hit_shows_its_number_in_the_critical_style_and_a_plain_one_in_the_plain_style(float crit, string shown, int style)
     {
         var box = rig.Box();
         var attack = rig.Attack(box.id, cooldown: 30);
-        rig.Player(rig.Model(attack: 10, crit: 1, range: 2, attacks: attack.id), 0);
+        rig.Player(rig.Model(attack: 10, crit: crit, range: 2, attacks: attack.id), 0);
         var target = rig.Opponent(rig.Model(blood: 100), 1.2f);
         rig.WaitUntil(() => target.Blood < 100, 60, "the hit");
         var hud = target.SceneObject.Find(BloodPanel.HudTextPath)!.GetComponent<HUDText>()!;
-        Assert.Equal("-20", hud.txt!.Value);
-        Assert.Equal(1, hud.controllerIndex);
+        Assert.Equal(shown, hud.txt!.Value);
+        Assert.Equal(style, hud.controllerIndex);
         Assert.False(target.GetComponent<BloodPanel>()!.critical);
     }
 }
