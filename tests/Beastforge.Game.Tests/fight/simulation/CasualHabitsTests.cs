@@ -31,12 +31,12 @@ public sealed class CasualHabitsTests
         Own("100", "100");
         Data.profile.Gold = 200;
 
-        Assert.True(CasualHabits.Spend(afterLoss: false));
+        Assert.True(CasualHabits.Spend(afterLoss: false, new GameRandom(1)));
 
         // Two shop monsters fill the team; the pair of 100s that a recipe would merge stays as it is.
         Assert.Equal(SlotStore.TeamSize, CampaignPlayer.Owned().Count);
         Assert.Equal(200 - 2 * CompoundRules.ShopPrice, Data.profile.Gold);
-        Assert.False(CasualHabits.Spend(afterLoss: false));
+        Assert.False(CasualHabits.Spend(afterLoss: false, new GameRandom(1)));
     }
 
     [Theory]
@@ -54,25 +54,27 @@ public sealed class CasualHabitsTests
         Assert.True(cheap.gold < strong.gold);
         Data.profile.Gold = strong.gold + goldOverStrongPair;
 
-        Assert.True(CasualHabits.Spend(afterLoss: true));
+        Assert.True(CasualHabits.Spend(afterLoss: true, new GameRandom(1)));
 
         Assert.Equal(makesStrong, OwnedModels().Contains(strong.characterId));
         if (!makesStrong) Assert.Contains(cheap.characterId, OwnedModels());
     }
 
     [Fact]
-    public void After_a_loss_with_no_pair_to_fuse_it_buys_one_spare_to_try_new_pairs()
+    public void After_a_loss_with_no_pair_to_fuse_it_buys_from_the_shop_until_a_pair_fuses()
     {
         using var game = TestGame.Boot();
         SureFusions();
         // No two of these four make anything together.
         Own("105", "110", "115", "119");
         Assert.Null(CompoundRules.RecipeOf("105", "110"));
-        Data.profile.Gold = CompoundRules.ShopPrice;
+        // Two shop monsters' worth: the first makes no pair with the four, the second pairs with the first (and what
+        // they make costs gold it no longer has).
+        Data.profile.Gold = 2 * CompoundRules.ShopPrice;
 
-        Assert.True(CasualHabits.Spend(afterLoss: true));
+        Assert.True(CasualHabits.Spend(afterLoss: true, new GameRandom(1)));
 
-        Assert.Equal(SlotStore.TeamSize + CasualHabits.Spares, CampaignPlayer.Owned().Count);
+        Assert.Equal(SlotStore.TeamSize + 2, CampaignPlayer.Owned().Count);
         Assert.Equal(0, Data.profile.Gold);
     }
 }
