@@ -6,8 +6,8 @@ namespace ZoltGame.Fight;
 /// How a casual player spends gold in the lab: it never reads the recipe list. It fills its team from the shop, and
 /// only after a loss does it go to the machine: it puts two of its own monsters in, strongest first, and fuses the
 /// first pair the machine accepts and its gold pays for. When no two of its monsters make anything it buys shop
-/// monsters of whichever kind takes its fancy until some pair does (a full board it clears by selling its two weakest
-/// spares); when a pair does but costs more than it has, it waits for the gold. Buying and fusing go through the lab's own rules, like every other player's.
+/// monsters of whichever kind takes its fancy until some pair does (a full board it clears by selling the weaker half
+/// of its spares); when a pair does but costs more than it has, it waits for the gold. Buying and fusing go through the lab's own rules, like every other player's.
 /// </summary>
 public static class CasualHabits
 {
@@ -28,7 +28,7 @@ public static class CasualHabits
             if (!wantsMore) break;
             if (owned >= SlotStore.Capacity)
             {
-                // A full board with nothing to fuse: once per visit it sells what it fields least, to make room.
+                // A full board with nothing to fuse: once per visit it sells the weaker half of what it does not field.
                 if (!afterLoss || cleared || !SellWeakestSpares()) break;
                 cleared = changed = true;
                 continue;
@@ -39,14 +39,13 @@ public static class CasualHabits
         return changed;
     }
 
-    /// <summary>Monsters a casual player sells when its board is full and nothing on it fuses.</summary>
-    public const int SoldWhenFull = 2;
-
+    /// <summary>Sells the weaker half of the monsters outside its four strongest, weakest first.</summary>
     private static bool SellWeakestSpares()
     {
         var owned = CampaignPlayer.StrongestFirst();
+        int spares = owned.Count - SlotStore.TeamSize;
         bool sold = false;
-        for (int i = 0; i < SoldWhenFull && owned.Count - 1 - i >= SlotStore.TeamSize; i++)
+        for (int i = 0; i < (spares + 1) / 2; i++)
             sold |= CompoundRules.Sell(owned[owned.Count - 1 - i].Id);
         return sold;
     }

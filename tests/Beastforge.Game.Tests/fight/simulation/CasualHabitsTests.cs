@@ -77,4 +77,34 @@ public sealed class CasualHabitsTests
         Assert.Equal(SlotStore.TeamSize + 2, CampaignPlayer.Owned().Count);
         Assert.Equal(0, Data.profile.Gold);
     }
+
+    [Fact]
+    public void A_full_board_where_nothing_fuses_is_cleared_once_by_selling_the_weaker_half_of_the_spares()
+    {
+        using var game = TestGame.Boot();
+        SureFusions();
+        // Sixteen monsters of which no two make anything: the four strongest are legendary, the twelve spares rare
+        // ones of kinds that pair with none of the others.
+        Own("115", "116", "117", "119");
+        for (int i = 0; i < SlotStore.Capacity - SlotStore.TeamSize; i++) Own(i % 2 == 0 ? "105" : "107");
+        Assert.Null(CompoundRules.RecipeOf("105", "107"));
+        Assert.Null(CompoundRules.RecipeOf("105", "105"));
+        Assert.Null(CompoundRules.RecipeOf("107", "107"));
+        Assert.Null(CompoundRules.RecipeOf("115", "119"));
+        Assert.Equal(SlotStore.Capacity, CampaignPlayer.Owned().Count);
+        Data.profile.Gold = 0;
+
+        // Before a loss it leaves a full team alone.
+        Assert.False(CasualHabits.Spend(afterLoss: false, new GameRandom(1)));
+        Assert.True(CasualHabits.Spend(afterLoss: true, new GameRandom(1)));
+
+        // Six spares sold at the shop's price; that gold went on shop monsters and the common fusions they made.
+        var models = OwnedModels();
+        Assert.Equal(["115", "116", "117", "119"], models.Where(m => m.StartsWith("11", StringComparison.Ordinal)));
+        Assert.Equal(6, models.Count(m => m is "105" or "107"));
+        Assert.InRange(models.Count(m => Data.characterDataConfig.characterDataModelDictionary[m].quality == 0), 1, 6);
+        Assert.InRange(Data.profile.Gold, 0, 6 * CompoundRules.ShopPrice - 2 * CompoundRules.ShopPrice);
+        // The board is cleared once per visit: what it bought is not sold again.
+        Assert.InRange(CampaignPlayer.Owned().Count, SlotStore.Capacity - 6 + 1, SlotStore.Capacity);
+    }
 }
