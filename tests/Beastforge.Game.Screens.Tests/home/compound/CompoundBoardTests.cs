@@ -323,20 +323,21 @@ public class CompoundBoardTests
             b = g.Own("104");
             // Already in the second team slot; the team leaves that place empty.
             c = g.Own("101", "Team_2");
-            CompoundGame.Data.profile.CurrentPlayerTeam = [a, "-1", b, ""];
+            // Not in the order the two were made: a monster in no slot would be put in the first free one by age.
+            CompoundGame.Data.profile.CurrentPlayerTeam = [b, "-1", a, ""];
         });
         game.Frames(2);
         var board = game.Board();
-        Assert.Equal(a, board["Team_1"]);
+        Assert.Equal(b, board["Team_1"]);
         Assert.Equal(c, board["Team_2"]);
-        Assert.Equal(b, board["Team_3"]);
+        Assert.Equal(a, board["Team_3"]);
         Assert.False(board.ContainsKey("Team_4"));
         Assert.Equal(3, board.Count);
-        Assert.Equal([a], CompoundGame.Icons("Team_1").Select(i => i.id));
+        Assert.Equal([b], CompoundGame.Icons("Team_1").Select(i => i.id));
         Assert.Equal([c], CompoundGame.Icons("Team_2").Select(i => i.id));
-        Assert.Equal([b], CompoundGame.Icons("Team_3").Select(i => i.id));
+        Assert.Equal([a], CompoundGame.Icons("Team_3").Select(i => i.id));
         Assert.Empty(CompoundGame.Icons("Team_4"));
-        Assert.Equal([a, c, b, "-1"], CompoundGame.Data.profile.CurrentPlayerTeam);
+        Assert.Equal([b, c, a, "-1"], CompoundGame.Data.profile.CurrentPlayerTeam);
         Assert.DoesNotContain(game.Logs.Entries, e => e.Message.Contains("not owned", StringComparison.Ordinal));
     }
 }
