@@ -131,6 +131,7 @@ public sealed class Text : Graphic
             effect = outline.EffectColor.MultiplyAlpha(context.Alpha * (outline.UseGraphicAlpha ? Color.Alpha : 1f));
         var own = OutlineWidth > 0 ? OutlineColor.MultiplyAlpha(context.Alpha * Color.Alpha) : default;
         var g = context.Graphics;
+        if (g is ITextLayoutProbe probe) Report(probe, context, rect, y, total, fit, column);
         for (int i = 0; i < n; i++)
         {
             var line = lines[i];
@@ -162,6 +163,28 @@ public sealed class Text : Graphic
             }
             y += lineHeight;
         }
+    }
+
+    /// <summary>Hands a probing backend the rectangle and the box the lines cover, in window pixels.</summary>
+    private void Report(ITextLayoutProbe probe, in CanvasDrawContext context, RectF rect, float top, float total, float fit, int column)
+    {
+        float widest = 0;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width * fit);
+        float x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - widest) / 2,
+            _ => rect.Right - widest,
+        };
+        var box = new RectF(x, top, widest, total);
+        probe.TextLaidOut(this, ToScreen(rect, context), ToScreen(box, context), lines, FontSize * fit * context.Scale, probe is IClipSource c ? c.CurrentClip : null);
+    }
+
+    private static RectF ToScreen(RectF r, in CanvasDrawContext context)
+    {
+        var a = context.Map(new Vector2(r.X, r.Y));
+        var b = context.Map(new Vector2(r.Right, r.Bottom));
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     private static Vector2 Ring(int k) => k switch
