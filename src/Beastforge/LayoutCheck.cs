@@ -187,7 +187,9 @@ public static class LayoutCheck
             float below = Math.Max(laid.Rect.Y - box.Y, box.Bottom - laid.Rect.Bottom);
             // A line's box is the whole font size; its letters fill about three quarters of it.
             if (below > Math.Max(Slack, laid.PixelSize * 0.3f)) Add($"{below:0} px taller than its box ({laid.Lines.Length} lines)");
-            else if (Parent(laid.Component) is { } parent && parent.Width > 0 && parent.Height > 0 && !Inside(box, parent, Math.Max(Slack, laid.PixelSize * 0.3f)))
+            // A caption placed beside its parent (a price under a slot) is laid out so; a text meant inside it is not.
+            else if (Parent(laid.Component) is { } parent && parent.Width > 0 && parent.Height > 0 && parent.Contains(laid.Rect.Center)
+                     && !Inside(box, parent, Math.Max(Slack, laid.PixelSize * 0.3f)))
                 Add("runs out of its parent");
             if (!Inside(box, screenRect)) Add("leaves the window");
             if (spaces)
