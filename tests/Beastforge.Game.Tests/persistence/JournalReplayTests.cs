@@ -113,4 +113,44 @@ public sealed class JournalReplayTests : IDisposable
         Assert.False(settings.HasKey("Bag_7"));
         Assert.Equal("5", settings.GetString("Bag_8"));
     }
+
+    [Fact]
+    public void A_save_that_never_journalled_a_change_is_left_alone_at_the_start()
+    {
+        using var game = new GameTestHost(played.Path);
+        var db = game.OpenPackagedDatabase();
+        game.Settings.SetString("Bag_1", "5");
+        Assert.False(SlotJournal.Recover(db));
+        Assert.Equal(["Bag_1"], game.Settings.Keys.ToArray());
+        Assert.DoesNotContain(game.Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Of_two_slot_changes_the_one_cut_short_by_a_crash_is_put_back()
+    {
+        using (var game = new GameTestHost(played.Path))
+        {
+            var db = game.OpenPackagedDatabase();
+            var s = game.Settings;
+            using (var first = SlotJournal.Begin(db, ["Bag_1"]))
+            {
+                s.SetString("Bag_1", "5");
+                first.Commit();
+            }
+            s.Flush();
+            using (var second = SlotJournal.Begin(db, ["Bag_1", "Bag_2"]))
+            {
+                s.DeleteKey("Bag_1");
+                s.SetString("Bag_2", "5");
+                second.Commit();
+            }
+            Crash();
+        }
+
+        using var next = new GameTestHost(crashed.Path);
+        Assert.Equal("5", next.Settings.GetString("Bag_1"));
+        Assert.True(SlotJournal.Recover(next.OpenDatabase()));
+        Assert.False(next.Settings.HasKey("Bag_1"));
+        Assert.Equal("5", next.Settings.GetString("Bag_2"));
+    }
 }

@@ -28,6 +28,12 @@ public static class CompoundEntry
             }),
             ScreenStep.WaitUntil("fusion result revealed", static () => CompoundView.Instance?.monsterItem != null),
         ]));
+        ScreenCatalog.Register("fusionfail", new NamedScreen(StartSceneTemplate.SceneName, ToLab(),
+        [
+            ScreenStep.Do("start a fusion that fails", static () => CompoundView.Instance!.StartCompound(false, -1)),
+            ScreenStep.WaitUntil("failure told", static () => CompoundView.Instance?.outcomePanel?.ActiveSelf == true),
+            ScreenStep.Frames("the machine's failure under way", 20),
+        ]));
         ScreenCatalog.Register("probability", new NamedScreen(StartSceneTemplate.SceneName, ToLab(),
         [
             ScreenStep.Do("free a bag place and remix", static () =>

@@ -1,9 +1,14 @@
 namespace ZoltGame.Home;
 
-/// <summary>Builds the fusion odds dialog: the rate, the advert line, and the three ways on, over a full-screen shade.</summary>
+/// <summary>Builds the fusion odds dialog: the rate, the advert line, the warning that a failure loses both monsters, and the three ways on, over a full-screen shade.</summary>
 public static class CompoundProbabilityViewTemplate
 {
     public const string Path = "View/HomeScene/CompoundProbabilityView";
+
+    /// <summary>The warning that a failed fusion loses both materials, and its colour.</summary>
+    public const int RiskKey = 3210;
+
+    public static readonly Color RiskColour = new(170, 30, 24);
 
     public static SceneObject Build(SceneObject? parent)
     {
@@ -13,7 +18,8 @@ public static class CompoundProbabilityViewTemplate
                 ui.Panel("banner", Place.Top(640, 72), UiSkin.Banner,
                     ui.Label("title", Place.Inset(6), textKey: 612, style: TextStyle.Heading)),
                 ui.Label("describe", Place.Top(580, 60, 0, -92), style: TextStyle.Title),
-                ui.Label("describe1", Place.Top(580, 44, 0, -156), style: TextStyle.Ink),
+                ui.Label("describe1", Place.Top(580, 36, 0, -150), style: TextStyle.Ink),
+                RedInk(ui.Label("risk", Place.Top(580, 34, 0, -186), textKey: RiskKey, style: TextStyle.Ink)),
                 // Each way on shows what it costs above its button: the try its price (taken only on success), the
                 // certain success its own, both in gold.
                 ui.Button("continue", Place.BottomLeft(180, 76, 24, 28), textKey: 610, skin: UiSkin.GreenButton).Add(
@@ -28,6 +34,15 @@ public static class CompoundProbabilityViewTemplate
             v.maskColor = new Color(8, 4, 20, 170);
         });
         return root.AttachTo(parent);
+    }
+
+    /// <summary>Draws a localised label in <see cref="RiskColour"/> in every language.</summary>
+    private static SceneObject RedInk(SceneObject label)
+    {
+        if (label.GetComponent<ZoltText>() is { } zolt)
+            foreach (var font in zolt.languageToFontArray) font.fontColor = RiskColour;
+        if (label.GetComponent<Text>() is { } text) text.Color = RiskColour;
+        return label;
     }
 
     /// <summary>A label kept on one line, shrunk when a language's words are longer.</summary>

@@ -39,6 +39,34 @@ public static class CompoundRules
         return null;
     }
 
+    /// <summary>The recipe that makes <paramref name="model"/>, or null.</summary>
+    public static CharacterComposeData? RecipeFor(string model)
+    {
+        var recipes = Data?.characterComposeDataList;
+        if (recipes == null) return null;
+        foreach (var recipe in recipes)
+            if (recipe.characterId == model) return recipe;
+        return null;
+    }
+
+    /// <summary>True when both materials of <paramref name="recipe"/> are monsters of the game (the shop's models name none).</summary>
+    public static bool CanBeFused(CharacterComposeData recipe)
+    {
+        var templates = Data?.characterDataConfig.characterDataModelDictionary;
+        return templates != null && templates.ContainsKey(recipe.characterCompose1) && templates.ContainsKey(recipe.characterCompose2);
+    }
+
+    /// <summary>The recipes that take <paramref name="model"/> as a material, in list order.</summary>
+    public static List<CharacterComposeData> UsesOf(string model)
+    {
+        var uses = new List<CharacterComposeData>();
+        var recipes = Data?.characterComposeDataList;
+        if (recipes == null) return uses;
+        foreach (var recipe in recipes)
+            if ((recipe.characterCompose1 == model || recipe.characterCompose2 == model) && CanBeFused(recipe)) uses.Add(recipe);
+        return uses;
+    }
+
     /// <summary>The recipe of the two owned monsters in the machine's material slots, or null.</summary>
     public static CharacterComposeData? MachineRecipe()
     {
@@ -88,6 +116,30 @@ public static class CompoundRules
             data.profile.Gold = gold + ShopPrice;
         });
         return true;
+    }
+
+    /// <summary>
+    /// Takes a sale back: a monster of <paramref name="model"/> is made again, the shop's price taken back, and it
+    /// sits in <paramref name="key"/> again (or the first free slot when that one has been filled since), all as one
+    /// change. Returns its character id, or null when the gold or the room is not there any more (nothing changes).
+    /// </summary>
+    public static string? UndoSale(string model, string key)
+    {
+        var data = Data;
+        if (data == null) return null;
+        int gold = data.profile.Gold;
+        var settings = Core.Settings;
+        var target = Array.IndexOf(SlotStore.Keys, key) >= 0 && !settings.HasKey(key) ? key : SlotStore.FirstFreeKey();
+        if (gold < ShopPrice || target == null) return null;
+        string? made = null;
+        SlotStore.Commit(() =>
+        {
+            made = data.characterDataConfig.AddCharacter(model);
+            if (made == null) return;
+            data.profile.Gold = gold - ShopPrice;
+            settings.SetString(target, made);
+        });
+        return made;
     }
 
     /// <summary>

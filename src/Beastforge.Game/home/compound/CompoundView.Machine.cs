@@ -137,6 +137,7 @@ public sealed partial class CompoundView
         var recipe = Recipe();
         if (recipe == null || fusing) return;
         fusing = true;
+        HideUndo();
         screenMask?.SetActive(true);
         screenMask?.SetSiblingIndex(SceneObject.ChildCount - 2);
         SetFinger(false);
@@ -161,7 +162,7 @@ public sealed partial class CompoundView
         }
         state?.SetAnimation(0, CompoundMachineRig.Failure, false);
         AudioManager.Instance?.PlayTone("UI_ComposeFail");
-        CompoundRules.Fuse(fusingMaterial1, fusingMaterial2, fusingModel, fusingPrice, success: false);
+        if (CompoundRules.Fuse(fusingMaterial1, fusingMaterial2, fusingModel, fusingPrice, success: false).Outcome == FusionOutcome.Failed) ShowFailed();
     }
 
     public void ResetAnimation(TrackEntry entry)
@@ -216,6 +217,7 @@ public sealed partial class CompoundView
             return;
         }
         goldPanel?.Play(old, old - price);
+        ShowMade(fusingModel);
         if (monsterItem != null) monsterItem.id = made.Id;
         targetKey = made.Key ?? "";
         StartFlight();

@@ -14,6 +14,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed partial class CompoundView : BaseView
 {
+    public override Button? BackButton => quit;
+
     public static CompoundView? Instance { get; internal set; }
 
     public const string headIconPath = HeadIconSprite.Folder;
@@ -115,6 +117,7 @@ public sealed partial class CompoundView : BaseView
         bag1 = Find<Text>("BagPanel/Bag1Tabspec/Text");
         bag2 = Find<Text>("BagPanel/Bag2Tabspec/Text");
         x = FindObject("CompoundPanel/x");
+        FindNotices();
 
         for (int i = 1; i <= 4; i++) AddAnchor(teamPoint, "TeamPanel/Team" + i.ToString(CultureInfo.InvariantCulture) + "/Empty/Own/Point");
         for (int i = 1; i <= 6; i++) AddAnchor(bagPoint, "BagPanel/Bag" + i.ToString(CultureInfo.InvariantCulture) + "/Empty/Own/Point");
@@ -181,7 +184,11 @@ public sealed partial class CompoundView : BaseView
         AudioManager.Instance?.PlayMusic("Music_CompoundView");
     }
 
-    public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
+    public override void OnExit(BaseContext context)
+    {
+        HideNotices();
+        SceneObject.SetActive(false);
+    }
 
     /// <summary>Back from the coin shop or a dialog: the gold may have changed while the screen was covered.</summary>
     public override void OnResume(BaseContext context)
@@ -227,6 +234,7 @@ public sealed partial class CompoundView : BaseView
     {
         if (Core.ScreenWidth != (int)lastScreen.X || Core.ScreenHeight != (int)lastScreen.Y) AdaptToScreen();
         ShowTouchedShopMonster();
+        TickNotices();
         if (GuideManager.Active && TeamIsFull() && GuideFullTeam()) return;
         if (flying) Fly();
     }

@@ -103,6 +103,9 @@ public static class CompoundViewTemplate
                 ui.Label("Info", Place.Center(DetailSize.X * DetailScale, 60), textKey: 608, style: TextStyle.Small),
                 ui.Panel("Holder", Place.Center(DetailSize.X, DetailSize.Y)).Scaled(DetailScale).Add(
                     DetailPanelTemplate.Build(ui, "DetailPanel", Place.Center(DetailSize.X, DetailSize.Y)))),
+            ui.Panel("Outcome", Place.Center(620, 52, -6, -123), UiSkin.DarkPanel,
+                ui.Label("Text", Place.Inset(6), style: TextStyle.Body)).Hidden(),
+            ui.Button("Undo", Place.BottomRight(200, 60, -78, 128), textKey: CompoundView.UndoKey, skin: UiSkin.BlueButton).Hidden(),
             ui.Panel("ScreenMask", Place.Inset(-400)).With<Image>(i => i.Color = new Color(0, 0, 0, 1)).Hidden(),
             ui.Panel("ItemCache", Place.Fill));
         root.With<CompoundView>();

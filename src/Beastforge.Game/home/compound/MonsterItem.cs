@@ -146,9 +146,16 @@ public sealed class MonsterItem : DragableGameObject
     private void SellThis(CompoundView board)
     {
         int gold = StrategyGameData.Instance?.profile.Gold ?? 0;
+        var owned = StrategyGameData.Instance?.characterDataConfig.characterDataDictionary;
+        var sold = owned != null && owned.TryGetValue(id, out var record) ? record : null;
+        string? key = null;
+        foreach (var k in SlotStore.Keys)
+            if (Core.Settings.HasKey(k) && Core.Settings.GetString(k) == id) key ??= k;
         if (!CompoundRules.Sell(id)) return;
         board.goldPanel?.Play(gold, gold + CompoundRules.ShopPrice);
         board.SitInTheRightSeat();
+        // Selling a monster above the lowest tier is easy to regret: the lab offers to take it back for a moment.
+        if (sold != null && sold.quality > 0 && key != null) board.OfferUndo(sold.modelId, key);
     }
 
     private void Drop(CompoundView board, Vector2 pointer)

@@ -84,8 +84,8 @@ public static class SlotStore
         return snapshot;
     }
 
-    /// <summary>The settings a board change may touch: the 18 slots and the team the battles read.</summary>
-    public static readonly string[] JournalKeys = [.. Keys, StrategyGameProfile.PLAYER_TEAM_KEY];
+    /// <summary>The settings a board change may touch: the 18 slots, the team the battles read and the craft book's marks.</summary>
+    public static readonly string[] JournalKeys = [.. Keys, StrategyGameProfile.PLAYER_TEAM_KEY, FoundMonsters.Key];
 
     /// <summary>The first empty team key, else the first empty bag key of either page, else null.</summary>
     public static string? FirstFreeKey()
@@ -114,12 +114,17 @@ public static class SlotStore
         var db = StrategyGameData.Instance?.DatabaseAccess;
         if (db is not { IsOpen: true })
         {
+            FoundMonsters.MarkOwned();
             change();
+            FoundMonsters.MarkOwned();
             SaveCurrentPlayerTeam();
             return;
         }
         using var journal = SlotJournal.Begin(db, JournalKeys);
+        // Before as well as after: a monster the change removes was owned, and counts as found.
+        FoundMonsters.MarkOwned();
         change();
+        FoundMonsters.MarkOwned();
         SaveCurrentPlayerTeam();
         journal.Commit();
     }

@@ -4,15 +4,15 @@ using System.Numerics;
 namespace ZoltGame.Home;
 
 /// <summary>
-/// Builds the craft book: a board of twenty cards, one per monster, each with its framed head icon, name and job
-/// badge, bordered in its tier's metal, and the way back.
+/// Builds the craft book: a board of twenty cards, one per monster, each with its framed head icon (a shadow until
+/// the monster is found), name and job badge, bordered in its tier's metal, the found count and the way back.
 /// </summary>
 public static class CraftBookViewTemplate
 {
     public const string Path = "View/HomeScene/CraftBookView";
 
-    /// <summary>Text keys: the title, the line under it and the way back.</summary>
-    public const int TitleKey = 722, SubtitleKey = 723, ReturnKey = 707;
+    /// <summary>Text keys: the title, the line under it, the way back and the found count ({0} of {1}).</summary>
+    public const int TitleKey = 722, SubtitleKey = 723, ReturnKey = 707, FoundKey = 3206;
 
     /// <summary>Text key of the first monster's name, for a model without a template.</summary>
     public const int FirstNameKey = 1100;
@@ -39,6 +39,8 @@ public static class CraftBookViewTemplate
             ui.Panel("banner", Place.Top(560, 84, y: -10), UiSkin.Banner,
                 ui.Label("title", Place.Inset(6), TitleKey, TextStyle.Heading)),
             ui.Label("subtitle", Place.Top(900, 30, y: -96), SubtitleKey, TextStyle.Small),
+            ui.Panel("Found", Place.TopRight(250, 56, -24, -24), UiSkin.Badge,
+                Sized(ui.Label("count", Place.Inset(6), style: TextStyle.Heading), 24)),
             grid,
             ui.Button("Return", Place.Bottom(260, 70, y: 16), ReturnKey, UiSkin.GreyButton));
         // The mask keeps taps between the cards from reaching the screen underneath.

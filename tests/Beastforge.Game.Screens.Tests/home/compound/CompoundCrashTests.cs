@@ -13,7 +13,7 @@ namespace Beastforge.Game.Tests.Home;
 /// </summary>
 public class CompoundCrashTests
 {
-    public enum Act { Fusion, PaidFusion, FailedFusion, Purchase, Sale }
+    public enum Act { Fusion, PaidFusion, FailedFusion, Purchase, Sale, UndoneSale }
 
     private sealed record Disk(byte[] Db, byte[] Wal, byte[] Settings)
     {
@@ -33,6 +33,7 @@ public class CompoundCrashTests
     [InlineData(Act.FailedFusion)]
     [InlineData(Act.Purchase)]
     [InlineData(Act.Sale)]
+    [InlineData(Act.UndoneSale)]
     public void A_crash_at_any_moment_leaves_the_change_done_or_not_done(Act act)
     {
         using var folder = new DataFolderForRuns();
@@ -44,13 +45,21 @@ public class CompoundCrashTests
             bool certain = act is not (Act.PaidFusion or Act.FailedFusion);
             g.Own(certain ? "100" : "102", "Compound_1");
             g.Own(certain ? "100" : "103", "Compound_2");
-            g.Own("103", "Team_1");
+            // A sale can be taken back only above the lowest tier.
+            g.Own(act == Act.UndoneSale ? "105" : "103", "Team_1");
             g.Own("101", "Bag_2");
             CompoundGame.Data.profile.Gold = 500;
         }, folder.Path))
         {
             game.Frames(2);
             var data = CompoundGame.Data;
+            // The undo's change starts from the sale it takes back.
+            if (act == Act.UndoneSale)
+            {
+                game.Drag("Team_1", "Sale");
+                Assert.True(CompoundGame.View.undoButton!.SceneObject.ActiveInHierarchy);
+                game.Frames();
+            }
             before = new(data.profile.Gold, [.. data.characterDataConfig.characterDataDictionary.Keys], game.Board());
             string settingsPath = game.Settings.FilePath!;
             void Frame()
@@ -109,6 +118,9 @@ public class CompoundCrashTests
                 case Act.Sale:
                     DragFrames("Bag_2", "Sale");
                     break;
+                case Act.UndoneSale:
+                    PressFrames(CompoundGame.View.undoButton!.SceneObject);
+                    break;
             }
             Frame();
             Assert.True(Outcome(act, before) == true, "the change itself did not happen in the run");
@@ -154,6 +166,9 @@ public class CompoundCrashTests
         var goneIds = before.Owned.Except(owned.Keys).ToList();
         bool unchanged = data.profile.Gold == before.Gold && newIds.Count == 0 && goneIds.Count == 0
             && board.OrderBy(p => p.Key).SequenceEqual(before.Board.OrderBy(p => p.Key));
+        // The craft book's mark of a newly made model is saved with it, or not at all.
+        bool marked = FoundMonsters.Stored().Contains(act == Act.Fusion ? "102" : "105");
+        if (act is Act.Fusion or Act.PaidFusion && marked != (newIds.Count == 1)) return null;
         if (unchanged) return false;
         string m1 = before.Board["Compound_1"], m2 = before.Board["Compound_2"];
         bool materialsGone = goneIds.Count == 2 && goneIds.Contains(m1) && goneIds.Contains(m2) && !board.ContainsKey("Compound_1") && !board.ContainsKey("Compound_2");
@@ -171,6 +186,10 @@ public class CompoundCrashTests
             case Act.Purchase:
                 return goneIds.Count == 0 && newIds.Count == 1 && data.profile.Gold == before.Gold - 10
                     && board.TryGetValue("Bag_4", out var bought) && bought == newIds[0] ? true : null;
+            case Act.UndoneSale:
+                // The team's 105 sold before the run comes back to the team slot it left, for the sale's gold.
+                return goneIds.Count == 0 && newIds.Count == 1 && owned[newIds[0]].modelId == "105" && data.profile.Gold == before.Gold - 10
+                    && board.TryGetValue("Team_1", out var back) && back == newIds[0] ? true : null;
             default:
                 var sold = before.Board["Bag_2"];
                 return newIds.Count == 0 && goneIds.SequenceEqual([sold]) && data.profile.Gold == before.Gold + 10

@@ -119,10 +119,11 @@ public sealed class AttackFlowTests : IDisposable
         Assert.InRange((attacker.Transform.Position.X - start) * facing, 0.5f, 0.8f + 0.2f);
     }
 
-    public enum Earlier { BoxAttack, Passive }
+    public enum Earlier { BoxAttack, ProjectileAttack, Passive }
 
     [Theory]
     [InlineData(Earlier.BoxAttack)]
+    [InlineData(Earlier.ProjectileAttack)]
     [InlineData(Earlier.Passive)]
     public void A_new_attack_drops_the_boxes_still_waiting_from_before(Earlier earlier)
     {
@@ -138,6 +139,13 @@ public sealed class AttackFlowTests : IDisposable
             next = rig.Attack(rig.Projectile(harmless.id, PassThroughType.NotPass).id, PropType.Projectile, cooldown: 1.2f, startActive: false);
             attacks = first.id + "|" + next.id;
         }
+        else if (earlier == Earlier.ProjectileAttack)
+        {
+            var bites = rig.Box(b => { b.offset = Vector3.Zero; b.boxType = BoxType.Circle; b.boxSize = new Vector2(0.5f, 0.5f); });
+            var first = rig.Attack(rig.Projectile(bites.id, PassThroughType.NotPass, p => p.delayTime = 3f).id, PropType.Projectile, cooldown: 30);
+            next = rig.Attack(harmless.id, cooldown: 1.2f, startActive: false);
+            attacks = first.id + "|" + next.id;
+        }
         else
         {
             var passive = rig.Attack(late.id, type: AttackType.PassiveAttack);
@@ -146,11 +154,26 @@ public sealed class AttackFlowTests : IDisposable
         }
         var attacker = rig.Player(rig.Model(attack: 10, range: 2, attacks: attacks), 0);
         var target = rig.Opponent(rig.Model(blood: 1000), 1.2f);
-        Assert.True(attacker.Attacks!.HasPendingSegments || earlier == Earlier.BoxAttack);
-        rig.WaitUntil(() => attacker.Attacks.CurrentAttackData == next, 60, "the next attack");
+        Assert.True(earlier != Earlier.Passive || attacker.Attacks!.HasPendingSegments, "the passive has nothing waiting");
+        rig.WaitUntil(() => attacker.Attacks!.CurrentAttackData == next, 60, "the next attack");
         Assert.True(Core.Clock.Time < 2.9, "the next attack came too late to matter");
         rig.Frames(30 * 4);
         Assert.Equal(1000, target.Blood);
+    }
+
+    [Fact]
+    public void A_passive_projectile_leaves_once_after_its_delay()
+    {
+        var hit = rig.Box(b => { b.offset = Vector3.Zero; b.boxType = BoxType.Circle; b.boxSize = new Vector2(0.5f, 0.5f); });
+        var bolt = rig.Projectile(hit.id, PassThroughType.NotPass, p => p.delayTime = 0.5f);
+        var passive = rig.Attack(bolt.id, PropType.Projectile, type: AttackType.PassiveAttack);
+        rig.Player(rig.Model(attack: 10, range: 6, attacks: passive.id), 0);
+        var target = rig.Opponent(rig.Model(blood: 1000), 4f);
+        rig.Frames(10);
+        Assert.Equal(1000, target.Blood);
+        rig.WaitUntil(() => target.Blood < 1000, 60, "the passive's projectile");
+        rig.Frames(60);
+        Assert.Equal(990, target.Blood);
     }
 
     [Fact]

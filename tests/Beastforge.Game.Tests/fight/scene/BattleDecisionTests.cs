@@ -171,4 +171,21 @@ public sealed class BattleDecisionTests
         Assert.Equal(100, next.Blood);
         boxes.Remove(late.id);
     }
+
+    [Theory]
+    // stage won, gold the save owes until the result screen pays it: the next stage's, or the last one's at the end
+    [InlineData(0, 20)]
+    [InlineData(1, 30)]
+    [InlineData(2, 30)]
+    public void A_won_stage_leaves_its_gold_owed_in_the_save_until_the_result_screen_pays_it(int stage, int owed)
+    {
+        using var rig = FightRig.Boot();
+        FightRig.SimpleStages(3, rig.Model());
+        rig.Team(rig.Model());
+        FightRig.Profile.MissionDay = stage;
+        rig.Start(views: false).PastIntro();
+        rig.KillOpponents();
+        rig.WaitUntil(() => rig.Manager.Result != null, Seconds * 3, "the win");
+        Assert.Equal(owed, ZoltGame.Persistence.OwedReward.Owed(FightRig.Data.DatabaseAccess!));
+    }
 }

@@ -115,9 +115,10 @@ public class TimeEndpointTests
     {
         using var game = TestGame.Launch();
         game.Settings.SetFloat(ZoltGameFramework.KEY_TIME_TIMEOUT, timeout);
-        game.Settings.SetString(ZoltGameFramework.KEY_TIME_URL, "ftp://127.0.0.1/time");
+        // A web address, so the request is really sent with that time-out (nothing listens on the discard port).
+        game.Settings.SetString(ZoltGameFramework.KEY_TIME_URL, "http://127.0.0.1:9/time");
 
-        Assert.Equal(LoadEvenetType.SUCCESS, game.WaitForBoot());
+        Assert.Equal(LoadEvenetType.SUCCESS, BootInRealTime(game, TimeSpan.FromSeconds(20)));
         Assert.True(game.Logs.Contains("The setting time_timeout is", LogLevel.Warning));
         Assert.Equal(10f, ZoltGameFramework.TimeTimeout(game.Settings, 10f));
     }

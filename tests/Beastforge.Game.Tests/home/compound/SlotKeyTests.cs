@@ -8,15 +8,25 @@ public sealed class SlotKeyTests
 {
     public static TheoryData<BelongTo, int, string, int> Slots => new()
     {
-        // slot, its key, its place in the snapshot
+        // slot, its key (the name saves keep it under), its place in the snapshot
         { BelongTo.BAG, 0, "Bag_1", 0 },
+        { BelongTo.BAG, 1, "Bag_2", 1 },
+        { BelongTo.BAG, 2, "Bag_3", 2 },
+        { BelongTo.BAG, 3, "Bag_4", 3 },
+        { BelongTo.BAG, 4, "Bag_5", 4 },
         { BelongTo.BAG, 5, "Bag_6", 5 },
         { BelongTo.COMPOUND_BOX, 0, "Compound_1", 6 },
         { BelongTo.COMPOUND_BOX, 1, "Compound_2", 7 },
         { BelongTo.COMBAT_TEAM, 0, "Team_1", 8 },
+        { BelongTo.COMBAT_TEAM, 1, "Team_2", 9 },
+        { BelongTo.COMBAT_TEAM, 2, "Team_3", 10 },
         { BelongTo.COMBAT_TEAM, 3, "Team_4", 11 },
         // The bag's second page comes after the team.
         { BelongTo.BAG, 6, "Bag_7", 12 },
+        { BelongTo.BAG, 7, "Bag_8", 13 },
+        { BelongTo.BAG, 8, "Bag_9", 14 },
+        { BelongTo.BAG, 9, "Bag_10", 15 },
+        { BelongTo.BAG, 10, "Bag_11", 16 },
         { BelongTo.BAG, 11, "Bag_12", 17 },
     };
 
@@ -28,6 +38,12 @@ public sealed class SlotKeyTests
         Assert.Equal(key, SlotStore.KeyOf(kind, index));
         Assert.Equal(position, SlotStore.SnapshotPosition(kind, index));
         Assert.Equal((kind, index), SlotStore.SlotAt(position));
+        Assert.Equal(key, kind switch
+        {
+            BelongTo.BAG => SlotStore.BagKey(index),
+            BelongTo.COMPOUND_BOX => SlotStore.MaterialKey(index),
+            _ => SlotStore.TeamKey(index),
+        });
         Assert.True(SlotStore.isEmptyBox(kind, index));
 
         game.Settings.SetString(key, "42");
