@@ -206,6 +206,24 @@ public static class LayoutCheck
             void Add(string what) => faults.Add(new Fault(screen, language, window, keys.KeyOf(laid.Value), laid.Value, what));
         }
 
+        // Texts side by side in one parent (a button's caption and its price) must not run into each other.
+        foreach (var group in recorder.LaidTexts.Where(t => !string.IsNullOrWhiteSpace(t.Value)).GroupBy(t => t.Component.SceneObject.Parent))
+        {
+            var list = group.ToList();
+            for (int i = 0; i < list.Count; i++)
+            for (int j = i + 1; j < list.Count; j++)
+            {
+                if (ReferenceEquals(list[i].Component, list[j].Component)) continue;
+                var a = list[i].Box;
+                var b = list[j].Box;
+                float w = Math.Min(a.Right, b.Right) - Math.Max(a.X, b.X);
+                float h = Math.Min(a.Bottom, b.Bottom) - Math.Max(a.Y, b.Y);
+                if (w > Slack && h > Math.Max(Slack, list[i].PixelSize * 0.3f))
+                    faults.Add(new Fault(screen, language, window, keys.KeyOf(list[i].Value), list[i].Value,
+                        $"runs into the text \"{Shorten(list[j].Value)}\" beside it by {w:0} px"));
+            }
+        }
+
         // Buttons: inside the window, and clear of the buttons beside them.
         var buttons = host.World.FindAll<Engine.UI.Button>()
             .Where(b => b.Enabled && b.SceneObject.Transform is RectTransform)

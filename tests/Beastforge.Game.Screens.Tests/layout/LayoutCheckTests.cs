@@ -16,7 +16,7 @@ public sealed class LayoutCheckTests
         using var content = new ContentCopy();
         // The lab's back button, given a Russian text no button of that size can hold at a legible size.
         content.Edit("Localization/RU.json", json => json.Replace("\"600\": \"Назад\"",
-            "\"600\": \"Вернуться в главное меню и посмотреть все достижения кампании\"", StringComparison.Ordinal));
+            "\"600\": \"" + string.Concat(Enumerable.Repeat("Вернуться в главное меню и посмотреть все достижения кампании ", 4)) + "\"", StringComparison.Ordinal));
         using var measure = new FontMeasure();
 
         var faults = LayoutCheck.CheckScreen("compound", "RU", 1280, 720, measure, content.Root);
