@@ -58,6 +58,7 @@ public sealed class WinView : FightResultView
         else
         {
             Reward = huntStageDataList[huntDay].goldReward;
+            HuntRecord.Won(huntDay);
             // The gold and the next hunt stage are one reward: a crash keeps both or neither.
             profile.WriteTogether(() =>
             {

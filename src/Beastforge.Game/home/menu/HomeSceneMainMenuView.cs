@@ -20,7 +20,10 @@ public sealed class HomeSceneMainMenuView : BaseView
 
     public static HomeSceneMainMenuView? Instance { get; internal set; }
 
-    public Text? dayText, displayWave, goldText;
+    public Text? dayText, displayWave, goldText, huntBest;
+
+    /// <summary>The caption of the hunt button's badge, before the best hunt stage won.</summary>
+    public const string HuntBestKey = "316";
     public Button? libButton, arenaButton, missionButton, setupButton, googlePlayButton, buyCoinButton;
     public Image? libImage, arenaImage, missionImage, setupImage, googlePlayImage;
     public string path = "";
@@ -71,6 +74,7 @@ public sealed class HomeSceneMainMenuView : BaseView
     {
         dayText = Find<Text>("Image_survive/days");
         displayWave = Find<Text>("arena/Text");
+        huntBest = Find<Text>("mission/Text");
         goldText = Find<Text>("Image_gold/gold");
         libButton = Find<Button>("lib");
         arenaButton = Find<Button>("arena");
@@ -131,6 +135,14 @@ public sealed class HomeSceneMainMenuView : BaseView
         if (displayWave != null)
             displayWave.Value = (profile.MissionDay + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.stageDataList.Count.ToString(CultureInfo.InvariantCulture);
         if (goldText != null) goldText.Value = profile.Gold.ToString(CultureInfo.InvariantCulture);
+        if (huntBest != null)
+        {
+            // Hidden until the first hunt is won: there is no record to show yet.
+            int best = Fight.HuntRecord.Best;
+            huntBest.Value = LTLocalization.GetText(HuntBestKey) + " " + best.ToString(CultureInfo.InvariantCulture) + "/" + data.huntStageDataList.Count.ToString(CultureInfo.InvariantCulture);
+            huntBest.SceneObject.SetActive(best > 0);
+            huntBest.SceneObject.Parent?.Find("badge")?.SetActive(best > 0);
+        }
         if (!GuideExists) return;
         if (Core.Settings.GetInt(GuideKey) != 0) LibAnswersInItsCanvas();
         else GuideMenuStep();
