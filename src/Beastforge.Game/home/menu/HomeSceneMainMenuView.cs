@@ -113,6 +113,9 @@ public sealed class HomeSceneMainMenuView : BaseView
         base.OnEnter(context);
         SceneObject.SetActive(true);
         Init();
+        if (!OpenLabOnArrival) return;
+        OpenLabOnArrival = false;
+        if (guideCanvas == null || guideCanvas.IsBeingDestroyed) Lib();
     }
 
     public override void OnResume(BaseContext context)
@@ -291,18 +294,27 @@ public sealed class HomeSceneMainMenuView : BaseView
         StartBattle(GameMode.Hunt);
     }
 
-    private static void StartBattle(GameMode mode)
+    /// <summary>
+    /// Into a battle of <paramref name="mode"/> (the campaign's next stage, or the hunt's level): the way of the menu's
+    /// campaign and hunt buttons and of the result screens' next-stage, hunt-again and retry. An empty team is refused
+    /// with a toast; false then.
+    /// </summary>
+    public static bool StartBattle(GameMode mode)
     {
         var data = StrategyGameData.Instance;
-        if (data == null) return;
+        if (data == null) return false;
         if (IsEmpty(data.profile.CurrentPlayerTeam))
         {
             Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText(EmptyTeamKey), ToastStyle.JUMP));
-            return;
+            return false;
         }
         data.missionConfig.currentGameMode = mode;
         SMSceneManager.Instance?.LoadScreen(SceneType.FIGHTSCENE);
+        return true;
     }
+
+    /// <summary>Set by the defeat screen's lab button: the menu opens the lab as soon as it shows.</summary>
+    public static bool OpenLabOnArrival { get; set; }
 
     private static bool IsEmpty(string[]? team)
     {
