@@ -27,6 +27,10 @@ internal static class MenuGame
 
     public static ContextManager Stack => Singleton<ContextManager>.Instance;
 
+    /// <summary>Steps until a toast on top of the stack (a completed purchase's "+N gold") has closed by itself.</summary>
+    public static void WaitForToastToClose(this TestGame game) =>
+        game.WaitUntil(() => Stack.PeekOrNull() is not ZoltGame.UI.ToastContext, 8 * 30, "the toast to close");
+
     public static HomeSceneMainMenuView Menu => HomeSceneMainMenuView.Instance ?? throw new InvalidOperationException("The main menu is not showing.");
 
     /// <summary>The object at a path below the menu (its buttons, badges and cups).</summary>

@@ -123,7 +123,7 @@ public sealed class DamageBox : PoolObject
         if (string.IsNullOrEmpty(damageBoxData.buffId)) return;
         if (!StrategyGameData.Instance!.attackDataConfig.buffDataDictionary.TryGetValue(damageBoxData.buffId, out var buff)) return;
         if (buff.buffType != BuffType.Cure) return;
-        target.AddCure(buff);
+        target.AddCure(buff, character);
         int facing = Transform.Position.X > target.Transform.Position.X ? 1 : -1;
         ParticleManager.Instance?.PlayEffect(buff.effectId, target.Transform.Position, target.Transform, facing);
     }

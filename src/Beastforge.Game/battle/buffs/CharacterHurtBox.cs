@@ -49,7 +49,9 @@ public class CharacterHurtBox : Component, IHurtable
             damage *= 2;
         }
         if (bloodPanel != null) bloodPanel.critical = critical;
+        float before = target.Blood;
         target.Blood = Math.Clamp(target.Blood - damage, 0, target.MaxBlood);
+        DamageMeter.Hurt(attacker, target, before - target.Blood);
         if (bloodPanel != null) bloodPanel.critical = false;
 
         if (target.Blood <= 0)

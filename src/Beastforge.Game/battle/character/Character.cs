@@ -493,7 +493,7 @@ public class Character : Component, IMob, IStrategy
     // ---- buffs ----
 
     /// <summary>Starts a cure on this monster, reusing a finished one so hits do not make new components.</summary>
-    public BuffCure AddCure(BuffData data)
+    public BuffCure AddCure(BuffData data, Character? caster = null)
     {
         BuffCure? cure = null;
         for (int i = 0; i < buffs.Count; i++)
@@ -504,6 +504,7 @@ public class Character : Component, IMob, IStrategy
             buffs.Add(cure);
         }
         cure.Init(data, this);
+        cure.caster = caster;
         return cure;
     }
 }

@@ -32,6 +32,7 @@ public class CharacterLoader : Component
         PlayerTeamList = [];
         OpponentTeamList = [];
         BattleLog.Reset();
+        DamageMeter.Reset();
         MonsterTemplates.EnsureRegistered(Core.Templates);
     }
 
@@ -95,6 +96,7 @@ public class CharacterLoader : Component
             character.Initialize(characterType, entry);
             list.Add(character);
             obj.GetComponent<BloodPanel>()?.Init(character.SortingOrder, character.MaxBlood, character.MaxBlood, player);
+            DamageMeter.Join(character, player);
         }
         if (player) ActivePlayer = count;
         else ActiveOpponent = count;

@@ -5,7 +5,7 @@ namespace ZoltGame.StrategyGameKit;
 /// <summary>
 /// Builds the object template of every monster: the root with the character, its attack component, movements and
 /// health bar; the hurt box; child 1 "skeleton" with the rig, the animation bridge and the direction facer; and under
-/// the skeleton "BoneFollower_Blood" → "Canvas" with the bar and the floating numbers. The rig sets the size; the
+/// the skeleton "BoneFollower_Blood" → "Canvas" with the bar and the floating numbers; then the side's ground marker. The rig sets the size; the
 /// object itself stays at scale 1 so the bar can undo the picture's mirroring.
 /// </summary>
 public static class MonsterTemplates
@@ -119,6 +119,13 @@ public static class MonsterTemplates
         anim.Initialize(rig, null, "IDLE", true);
         skeleton.AddComponent<AnimationBridge>();
         skeleton.AddComponent<VaroSpriteDirectionFacer>();
+
+        // After the skeleton, which must stay child 1: the side's ring on the ground, under every monster.
+        var marker = new SceneObject("marker", root).AddComponent<ZoltGame.Fight.SideMarker>();
+        marker.SortingLayerName = "Character";
+        marker.SortingOrder = ZoltGame.Fight.SideMarker.Order;
+        // Neighbours stand one unit apart: a marker never reaches the next one.
+        marker.HalfWidth = Math.Clamp((front - back) * 0.3f, 0.24f, 0.34f);
 
         var follower = new SceneObject("BoneFollower_Blood", skeleton);
         follower.Transform.LocalPosition = new Vector3(0, top + 0.22f, 0);

@@ -5,7 +5,9 @@ namespace ZoltGame.Fight;
 
 /// <summary>
 /// The health bar over a monster and its floating damage and healing numbers. The bar eases towards the true health;
-/// it and the numbers undo the skeleton's mirroring so they always read left to right.
+/// it and the numbers undo the skeleton's mirroring so they always read left to right. A number's colour and size
+/// say what it is (<see cref="NumberStyle"/>), and <see cref="NumberStagger"/> keeps it clear of the others and of
+/// every bar.
 /// </summary>
 public sealed class BloodPanel : Component
 {
@@ -28,6 +30,12 @@ public sealed class BloodPanel : Component
     public float lerp_fillAmount;
     public string[] bloodBarSpriteArray = [];
 
+    /// <summary>True on the player's side.</summary>
+    public bool friend;
+
+    /// <summary>The bar's background, the box the numbers keep clear of.</summary>
+    public RectTransform? BarBox => bloodBar?.SceneObject.Parent?.Transform as RectTransform;
+
     /// <summary>How many different numbers of each sign keep their text.</summary>
     public const int NumberCacheSize = 2048;
 
@@ -39,6 +47,7 @@ public sealed class BloodPanel : Component
     public void Init(int sortingOrder, float currentBlood, float bloodMax, bool friend)
     {
         MakeWholeNumbers();
+        this.friend = friend;
         hudText = SceneObject.Find(HudTextPath)?.GetComponent<HUDText>();
         bloodBar = SceneObject.Find(BloodBarPath)?.GetComponent<Image>();
         bloodCanvas = SceneObject.Find(CanvasPath)?.GetComponent<Canvas>();
@@ -55,7 +64,18 @@ public sealed class BloodPanel : Component
             bloodBar.FillAmount = lerp_fillAmount;
         }
         if (bloodCanvas != null) bloodCanvas.SortingOrder = sortingOrder;
+        NumberStagger.AddBar(this);
+        if (SceneObject.GetComponentInChildren<SideMarker>() is { } marker) marker.Friend = friend;
     }
+
+    protected override void OnEnabled()
+    {
+        if (bloodBar != null) NumberStagger.AddBar(this);
+    }
+
+    protected override void OnDisabled() => NumberStagger.RemoveBar(this);
+
+    protected override void OnDestroyed() => NumberStagger.RemoveBar(this);
 
     private void SetSprite(Image image, int index)
     {
@@ -74,7 +94,20 @@ public sealed class BloodPanel : Component
             font = 1;
         }
         else if (currentBlood < lastTimeBlood) text = Number(losses, "-", lastTimeBlood - currentBlood);
-        if (text != null) hudText?.Add(text, font, critical ? 1 : 0, NumberLife, false);
+        if (text != null && hudText != null)
+        {
+            var (colour, size) = NumberStyle.For(font == 1, friend, critical);
+            hudText.color = colour;
+            hudText.fontSize = size;
+            int style = critical ? 1 : 0;
+            hudText.Add(text, font, style, NumberLife, false);
+            if (hudText.txt is { } shown && hudText.hudText?.Transform is RectTransform rect)
+            {
+                shown.OutlineColor = NumberStyle.Outline;
+                shown.OutlineWidth = NumberStyle.OutlineWidth;
+                NumberStagger.Place(rect, shown, style);
+            }
+        }
         lastTimeBlood = currentBlood;
     }
 

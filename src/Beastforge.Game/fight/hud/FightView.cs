@@ -9,6 +9,8 @@ namespace ZoltGame.Fight;
 /// </summary>
 public sealed class FightView : BaseView
 {
+    public override Button? BackButton => pause;
+
     public const string ViewName = "FightView";
     public const string RoundState = "Round";
     public const float BannerSeconds = 2f;

@@ -31,5 +31,8 @@ public sealed class BattleEffect
     /// <summary>A blood effect, which carries a <see cref="BloodParticleManager"/>.</summary>
     public bool Blood { get; init; }
     public IReadOnlyList<ParticleSettings> Layers { get; }
+
+    /// <summary>How many of the first layers draw behind the monsters (a glow round a monster that must not hide it).</summary>
+    public int BehindLayers { get; init; }
     public float Duration { get; }
 }

@@ -35,6 +35,8 @@ public static class BattleEffects
         void Add(ParticleType type, params ParticleSettings[] layers) => effects.Add(type, new BattleEffect(type.AsString(), layers)
         {
             Blood = type is ParticleType.DuZiJiYaXue or ParticleType.DuZiJiYaXue2 or ParticleType.PenXue or ParticleType.PenXue2,
+            // The healing glows (the aura, the staff's flash) swell round the healed monster: behind it, so they never hide whom they heal.
+            BehindLayers = type is ParticleType.HuiFuJiNeng or ParticleType.HuiFuJiNengFaZhang ? 1 : 0,
         });
 
         Add(ParticleType.DuZiJiYaXue, BellyBlood(burst: 30, upward: false), Mist(Blood, 0.9f), Ring(BloodDark.WithAlpha(0.7f), 1.3f, flat: 0.35f));

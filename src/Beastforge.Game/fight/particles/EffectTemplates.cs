@@ -9,6 +9,9 @@ public static class EffectTemplates
 {
     public const string Folder = "Prefab/Effect/";
 
+    /// <summary>The layer under the monsters' that an effect's glow behind them draws on.</summary>
+    public const string BehindLayer = "Default";
+
     public static string PathOf(ParticleType type) => Folder + type.AsString();
 
     public static void Register(Templates templates)
@@ -36,7 +39,7 @@ public static class EffectTemplates
             // Each object gets its own copy, so one effect playing can never change another's look.
             emitter.Settings = effect.Layers[i].Clone();
             emitter.PlayOnEnable = false;
-            emitter.SortingLayerName = "Effect";
+            emitter.SortingLayerName = i < effect.BehindLayers ? BehindLayer : "Effect";
             emitter.SortingOrder = i;
         }
         return obj;

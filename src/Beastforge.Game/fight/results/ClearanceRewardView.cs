@@ -8,6 +8,8 @@ namespace ZoltGame.Fight;
 /// </summary>
 public sealed class ClearanceRewardView : BaseView
 {
+    public override Button? BackButton => continueButton;
+
     public Button? continueButton;
     public Image? trophyImage;
     public Text? titleText;

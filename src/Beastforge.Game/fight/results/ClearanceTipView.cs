@@ -5,6 +5,8 @@ namespace ZoltGame.Fight;
 /// <summary>The days this campaign took against the fewest so far; a new best is kept and sent to the leaderboard.</summary>
 public sealed class ClearanceTipView : BaseView
 {
+    public override Button? BackButton => returnButton;
+
     public const string BestKey = "historybestscore";
 
     public Text? finalDayText;

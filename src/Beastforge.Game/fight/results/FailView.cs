@@ -6,6 +6,8 @@ namespace ZoltGame.Fight;
 /// </summary>
 public sealed class FailView : FightResultView
 {
+    public override Button? BackButton => goHomeSceneButton;
+
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
     public Text? adviceText;

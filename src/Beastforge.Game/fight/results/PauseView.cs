@@ -3,6 +3,8 @@ namespace ZoltGame.Fight;
 /// <summary>The pause screen: music and sound switches, back to the battle, or quit home.</summary>
 public sealed class PauseView : BaseView
 {
+    public override Button? BackButton => continueBtn;
+
     public SceneObject? musicOn, musicOff, soundOn, soundOff;
     public Button? music, sound, continueBtn, returnBtn;
     public Text? quitGame;

@@ -5,6 +5,8 @@ namespace ZoltGame.Fight;
 /// <summary>The victory screen: pays the stage's gold (an advert pays it again) and goes home.</summary>
 public sealed class WinView : FightResultView
 {
+    public override Button? BackButton => goHomeSceneButton;
+
     public Text? coinText;
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;

@@ -64,6 +64,8 @@ public static class GameStatics
         // Parked projectiles belong to the world of the host that flew them.
         Projectile.parked.Clear();
         BattleLog.Reset();
+        ZoltGame.Fight.NumberStagger.Reset();
+        ZoltGame.StrategyGameKit.DamageMeter.Reset();
         BattleSandbox.Instance = null;
         BattleSandbox.NextTeam = BattleSandbox.DefaultTeam;
         BattleSandbox.NextWave = BattleSandbox.DefaultWave;

@@ -57,6 +57,7 @@ public sealed class ZoltGameFramework : Component
         Instance = this;
         SceneObject.MarkPersistent();
         if (GetComponent<RoutineHost>() == null) SceneObject.AddComponent<RoutineHost>();
+        if (GetComponent<ZoltGame.UI.ScreenKeys>() == null) SceneObject.AddComponent<ZoltGame.UI.ScreenKeys>();
         Core.Clock.TargetFrameRate = 30;
     }
 

@@ -10,6 +10,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class CompoundProbabilityView : BaseView
 {
+    public override Button? BackButton => returnButton;
+
     public const float SUCCESSRATE = 0.1f;
 
     public Text? describeText, describe1Text, cost, tryCost;

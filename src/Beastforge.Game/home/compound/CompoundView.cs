@@ -14,6 +14,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed partial class CompoundView : BaseView
 {
+    public override Button? BackButton => quit;
+
     public static CompoundView? Instance { get; internal set; }
 
     public const string headIconPath = HeadIconSprite.Folder;

@@ -9,6 +9,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class CharacterInfoView : BaseView
 {
+    public override Button? BackButton => buttonReturn;
+
     public DetailPanel? dp;
     public string modelId = "";
     public Button? buttonReturn;

@@ -8,6 +8,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class CraftBookView : BaseView
 {
+    public override Button? BackButton => buttonReturn;
+
     public const int MonsterCount = 20, FirstModel = 100;
 
     public readonly Button?[] buttonMonster = new Button?[MonsterCount];

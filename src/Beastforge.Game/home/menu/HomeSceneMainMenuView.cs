@@ -301,20 +301,19 @@ public sealed class HomeSceneMainMenuView : BaseView
     }
 
     /// <summary>
-    /// Escape is the back key. It only speaks to the menu while the menu is on top: with a dialog or another screen
-    /// open, it neither stacks a second quit dialog nor asks for another advert.
+    /// Escape on the menu asks whether to quit (once the tutorial is over) and asks for an advert. It reaches the menu
+    /// only while the menu is on top with nothing drawn over it, so it neither stacks a second quit dialog nor asks
+    /// for another advert.
     /// </summary>
-    protected override void OnFrame()
+    public override bool OnBackKey()
     {
-        if (!Core.Input.GetKeyDown(Key.Escape) || !IsOnTop) return;
-        // A house advert or the store's confirmation is drawn over the menu without being on the view stack: the key
-        // belongs to it while it shows, not to the menu underneath.
-        if (Core.World.FindFirst<HouseAdvert>() is { IsBeingClosed: false } || Core.World.FindFirst<PurchasePanel>() != null) return;
+        if (!IsOnTop) return false;
         // Before the tutorial has its screens, nothing can finish it; the quit dialog is then offered at once.
         bool tutorialOver = guideCanvas == null || Core.Settings.GetInt(GuideKey) != 0;
         if (tutorialOver)
             Singleton<ContextManager>.Instance.Push(new UiCommonViewContext(QuitQuestionKey, ConfirmCallBack, CancelCallBack, UiLayoutType.normal_twoBtn));
         PluginManager.Instance?.RequestInterstitial(AdsPosition.GameEnd);
+        return true;
     }
 
     /// <summary>Quits as the quit screen does: the music stops and the host closes the window after this frame.</summary>

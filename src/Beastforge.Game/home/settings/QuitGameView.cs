@@ -3,6 +3,9 @@ namespace ZoltGame.Home;
 /// <summary>A quit confirmation screen of its own: "yes" leaves the game as the main menu's quit question does, "no" closes it.</summary>
 public sealed class QuitGameView : BaseView
 {
+    public override Button? BackButton => cancelButton;
+    public override Button? DefaultButton => quitButton;
+
     public Button? cancelButton, quitButton;
 
     public override void InitOnce()

@@ -6,6 +6,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class ResetView : BaseView
 {
+    public override Button? BackButton => cancelButton;
+
     public Button? confirmButton, cancelButton, returnButton;
 
     public override void InitOnce()

@@ -7,6 +7,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class SettingView : BaseView
 {
+    public override Button? BackButton => returnBack;
+
     /// <summary>Text key of the reset question.</summary>
     public const string ResetQuestionKey = "106";
 

@@ -9,6 +9,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class BuyCoinView : BaseView
 {
+    public override Button? BackButton => buttonReturn;
+
     public const string ItemTemplate = "View/HomeScene/BuyCoinItem";
 
     /// <summary>The shop has room for this many packs; a longer list shows its first ones.</summary>

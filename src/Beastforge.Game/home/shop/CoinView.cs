@@ -6,6 +6,8 @@ namespace ZoltGame.Home;
 /// </summary>
 public sealed class CoinView : BaseView
 {
+    public override Button? BackButton => buttonReturn;
+
     public const int ButtonCount = 5;
 
     public ButtonIap? buttonCoin1, buttonCoin2, buttonCoin3, buttonCoin4, buttonCoin5;

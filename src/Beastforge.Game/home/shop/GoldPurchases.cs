@@ -1,3 +1,8 @@
+using System.Collections;
+using System.Globalization;
+using ZoltGame.Services;
+using ZoltGame.UI;
+
 namespace ZoltGame.Home;
 
 /// <summary>
@@ -34,5 +39,23 @@ public static class GoldPurchases
         }
         profile.Gold += product.coinCost;
         Log.Info($"Gold pack {product.id} bought: +{product.coinCost} gold.");
+        // A player who has paid is not shown interstitials again; rewarded adverts stay on offer.
+        var plugins = PluginManager.Instance;
+        plugins?.SetDontShowAds();
+        // The toast comes a frame later: the shop closes itself on this same notification, and a toast over it would
+        // keep it open.
+        plugins?.StartRoutine(ShowAdded(product.coinCost));
+    }
+
+    /// <summary>"+{0} gold. Adverts between battles are now off for good."</summary>
+    public const string AddedKey = "1904";
+
+    public static string AddedText(int gold) =>
+        LTLocalization.GetText(AddedKey).Replace("{0}", gold.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    private static IEnumerator ShowAdded(int gold)
+    {
+        yield return null;
+        Toast.Show(AddedText(gold), ToastStyle.JUMP);
     }
 }

@@ -18,6 +18,14 @@ public sealed class HouseAdNetwork : IAdNetwork
     public const float DefaultLoadSeconds = 1.5f;
     public const int DefaultFailPercent = 10;
 
+    /// <summary>Real seconds after an interstitial closes before the network has another: it caps its frequency, as
+    /// real networks do, so the game's own odds stay the only pacing of its requests.</summary>
+    public const string MinIntervalKey = "house_ads_min_interval_seconds";
+    public const float DefaultMinIntervalSeconds = 240f;
+
+    /// <summary>The settings key that is 0 while the tutorial runs: no interstitial interrupts a lesson.</summary>
+    public const string TutorialKey = "guide";
+
     /// <summary>The error code a failed load reports (no fill).</summary>
     public const int NoFill = 204;
 
@@ -30,6 +38,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly Func<SceneObject?> panelParent;
     private readonly Dictionary<string, UnitState> units = new(StringComparer.Ordinal);
     private HouseAdvert? showing;
+
+    // Real time (the clock's unscaled seconds) before which no interstitial is ready; set when one closes.
+    private double interstitialHeldUntil = double.NegativeInfinity;
 
     // Its own draws, so that whether an advert loads never shifts the battle's or the scenery's random numbers.
     private readonly GameRandom random = OutsideServices.NewRandom(1);
@@ -75,10 +86,22 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void SetDoNotSell(bool doNotSell) => DoNotSell = doNotSell;
 
     public void LoadInterstitial(string unitId) => Load(unitId, rewarded: false);
-    public bool IsInterstitialReady(string unitId) => IsReady(unitId);
+    public bool IsInterstitialReady(string unitId) => IsReady(unitId) && !InterstitialsHeld;
+
+    /// <summary>
+    /// True while the network holds its interstitials back: the tutorial is running, or one closed less than
+    /// "house_ads_min_interval_seconds" ago. A unit that has loaded stays loaded and shows once the hold ends.
+    /// </summary>
+    public bool InterstitialsHeld =>
+        Core.Settings.GetInt(TutorialKey) == 0 || Core.Clock.UnscaledTime < interstitialHeldUntil;
 
     public void ShowInterstitial(string unitId)
     {
+        if (InterstitialsHeld)
+        {
+            InterstitialDisplayFailed?.Invoke(unitId, NoFill);
+            return;
+        }
         if (!TryOpen(unitId, HouseAdvert.Kind.Interstitial, out var error)) InterstitialDisplayFailed?.Invoke(unitId, error);
     }
 
@@ -165,7 +188,13 @@ public sealed class HouseAdNetwork : IAdNetwork
     private void OnClosed(HouseAdvert panel)
     {
         if (showing == panel) showing = null;
-        if (panel.AdvertKind == HouseAdvert.Kind.Rewarded) RewardedHidden?.Invoke(panel.UnitId);
-        else InterstitialHidden?.Invoke(panel.UnitId);
+        if (panel.AdvertKind == HouseAdvert.Kind.Rewarded)
+        {
+            RewardedHidden?.Invoke(panel.UnitId);
+            return;
+        }
+        float interval = SettingValues.Seconds(Core.Settings, MinIntervalKey, DefaultMinIntervalSeconds, 0f, 24f * 3600f);
+        interstitialHeldUntil = Core.Clock.UnscaledTime + interval;
+        InterstitialHidden?.Invoke(panel.UnitId);
     }
 }

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace ZoltGame.Services;
 
 /// <summary>
-/// A house advert on screen. It counts down in real seconds (a paused fight does not hold it up). An interstitial's
-/// close button appears when the count ends; a rewarded advert can be closed at any time, but pays only when its count
-/// has run out, and then once.
+/// A house advert on screen. Either kind can be closed at once. An interstitial carries a tip drawn from the game's
+/// data in place of its sales pitch; a rewarded advert counts down in real seconds (a paused fight does not hold it
+/// up) and pays only when its count has run out, and then once.
 /// </summary>
 public sealed class HouseAdvert : Component
 {
@@ -23,6 +23,9 @@ public sealed class HouseAdvert : Component
     public Button? closeButton;
     public Button? clickArea;
     public SceneObject? rewardHint;
+    public SceneObject? pitch;
+    public SceneObject? countdown;
+    public Text? tipText;
 
     private Action<HouseAdvert>? watched, clicked, closed;
     private int shownSeconds = -1;
@@ -48,8 +51,14 @@ public sealed class HouseAdvert : Component
         Remaining = kind == Kind.Rewarded ? RewardedSeconds : InterstitialSeconds;
         closeButton?.OnClick.AddListener(Close);
         clickArea?.OnClick.AddListener(() => clicked?.Invoke(this));
-        closeButton?.SceneObject.SetActive(kind == Kind.Rewarded);
-        rewardHint?.SetActive(kind == Kind.Rewarded);
+        bool rewarded = kind == Kind.Rewarded;
+        closeButton?.SceneObject.SetActive(true);
+        rewardHint?.SetActive(rewarded);
+        pitch?.SetActive(rewarded);
+        countdown?.SetActive(rewarded);
+        captionText?.SceneObject.SetActive(rewarded);
+        tipText?.SceneObject.Parent?.SetActive(!rewarded);
+        if (!rewarded && tipText != null) tipText.Value = HouseAdTips.Draw(Core.CosmeticRandom);
         ShowCountdown();
     }
 

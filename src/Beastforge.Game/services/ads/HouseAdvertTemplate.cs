@@ -30,6 +30,8 @@ public static class HouseAdvertTemplate
                         ui.Label("text", Place.Inset(4), textKey: 800, style: TextStyle.Small)),
                     ui.Button("art", Place.Center(600, 170, y: 70), skin: UiSkin.None).Add(icons),
                     ui.Label("pitch", Place.Center(860, 110, y: -100), textKey: 802, style: TextStyle.Ink),
+                    ui.Panel("tip", Place.Center(880, 150, y: -108), UiSkin.Bubble,
+                        ui.Label("text", Place.Inset(12), style: TextStyle.Ink)),
                     ui.Label("hint", Place.BottomLeft(620, 44, x: 60, y: 120), textKey: 807, style: TextStyle.Ink, align: TextAnchor.MiddleLeft),
                     ui.Panel("countdown", Place.BottomLeft(76, 76, x: 60, y: 34), UiSkin.Badge,
                         ui.Label("seconds", Place.Inset(4), style: TextStyle.Number)),
@@ -42,6 +44,9 @@ public static class HouseAdvertTemplate
             panel.closeButton = root.Find("backdrop/card/close")!.GetComponent<Button>();
             panel.clickArea = root.Find("backdrop/card/art")!.GetComponent<Button>();
             panel.rewardHint = root.Find("backdrop/card/hint");
+            panel.pitch = root.Find("backdrop/card/pitch");
+            panel.countdown = root.Find("backdrop/card/countdown");
+            panel.tipText = root.Find("backdrop/card/tip/text")!.GetComponent<Text>();
         });
         return root.AttachTo(parent);
     }

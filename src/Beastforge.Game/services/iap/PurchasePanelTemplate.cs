@@ -10,7 +10,7 @@ public static class PurchasePanelTemplate
         var ui = new UiBuilder();
         var root = ui.Canvas("PurchasePanel", HouseAdvertTemplate.SortingOrder,
             ui.Panel("backdrop", Place.Fill, UiSkin.Backdrop,
-                ui.Panel("card", Place.Center(780, 470), UiSkin.Parchment,
+                ui.Panel("card", Place.Center(780, 520), UiSkin.Parchment,
                     ui.Panel("banner", Place.Top(560, 92, y: 36), UiSkin.Banner,
                         ui.Label("title", Place.Inset(8), textKey: 820, style: TextStyle.Title)),
                     ui.Image("coin", Place.Center(80, 80, x: -200, y: 60), MenuIconCoin()),
@@ -19,6 +19,7 @@ public static class PurchasePanelTemplate
                         ui.Label("price", Place.Inset(6), style: TextStyle.Gold)),
                     ui.Panel("notice", Place.Center(680, 90, y: -30), UiSkin.Bubble,
                         ui.Label("text", Place.Inset(10), textKey: 822, style: TextStyle.Ink)),
+                    ui.Label("noads", Place.Center(700, 50, y: -100), textKey: 1903, style: TextStyle.Small),
                     ui.Button("buy", Place.Bottom(250, 84, x: -150, y: 36), textKey: 823, skin: UiSkin.GreenButton),
                     ui.Button("cancel", Place.Bottom(250, 84, x: 150, y: 36), textKey: 824, skin: UiSkin.RedButton))));
         // The screen it was opened from stays in sight, dimmed: the purchase belongs to it.

@@ -5,6 +5,8 @@ namespace ZoltGame.Services;
 /// <summary>The leaderboard: the best campaign clearances, fewest days first, and who is signed in.</summary>
 public sealed class LeaderboardView : BaseView
 {
+    public override Button? BackButton => closeButton;
+
     public const int Rows = 8;
     public Button? closeButton;
     public SceneObject? signedIn;

@@ -13,6 +13,22 @@ public sealed class UiCommonView : BaseView
     public UiLayoutType uType;
     private UiCommonViewContext? args;
 
+    /// <summary>Escape answers as the dialog's cancel (its only button when it has one).</summary>
+    public override Button? BackButton => uType switch
+    {
+        UiLayoutType.normal_twoBtn => cancelButton,
+        UiLayoutType.special_twoBtn => tCancelButton,
+        _ => dCancelButton,
+    };
+
+    /// <summary>Enter answers as the dialog's confirm (its only button when it has one).</summary>
+    public override Button? DefaultButton => uType switch
+    {
+        UiLayoutType.normal_twoBtn => confirmButton,
+        UiLayoutType.special_twoBtn => tConfirmButton,
+        _ => dCancelButton,
+    };
+
     public override void OnEnter(BaseContext context)
     {
         args = context as UiCommonViewContext ?? UiCommonViewContext.Instance;

@@ -58,6 +58,15 @@ public sealed class Toast : BaseView
         SceneObject.SetActive(false);
     }
 
+    /// <summary>Escape closes the toast as a tap does.</summary>
+    public override bool OnBackKey()
+    {
+        var stack = Singleton<ContextManager>.Instance;
+        if (stack.PeekOrNull() is not ToastContext) return false;
+        stack.Pop();
+        return true;
+    }
+
     /// <summary>Replaces a toast on top of the view stack by a new one (any other screen on top stays).</summary>
     public static void Show(string content, ToastStyle toastStyle)
     {

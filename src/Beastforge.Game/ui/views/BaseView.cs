@@ -53,5 +53,17 @@ public class BaseView : Component
         return found;
     }
 
+    /// <summary>The button Escape presses while this view is on top (its return, back or cancel), or null.</summary>
+    public virtual Button? BackButton => null;
+
+    /// <summary>The button Enter presses while this view is on top (a dialog's default answer), or null.</summary>
+    public virtual Button? DefaultButton => null;
+
+    /// <summary>Escape while this view is on top; true when the key did something.</summary>
+    public virtual bool OnBackKey() => ScreenKeys.Press(BackButton);
+
+    /// <summary>Enter while this view is on top; true when the key did something.</summary>
+    public virtual bool OnEnterKey() => ScreenKeys.Press(DefaultButton);
+
     protected static void PlayClick() => AudioManager.Instance?.PlayTone("UI_Click");
 }

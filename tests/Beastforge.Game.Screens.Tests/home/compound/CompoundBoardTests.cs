@@ -162,6 +162,7 @@ public class CompoundBoardTests
             Assert.Equal(LastViewEnterType.NoCoin, HomeSceneManager.Instance!.lastViewEnterType);
             Singleton<ZoltEventManager>.Instance.PostNotification(ZoltEventType.IAP_EVENT, ZoltIAPManager.Instance, new IapEventArgs(true, "0"));
             game.Frames();
+            game.WaitForToastToClose();
             Assert.Equal(below - 1, MenuGame.Stack.Count);
             Assert.IsNotType<UiCommonViewContext>(MenuGame.Stack.PeekOrNull());
         }

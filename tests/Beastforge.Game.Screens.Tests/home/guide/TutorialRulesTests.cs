@@ -301,9 +301,14 @@ public class TutorialRulesTests
         game.Frames();
         var lib = MenuGame.Menu.libButton!.SceneObject;
         Assert.True(GuideLayers.IsLifted(lib));
-        game.WaitForAdverts();
-        // The back key asks for an advert even while the tutorial runs.
+        game.WaitUntil(() => ServicesGame.Ads.IsRewardedAdsReady(), 3 * 30, "a rewarded video");
+        // The back key asks for an interstitial even while the tutorial runs, but the network has none for a lesson.
         game.PressEscape();
+        game.Frames(2);
+        Assert.Null(ServicesGame.Advert);
+        Assert.Contains("RequestInterstitial GameEnd", ServicesGame.Plugin.Requests);
+        // A rewarded video the player starts can still come over it.
+        ServicesGame.Plugin.ShowRewardAds(() => { });
         game.Frames(2);
         var advert = Assert.IsType<HouseAdvert>(ServicesGame.Advert);
         Assert.False(GuideLayers.IsLifted(lib));

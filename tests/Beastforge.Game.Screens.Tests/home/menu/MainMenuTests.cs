@@ -58,7 +58,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Escape_opens_one_quit_dialog_and_asks_for_one_advert_however_often_it_is_pressed()
+    public void Escape_opens_one_quit_dialog_with_one_advert_request_and_escape_again_answers_no()
     {
         using var game = MenuGame.Boot();
         var ads = PluginManager.Instance!.Requests;
@@ -72,11 +72,14 @@ public class MainMenuTests
         Assert.True(game.ShowsEnglish("49"));
         int depth = MenuGame.Stack.Count;
 
+        // Pressed again, the key goes back: the dialog's cancel, with no second advert request and no second dialog.
         game.PressEscape();
         game.Frames();
-        Assert.Equal(depth, MenuGame.Stack.Count);
-        Assert.Single(game.Host.World.FindAll<UiCommonView>());
+        Assert.Equal(depth - 1, MenuGame.Stack.Count);
+        Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
+        Assert.DoesNotContain(game.Host.World.FindAll<UiCommonView>(), v => !v.IsBeingDestroyed);
         Assert.Equal(before + 1, ads.Count(r => r == "RequestInterstitial GameEnd"));
+        Assert.False(game.Host.QuitRequested);
     }
 
     [Fact]

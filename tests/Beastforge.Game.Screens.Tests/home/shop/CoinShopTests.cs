@@ -73,6 +73,7 @@ public class CoinShopTests
 
         Assert.Equal([(true, "2")], heard);
         Assert.Equal(10 + Product(2).coinCost, Profile.Gold);
+        game.WaitForToastToClose();
         Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
         Assert.Null(MenuGame.Live<BuyCoinView>());
         Assert.Null(MenuGame.Live<PurchasePanel>());
@@ -174,6 +175,7 @@ public class CoinShopTests
         StoreAnswers(true, "0");
         game.Frames();
         Assert.Equal(10 + Product(1).coinCost + Product(0).coinCost, Profile.Gold);
+        game.WaitForToastToClose();
         Assert.IsType<HomeSceneMainMenuContext>(MenuGame.Stack.PeekOrNull());
     }
 

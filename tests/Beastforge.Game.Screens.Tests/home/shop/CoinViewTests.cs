@@ -58,6 +58,7 @@ public class CoinViewTests
         game.Tap(Assert.IsType<PurchasePanel>(MenuGame.Live<PurchasePanel>()).buyButton!.SceneObject);
         game.Frames(ServicesGame.Second);
         Assert.Equal(10 + products[2].coinCost, StrategyGameData.Instance!.profile.Gold);
+        game.WaitForToastToClose();
         Assert.IsType<CoinContext>(MenuGame.Stack.PeekOrNull());
         Assert.True(Screen.SceneObject.ActiveSelf);
     }

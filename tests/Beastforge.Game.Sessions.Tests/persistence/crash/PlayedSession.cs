@@ -243,6 +243,8 @@ internal sealed class PlayedSession
         game.Tap(Core.World.FindFirst<PurchasePanel>()!.buyButton!.SceneObject);
         game.WaitUntil(() => StrategyGameData.Instance!.profile.Gold > gold, 2 * Second, "the store to pay the pack");
         game.Frames(2);
+        // The "+N gold" toast covers the menu until it closes.
+        game.WaitForToastToClose();
     }
 
     private static void ResetProfile(TestGame game)

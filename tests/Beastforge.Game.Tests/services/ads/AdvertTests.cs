@@ -60,9 +60,9 @@ public sealed class AdvertTests
     }
 
     [Fact]
-    public void An_interstitial_can_be_closed_only_after_its_countdown_and_the_next_one_loads_behind_it()
+    public void An_interstitial_can_be_closed_at_once_carries_a_tip_and_the_next_waits_out_the_interval()
     {
-        using var game = ServicesGame.Boot();
+        using var game = ServicesGame.Boot(g => g.Settings.SetFloat(HouseAdNetwork.MinIntervalKey, 2f));
         game.WaitForAdverts();
         game.PressEscape();
         game.Frames(2);
@@ -70,14 +70,63 @@ public sealed class AdvertTests
         Assert.Equal(HouseAdvert.Kind.Interstitial, advert.AdvertKind);
         // An interstitial is asked for while a scene may be torn down: it hangs off the framework object, not the scene.
         Assert.Same(ZoltGameFramework.Instance!.SceneObject, advert.SceneObject.Parent);
-        Assert.False(advert.closeButton!.SceneObject.ActiveInHierarchy);
-        Assert.Equal("5", advert.secondsText!.Value);
+        Assert.True(advert.closeButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(advert.countdown!.ActiveInHierarchy);
+        Assert.True(advert.tipText!.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("Tip: ", advert.tipText.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", advert.tipText.Value, StringComparison.Ordinal);
 
-        game.WaitUntil(() => advert.closeButton.SceneObject.ActiveInHierarchy, (int)HouseAdvert.InterstitialSeconds * Second + 5, "the close button");
         game.Tap(advert.closeButton.SceneObject);
         game.Frames();
         Assert.Null(Advert);
-        game.WaitUntil(() => Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId), Second, "the next interstitial");
+        // The next one loads behind it, but the network holds it back for the interval, in real seconds.
+        game.Frames(Second);
+        Assert.False(Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId));
+        Plugin.RequestInterstitial(AdsPosition.GameMiddle);
+        game.Frames(2);
+        Assert.Null(Advert);
+        game.WaitUntil(() => Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId), 2 * Second, "the interval to pass");
+        Plugin.RequestInterstitial(AdsPosition.GameMiddle);
+        game.Frames(2);
+        Assert.Equal(HouseAdvert.Kind.Interstitial, Advert?.AdvertKind);
+    }
+
+    [Fact]
+    public void The_interval_after_an_interstitial_is_four_minutes_unless_set()
+    {
+        using var game = ServicesGame.Boot();
+        game.WaitForAdverts();
+        game.PressEscape();
+        game.Frames(2);
+        game.Tap(Advert!.closeButton!.SceneObject);
+        game.Frames(2 * Second);
+        Assert.False(Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId));
+        Assert.Equal(240f, HouseAdNetwork.DefaultMinIntervalSeconds);
+        // Rewarded videos are the player's own choice: the interval does not touch them.
+        Assert.True(Ads.IsRewardedAdsReady());
+    }
+
+    [Fact]
+    public void While_the_tutorial_runs_no_interstitial_is_ready_and_once_it_has_ended_one_shows()
+    {
+        using var game = TestGame.Launch(tutorial: true);
+        game.Settings.SetFloat(HouseAdNetwork.LoadSecondsKey, 0.1f);
+        game.Settings.SetInt(HouseAdNetwork.FailPercentKey, 0);
+        game.WaitForBoot();
+        game.Frames(Second);
+        Assert.Equal(0, game.Settings.GetInt("guide"));
+        Ads.remoteData.middle = 100;
+
+        Plugin.RequestInterstitial(AdsPosition.GameMiddle);
+        game.Frames(2);
+        Assert.Null(Advert);
+        Assert.False(Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId));
+
+        game.Settings.SetInt("guide", 1);
+        Assert.True(Ads.Network.IsInterstitialReady(Ads.interstitialAdUnitId));
+        Plugin.RequestInterstitial(AdsPosition.GameMiddle);
+        game.Frames(2);
+        Assert.Equal(HouseAdvert.Kind.Interstitial, Advert?.AdvertKind);
     }
 
     [Fact]

@@ -88,7 +88,48 @@ public sealed class PurchaseTests
         // A completed purchase names the game's product; a failed one the store's.
         Assert.Equal(success ? FirstPack.id : FirstPack.iapKey, answer.iapProductId);
         Assert.Null(Core.World.FindFirst<PurchasePanel>());
-        Assert.Equal(views, stack.Count);
+        // A completed purchase adds a toast saying what it added; nothing else changes on the stack.
+        Assert.Equal(views + (success ? 1 : 0), stack.Count);
+        if (success) Assert.IsType<ToastContext>(stack.PeekOrNull());
+    }
+
+    [Fact]
+    public void A_completed_purchase_adds_its_gold_says_so_and_turns_interstitials_off_for_good()
+    {
+        using var game = ServicesGame.Boot();
+        game.WaitUntil(Store.IsInitialized, Second, "the store to answer");
+        var profile = StrategyGameData.Instance!.profile;
+        int gold = profile.Gold;
+
+        BuyButton(FirstPack).GetComponent<Button>()!.OnClick.Invoke();
+        game.Frames();
+        var panel = Assert.IsType<PurchasePanel>(Core.World.FindFirst<PurchasePanel>());
+        // The confirmation tells the player what paying does to the adverts before they pay.
+        Assert.True(game.ShowsEnglish("1903"));
+        Assert.False(Ads.AdsDisable);
+
+        game.Tap(panel.buyButton!.SceneObject);
+        game.Frames(Second);
+
+        Assert.Equal(gold + FirstPack.coinCost, profile.Gold);
+        Assert.True(Ads.AdsDisable);
+        Assert.True(game.Settings.HasKey(MaxAdsManager.ShowAdsKey));
+        var added = ZoltGame.Home.GoldPurchases.AddedText(FirstPack.coinCost);
+        Assert.StartsWith("+" + FirstPack.coinCost.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gold", added, StringComparison.Ordinal);
+        Assert.True(game.Shows(added));
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_leaves_the_adverts_as_they_were()
+    {
+        using var game = ServicesGame.Boot();
+        game.WaitUntil(Store.IsInitialized, Second, "the store to answer");
+        BuyButton(FirstPack).GetComponent<Button>()!.OnClick.Invoke();
+        game.Frames();
+        game.Tap(Core.World.FindFirst<PurchasePanel>()!.cancelButton!.SceneObject);
+        game.Frames();
+        Assert.False(Ads.AdsDisable);
+        Assert.False(game.Settings.HasKey(MaxAdsManager.ShowAdsKey));
     }
 
     [Fact]
