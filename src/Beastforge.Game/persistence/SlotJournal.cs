@@ -170,11 +170,11 @@ public sealed class SlotJournal : IDisposable
     }
 
     /// <summary>
-    /// The settings a journal may hold: the home slots, the team and the craft book's marks. A line naming any other key (a save edited to
+    /// The settings a journal may hold: the home slots, the team, the craft book's marks and the daily gift's timer. A line naming any other key (a save edited to
     /// set the time server or the signing key, say) is never put into the settings.
     /// </summary>
     public static readonly IReadOnlySet<string> JournalledKeys =
-        new HashSet<string>(Home.SlotStore.JournalKeys, StringComparer.Ordinal);
+        new HashSet<string>([.. Home.SlotStore.JournalKeys, .. Home.DailyGift.JournalKeys], StringComparer.Ordinal);
 
     /// <summary>
     /// The settings a journal leaves behind, key by key: the text value, or null for a key it leaves absent; a

@@ -68,10 +68,13 @@ public static class DamageMeter
         return null;
     }
 
-    /// <summary>A hit that took <paramref name="amount"/> of health from <paramref name="target"/>.</summary>
+    /// <summary>
+    /// A hit that took <paramref name="amount"/> of health from <paramref name="target"/>. A hit weaker than the
+    /// target's defence gives health back, and counts so (a negative amount), so the columns always add up.
+    /// </summary>
     public static void Hurt(Character? attacker, Character target, float amount)
     {
-        if (amount <= 0) return;
+        if (amount == 0) return;
         if (Find(target) is { } taken) taken.Taken += amount;
         if (Find(attacker) is { } dealt) dealt.Dealt += amount;
     }

@@ -13,6 +13,8 @@ public static class FailViewTemplate
             ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 508, skin: UiSkin.GreenButton, style: TextStyle.Small)
                 .Add(ui.Label(ButtonAds.NoticeName, Place.Top(340, 40, y: 44), style: TextStyle.Ink).Hidden()).With<ButtonAds>(),
             ui.Button("return", Place.Bottom(220, 84, x: 185, y: 40), textKey: 505));
+        // Who did the work, left and right of the card.
+        root.Add(DamageMeterTemplate.Build(ui));
         return ResultTemplates.Finish<FailView>(root, parent);
     }
 }

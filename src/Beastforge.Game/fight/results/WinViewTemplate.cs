@@ -15,6 +15,8 @@ public static class WinViewTemplate
             ui.Button("ads", Place.Bottom(340, 84, x: -135, y: 40), textKey: 504, skin: UiSkin.GreenButton, style: TextStyle.Small)
                 .Add(ui.Label(ButtonAds.NoticeName, Place.Top(340, 40, y: 44), style: TextStyle.Ink).Hidden()).With<ButtonAds>(),
             ui.Button("return", Place.Bottom(220, 84, x: 185, y: 40), textKey: 505));
+        // Who did the work, left and right of the card.
+        root.Add(DamageMeterTemplate.Build(ui));
         return ResultTemplates.Finish<WinView>(root, parent);
     }
 }

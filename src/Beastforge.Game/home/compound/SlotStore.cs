@@ -114,12 +114,15 @@ public static class SlotStore
         var db = StrategyGameData.Instance?.DatabaseAccess;
         if (db is not { IsOpen: true })
         {
+            FoundMonsters.MarkOwned();
             change();
             FoundMonsters.MarkOwned();
             SaveCurrentPlayerTeam();
             return;
         }
         using var journal = SlotJournal.Begin(db, JournalKeys);
+        // Before as well as after: a monster the change removes was owned, and counts as found.
+        FoundMonsters.MarkOwned();
         change();
         FoundMonsters.MarkOwned();
         SaveCurrentPlayerTeam();

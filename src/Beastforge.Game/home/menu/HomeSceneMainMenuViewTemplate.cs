@@ -19,6 +19,9 @@ public static class HomeSceneMainMenuViewTemplate
         var root = ui.Panel("HomeSceneMainMenuView", Place.Fill,
             ui.Label("title", Place.Top(900, 96, y: -30), textKey: 906, style: TextStyle.Title),
             DayBadge(ui),
+            ui.Button("DailyGift", Place.TopLeft(250, 84, x: 24, y: -120), skin: UiSkin.GreenButton).Add(
+                ui.Label("caption", Place.Top(230, 34, y: -6), style: TextStyle.Small),
+                ui.Label("amount", Place.Bottom(230, 40, y: 6), style: TextStyle.Button)).With<DailyGiftButton>(),
             GoldBadge(ui),
             Cups(ui),
             BigButton(ui, "lib", new Vector2(0, 0.5f), new Vector2(220, -110), textKey: 310, skin: UiSkin.BlueButton),
