@@ -116,7 +116,7 @@ public sealed class BattleSimulator
                 profile.PayReward(data.stageDataList[Math.Min(profile.MissionDay, data.stageDataList.Count - 1)].goldReward);
                 break;
             case SimulatedResult.Victory:
-                profile.Gold += data.huntStageDataList[profile.HuntDay].goldReward;
+                profile.AddGold(data.huntStageDataList[profile.HuntDay].goldReward);
                 profile.HuntDay = Math.Min(profile.HuntDay + 1, data.huntStageDataList.Count - 1);
                 break;
             case SimulatedResult.Cleared:
