@@ -91,4 +91,18 @@ public sealed class QualityFrameSprite : IDrawable
         ReadOnlySpan<Vertex> v = [new(top, color), new(right, color), new(bottom, color), new(top, color), new(bottom, color), new(left, color)];
         ctx.Graphics.DrawTriangles(v);
     }
+
+    /// <summary>
+    /// Dresses a framed icon (an image with the frame image as its child "frame") as <paramref name="model"/>: its head
+    /// picture and the frame of its tier.
+    /// </summary>
+    public static void ShowFramedHead(SceneObject? icon, string model)
+    {
+        if (icon == null) return;
+        var templates = StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary;
+        int tier = templates != null && templates.TryGetValue(model, out var data) ? data.quality : 0;
+        if (icon.GetComponent<Image>() is { } head) head.Sprite = Sprites.TryGet(HeadIconSprite.Folder + model, out var s) ? s : null;
+        if (icon.Find("frame")?.GetComponent<Image>() is { } frame)
+            frame.Sprite = Sprites.TryGet(Names[Math.Clamp(tier, 0, Names.Count - 1)], out var f) ? f : null;
+    }
 }

@@ -52,13 +52,5 @@ public sealed class DamageMeterPanel : Component
         if (label?.GetComponent<Text>() is { } text) text.Value = Amount(value);
     }
 
-    private static void SetIcon(SceneObject? icon, string model)
-    {
-        if (icon == null) return;
-        var templates = StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary;
-        int tier = templates != null && templates.TryGetValue(model, out var data) ? data.quality : 0;
-        if (icon.GetComponent<Image>() is { } head) head.Sprite = Sprites.TryGet(HeadIconSprite.Folder + model, out var s) ? s : null;
-        if (icon.Find("frame")?.GetComponent<Image>() is { } frame)
-            frame.Sprite = Sprites.TryGet(QualityFrameSprite.Names[Math.Clamp(tier, 0, QualityFrameSprite.Names.Count - 1)], out var f) ? f : null;
-    }
+    private static void SetIcon(SceneObject? icon, string model) => QualityFrameSprite.ShowFramedHead(icon, model);
 }

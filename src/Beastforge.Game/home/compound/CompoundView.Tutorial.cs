@@ -96,6 +96,11 @@ public sealed partial class CompoundView
         // back to it, or the craft book would no longer end the tutorial.
         if (isOnce && step != GuideManager.StepBook)
         {
+            // The hands that showed the way from the shop go with the lesson; they are still there when the team
+            // was full before the player touched a monster, and would point beside the hand on the way back.
+            var guide = GuideManager.Instance!;
+            guide.libviewlib1?.Destroy();
+            guide.libviewlib2?.Destroy();
             if (step != GuideManager.StepTeamFull) GuideLayers.Lift(quit?.SceneObject);
             Core.Settings.SetInt(GuideManager.GuideStepKey, GuideManager.StepTeamFull);
             isOnce = false;

@@ -99,15 +99,7 @@ public sealed class CharacterInfoView : BaseView
     private static string Format(int key, params string[] values) =>
         string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(key.ToString(CultureInfo.InvariantCulture)), values);
 
-    private static void SetIcon(SceneObject? icon, string model)
-    {
-        if (icon == null) return;
-        var templates = StrategyGameData.Instance?.characterDataConfig.characterDataModelDictionary;
-        int tier = templates != null && templates.TryGetValue(model, out var data) ? data.quality : 0;
-        if (icon.GetComponent<Image>() is { } head) head.Sprite = Sprites.Get(HeadIconSprite.Folder + model);
-        if (icon.Find("frame")?.GetComponent<Image>() is { } frame)
-            frame.Sprite = Sprites.Get(QualityFrameSprite.Names[Math.Clamp(tier, 0, QualityFrameSprite.Names.Count - 1)]);
-    }
+    private static void SetIcon(SceneObject? icon, string model) => QualityFrameSprite.ShowFramedHead(icon, model);
 
     public override void OnExit(BaseContext context) => SceneObject.SetActive(false);
 

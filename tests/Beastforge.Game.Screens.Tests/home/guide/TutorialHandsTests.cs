@@ -86,4 +86,26 @@ public class TutorialHandsTests
         Assert.Contains("CompoundPanel/Finger", counter.Seen);
         Assert.Contains("book/lib (1)", counter.Seen);
     }
+
+    /// <summary>
+    /// The team lesson opened over a team that is already full (a save brought back to the first lessons): the way
+    /// back is shown at once, and by one hand.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_full_team_in_the_team_lesson_is_pointed_back_by_one_hand(int step)
+    {
+        using var game = GuideGame.Boot(GuideGame.At(step, "100", "100", "101", "101"));
+        var counter = Count();
+
+        game.Frames(10);
+        // At step 0 the lab is opened by its button; at step 1 the menu opens it by itself.
+        if (step == 0) game.Tap("lib");
+        game.Frames(150);
+
+        Assert.Equal(5, game.Step());
+        Assert.True(counter.Faults.Count == 0, string.Join("\n", counter.Faults));
+        Assert.Contains("libview/lib (4)", counter.Seen);
+    }
 }
