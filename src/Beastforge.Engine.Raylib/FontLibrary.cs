@@ -33,8 +33,17 @@ internal sealed class FontLibrary : IDisposable
         /// <summary>The faces a text in this face falls back to, this one first (made when first needed).</summary>
         public Face[]? Chain;
         /// <summary>The runs of each text drawn in this face, so a frame of known texts splits nothing.</summary>
-        public readonly Dictionary<string, TextLayout> Layouts = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, TextLayout> Layouts = new(LayoutsMade, StringComparer.Ordinal);
+        /// <summary>
+        /// The one layout of every text of a length that this face draws alone: its runs depend on nothing but the
+        /// length, so new texts of a kind (a fight's damage numbers) share one instead of each making its own.
+        /// </summary>
+        public readonly TextLayout?[] Whole = new TextLayout?[WholeLengths];
     }
+
+    // Room made up front in each face's cache of layouts, and the lengths whose whole-face layout is shared.
+    private const int LayoutsMade = 1024;
+    private const int WholeLengths = 64;
 
     /// <summary>A text's faces (its own first) and the runs drawn with each.</summary>
     internal sealed class TextLayout(Face[] faces, TextRun[] runs)
@@ -334,7 +343,11 @@ internal sealed class FontLibrary : IDisposable
             int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
             covered = cp < 32 || primary.Coverage.Has(cp);
         }
-        if (covered) return new TextLayout([primary], [new TextRun(0, text.Length, 0)]);
+        if (covered)
+        {
+            if (text.Length >= WholeLengths) return new TextLayout([primary], [new TextRun(0, text.Length, 0)]);
+            return primary.Whole[text.Length] ??= new TextLayout([primary], [new TextRun(0, text.Length, 0)]);
+        }
         var chain = ChainOf(primary);
         TextRuns.Split(text, new ChainCoverage(chain), runScratch);
         return new TextLayout(chain, [.. runScratch]);

@@ -12,7 +12,6 @@ namespace Beastforge.Engine.Particles;
 public sealed class CanvasParticleEmitter : Component, ICanvasDrawable, IParticleStepper
 {
     private readonly ParticleSimulation simulation = new(new ParticleSettings());
-    private Vertex[] vertices = [];
     private ParticleSystemUpdater? updater;
 
     int IParticleStepper.UpdaterSlot { get; set; } = -1;
@@ -49,6 +48,16 @@ public sealed class CanvasParticleEmitter : Component, ICanvasDrawable, IParticl
     public void Stop() => simulation.Stop();
     public void Clear() => simulation.Clear();
 
+    /// <summary>
+    /// Makes now what the effect's first frames would otherwise allocate: room for its most particles and, in the
+    /// host's shared draw buffer, for their triangles. Pools call this when they fill up before a fight.
+    /// </summary>
+    public void Prepare()
+    {
+        simulation.Reserve();
+        ParticleSystemUpdater.Ensure(Core.Host).ReserveDrawBuffer(Math.Max(0, Settings.MaxParticles) * ParticleMesh.VerticesPerParticle(Settings.ParticleShape));
+    }
+
     protected override void OnEnabled()
     {
         updater = ParticleSystemUpdater.Ensure(Core.Host);
@@ -72,7 +81,8 @@ public sealed class CanvasParticleEmitter : Component, ICanvasDrawable, IParticl
         var toScreen = Matrix3x2.CreateScale(PixelsPerUnit, -PixelsPerUnit)
             * Matrix3x2.CreateTranslation(context.Rect.Center)
             * context.ToScreen;
-        int n = ParticleMesh.Build(simulation.Particles, Settings, toScreen, Tint, context.Alpha, ref vertices);
-        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
+        var buffer = updater ?? ParticleSystemUpdater.Ensure(Core.Host);
+        int n = ParticleMesh.Build(simulation.Particles, Settings, toScreen, Tint, context.Alpha, ref buffer.drawBuffer);
+        if (n > 0) context.Graphics.DrawTriangles(buffer.drawBuffer.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
     }
 }

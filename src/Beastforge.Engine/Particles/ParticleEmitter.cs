@@ -10,7 +10,6 @@ namespace Beastforge.Engine.Particles;
 public sealed class ParticleEmitter : Renderer, IParticleStepper
 {
     private readonly ParticleSimulation simulation = new(new ParticleSettings());
-    private Vertex[] vertices = [];
     private ParticleSystemUpdater? updater;
 
     int IParticleStepper.UpdaterSlot { get; set; } = -1;
@@ -109,6 +108,16 @@ public sealed class ParticleEmitter : Renderer, IParticleStepper
         return Settings.SimulationSpace == SimulationSpace.World ? p : Transform.TransformPoint(p);
     }
 
+    /// <summary>
+    /// Makes now what the effect's first frames would otherwise allocate: room for its most particles and, in the
+    /// host's shared draw buffer, for their triangles. Pools call this when they fill up before a fight.
+    /// </summary>
+    public void Prepare()
+    {
+        simulation.Reserve();
+        ParticleSystemUpdater.Ensure(Core.Host).ReserveDrawBuffer(Math.Max(0, Settings.MaxParticles) * ParticleMesh.VerticesPerParticle(Settings.ParticleShape));
+    }
+
     protected override void OnEnabled()
     {
         updater = ParticleSystemUpdater.Ensure(Core.Host);
@@ -144,7 +153,8 @@ public sealed class ParticleEmitter : Renderer, IParticleStepper
         var ey = cam.WorldToScreen(Vector2.UnitY) - origin;
         var worldToScreen = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, origin.X, origin.Y);
         var simToScreen = Settings.SimulationSpace == SimulationSpace.World ? worldToScreen : Transform.WorldMatrix * worldToScreen;
-        int n = ParticleMesh.Build(simulation.Particles, Settings, simToScreen, Tint, 1f, ref vertices);
-        if (n > 0) context.Graphics.DrawTriangles(vertices.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
+        var buffer = updater ?? ParticleSystemUpdater.Ensure(Core.Host);
+        int n = ParticleMesh.Build(simulation.Particles, Settings, simToScreen, Tint, 1f, ref buffer.drawBuffer);
+        if (n > 0) context.Graphics.DrawTriangles(buffer.drawBuffer.AsSpan(0, n), Settings.Blend == ParticleBlend.Additive);
     }
 }

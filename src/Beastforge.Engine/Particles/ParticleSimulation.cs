@@ -49,6 +49,9 @@ internal sealed class ParticleSimulation
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes the particle store its settings' size now instead of at the next step.</summary>
+    public void Reserve() => EnsureCapacity();
+
     private void EnsureCapacity()
     {
         int max = Math.Max(0, Settings.MaxParticles);

@@ -19,6 +19,18 @@ public sealed class ParticleSystemUpdater : EngineSystem
     private IParticleStepper?[] items = new IParticleStepper?[32];
     private int count;
 
+    /// <summary>
+    /// The triangles of the effect being drawn. Every effect of the host builds its mesh here and hands it to the
+    /// renderer at once, so the buffer grows to the largest effect once instead of once per pooled copy of each effect.
+    /// </summary>
+    internal Vertex[] drawBuffer = [];
+
+    /// <summary>Grows the shared draw buffer to at least <paramref name="vertices"/> now, rather than in a later frame.</summary>
+    internal void ReserveDrawBuffer(int vertices)
+    {
+        if (drawBuffer.Length < vertices) drawBuffer = new Vertex[vertices];
+    }
+
     /// <summary>After the tweens and animation (which move emitters), before late-frame calls.</summary>
     public override int Order => 100;
 

@@ -80,6 +80,19 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>
+    /// A finished routine of this component, made now for <see cref="StartRoutine(ref Routine?, IEnumerator, string?)"/>
+    /// to restart later, with room in the component's list of routines: an object built ahead of use (a pooled effect)
+    /// makes it then, so its first start allocates nothing.
+    /// </summary>
+    public Routine ReserveRoutine()
+    {
+        var routine = new Routine(this, Array.Empty<object>().GetEnumerator(), null);
+        routine.Stop();
+        routines ??= new List<Routine>(4);
+        return routine;
+    }
+
     /// <summary>Starts the routine method of this component with the given name (a parameterless method returning IEnumerator).</summary>
     public Routine StartRoutine(string methodName)
     {

@@ -36,4 +36,18 @@ public sealed class FightScreensTests
         Assert.Equal(["103", "104"], new[] { team[0], team[2] }.Select(id => data.characterDataConfig.characterDataDictionary[id].modelId));
         Assert.Equal(2, FightSceneManager.Instance!.loader!.ActivePlayer);
     }
+
+    [Fact]
+    public void The_fight_scene_starts_with_every_effect_pool_warmed()
+    {
+        using var game = TestGame.Launch();
+        game.WalkTo("fight", new ScreenOptions(Options(("team", "105,106,107,104"), ("stage", "15"))));
+
+        foreach (var entry in ZoltGameData.Instance!.particleObjectArray)
+        {
+            var pool = ResourceManager.Instance.GetPool(entry.path);
+            Assert.True(pool != null, entry.path + " has no pool");
+            Assert.True(pool!.AvailableCount + pool.ObjectsInUse >= entry.warm + 1, $"{entry.path}: {pool.AvailableCount + pool.ObjectsInUse} copies");
+        }
+    }
 }

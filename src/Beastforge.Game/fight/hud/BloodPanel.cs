@@ -19,6 +19,9 @@ public sealed class BloodPanel : Component
     /// <summary>Seconds a damage or healing number stays.</summary>
     public const float NumberLife = 3.0f;
 
+    /// <summary>Numbers a bar's texts are made for when it is set up: the most one monster shows at once in a busy fight.</summary>
+    public const int NumbersMade = 12;
+
     public HUDText? hudText;
     public Image? bloodBar;
     public Canvas? bloodCanvas;
@@ -49,6 +52,8 @@ public sealed class BloodPanel : Component
         MakeWholeNumbers();
         this.friend = friend;
         hudText = SceneObject.Find(HudTextPath)?.GetComponent<HUDText>();
+        // Only a fight that is shown draws its numbers; a simulated one makes no texts ahead.
+        if (FightSceneManager.OpenViews) hudText?.Reserve(NumbersMade);
         bloodBar = SceneObject.Find(BloodBarPath)?.GetComponent<Image>();
         bloodCanvas = SceneObject.Find(CanvasPath)?.GetComponent<Canvas>();
         skeleton = SceneObject.Find(SkeletonPath)?.Transform;

@@ -113,9 +113,9 @@ public sealed class HUDText : Component
         }
     }
 
-    private Spawned Take(Transform parent)
+    private Spawned Take(Transform parent, bool make = false)
     {
-        for (int i = 0; i < spawned.Count; i++)
+        for (int i = 0; i < spawned.Count && !make; i++)
         {
             var s = spawned[i];
             if (s.Object.ActiveSelf) continue;
@@ -123,12 +123,23 @@ public sealed class HUDText : Component
             return s;
         }
         var rt = Ui.CreateRect("HUDText_", parent.SceneObject);
-        var text = new Text { RaycastTarget = false, OutlineColor = new Color(30, 12, 8), OutlineWidth = 2 };
+        // A number never wraps, and laying one out unwrapped cuts it into no pieces: a new number allocates nothing.
+        var text = new Text { RaycastTarget = false, OutlineColor = new Color(30, 12, 8), OutlineWidth = 2, Wrap = false };
         rt.SceneObject.AddComponent(text);
         var animator = rt.SceneObject.AddComponent<Animator>();
         var made = new Spawned { Object = rt.SceneObject, Text = text, Animator = animator };
         spawned.Add(made);
         return made;
+    }
+
+    /// <summary>
+    /// Makes texts until <paramref name="count"/> are at hand, switched off: a fight shows many numbers at once (each
+    /// lives for seconds), and making them when the fight starts keeps its first hits from making objects.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var parent = targetPoint ?? Transform;
+        while (spawned.Count < count) Take(parent, make: true).Object.SetActive(false);
     }
 
     /// <summary>Makes the object names of texts that will be shown often, ahead of the fight.</summary>

@@ -12,9 +12,8 @@ public sealed class BloodParticleManager : Component
     public ParticleCollisionEvent[] collisionEvents = [];
     public bool isHead;
 
-    protected override void OnStart()
-    {
-        part = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
-        collisionEvents = new ParticleCollisionEvent[CollisionCapacity];
-    }
+    // Made with the object (a pooled copy is built before the fight), not on its first play.
+    protected override void OnCreated() => collisionEvents = new ParticleCollisionEvent[CollisionCapacity];
+
+    protected override void OnStart() => part = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
 }

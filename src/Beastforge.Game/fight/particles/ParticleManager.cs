@@ -30,6 +30,22 @@ public sealed class ParticleManager : Component
         foreach (var entry in entries) particleDictionary.TryAdd(entry.particleType, entry);
     }
 
+    /// <summary>Copies an effect's pool starts with when it is first played without having been warmed.</summary>
+    public const int DefaultPoolSize = 2;
+
+    /// <summary>
+    /// Fills every pooled effect's pool to its warm size (the scene change emptied them): the copies, their particle
+    /// stores and the shared draw buffer are made while the fight scene starts, not in its first seconds of play.
+    /// Nothing is made while battles are simulated with nothing drawn.
+    /// </summary>
+    public void WarmPools()
+    {
+        if (!ShowsEffects) return;
+        var pools = ResourceManager.Instance;
+        foreach (var entry in particleDictionary.Values)
+            if (!entry.notDestroy) pools.InitPool(entry.path, Math.Max(1, entry.warm), PoolInflationType.INCREMENT, typeof(ParticlePoolObject));
+    }
+
     public SceneObject? PlayEffect(ParticleType type, Vector3 position, Transform? parent, int direction)
     {
         if (!ShowsEffects || !particleDictionary.TryGetValue(type, out var entry)) return null;
@@ -45,7 +61,7 @@ public sealed class ParticleManager : Component
         }
         else
         {
-            obj = ResourceManager.Instance.GetObjectFromPool(entry.path, autoActive: true, autoCreate: 2, typeof(ParticlePoolObject), createEmpty: false);
+            obj = ResourceManager.Instance.GetObjectFromPool(entry.path, autoActive: true, autoCreate: DefaultPoolSize, typeof(ParticlePoolObject), createEmpty: false);
             obj?.GetComponent<ParticlePoolObject>()?.Play(position, Color.White, parent);
         }
         if (obj != null) obj.Transform.LocalScale = new Vector3(direction, 1, 1);

@@ -26,6 +26,13 @@ public sealed class ParticlePoolObject : PoolObject
     {
         particle = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         duration = particle?.Duration ?? 0;
+        // A pooled copy is made before the fight (or, when the pool runs short, in it): whatever its first play would
+        // allocate is made here, so playing it allocates nothing.
+        end = new EndOfPlay(this);
+        endRoutine = ReserveRoutine();
+        var layers = new List<ParticleEmitter>();
+        SceneObject.GetComponentsInChildren(layers, includeInactive: true);
+        foreach (var layer in layers) layer.Prepare();
     }
 
     public void Play(Vector3 position, Color color, Transform? parent)

@@ -103,6 +103,8 @@ public sealed class FightSceneManager : Component
     {
         loader = SceneObject.AddComponent<CharacterLoader>();
         loader.Init();
+        // Before the battle's dice are seeded: making the copies must not touch what decides the fight.
+        ParticleManager.Instance?.WarmPools();
         // The battle is a function of its teams, the run's seed and the days played so far: a hunt's draw and every
         // roll in the fight start here, so the same save and seed replay the same battle while each new battle of a
         // run (a day later) is a fresh one.

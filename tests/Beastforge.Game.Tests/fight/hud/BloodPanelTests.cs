@@ -54,4 +54,44 @@ public sealed class BloodPanelTests : IDisposable
         Assert.Equal(1, hud.controllerIndex);
         Assert.False(target.GetComponent<BloodPanel>()!.critical);
     }
+
+    private static int Texts(HUDText hud)
+    {
+        var texts = new List<Text>();
+        hud.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+        return texts.Count;
+    }
+
+    [Fact]
+    public void A_bar_of_a_shown_fight_makes_its_numbers_ahead_and_showing_that_many_at_once_makes_no_new_one()
+    {
+        var c = rig.Player(rig.Model(blood: 1000), 0);
+        rig.Frames(2);
+        var hud = c.SceneObject.Find(BloodPanel.HudTextPath)!.GetComponent<HUDText>()!;
+        Assert.Equal(BloodPanel.NumbersMade, Texts(hud));
+        Assert.Equal(0, hud.ShownCount);
+
+        for (int i = 1; i <= BloodPanel.NumbersMade; i++) c.Blood = 1000 - i;
+        Assert.Equal(BloodPanel.NumbersMade, hud.ShownCount);
+        Assert.Equal(BloodPanel.NumbersMade, Texts(hud));
+        // One more than were made: the bar makes another rather than hiding a shown number.
+        c.Blood = 900;
+        Assert.Equal(BloodPanel.NumbersMade + 1, hud.ShownCount);
+    }
+
+    [Fact]
+    public void A_bar_of_a_simulated_fight_makes_no_numbers_ahead()
+    {
+        FightSceneManager.OpenViews = false;
+        try
+        {
+            var c = rig.Player(rig.Model(blood: 100), 0);
+            rig.Frames(2);
+            Assert.Equal(0, Texts(c.SceneObject.Find(BloodPanel.HudTextPath)!.GetComponent<HUDText>()!));
+        }
+        finally
+        {
+            FightSceneManager.OpenViews = true;
+        }
+    }
 }

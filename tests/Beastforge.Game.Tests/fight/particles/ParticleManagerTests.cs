@@ -130,6 +130,70 @@ public sealed class ParticleManagerTests : IDisposable
     }
 
     [Theory]
+    // The busiest effect of a fight (blood, many a second), a middling one, and one left at the default size.
+    [InlineData(ParticleType.PenXue)]
+    [InlineData(ParticleType.LvSeChangTiao)]
+    [InlineData(ParticleType.SheXian)]
+    public void A_warmed_pool_plays_its_warm_size_at_once_without_growing_and_again_without_allocating(ParticleType type)
+    {
+        var entry = Particles.particleDictionary[type];
+        Assert.False(ResourceManager.Instance.HasPool(entry.path));
+        Particles.WarmPools();
+        var pool = ResourceManager.Instance.GetPool(entry.path)!;
+        int made = pool.AvailableCount;
+        Assert.True(made > entry.warm, $"{made} copies made for a warm size of {entry.warm}");
+
+        var played = new SceneObject?[entry.warm];
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            // The first round also grows the world's own lists (roots, routines, stepped effects) to a fight's size.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < played.Length; i++) played[i] = Particles.PlayEffect(type, new Vector3(i, 0, 0), null, 1);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(entry.warm, played.Distinct().Count(p => p != null));
+            Assert.Equal(entry.warm, pool.ObjectsInUse);
+            Assert.Equal(made, pool.AvailableCount + pool.ObjectsInUse);
+            game.WaitUntil(() => pool.ObjectsInUse == 0, 300, "the effects to go back to their pool");
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Every_pooled_effect_is_warmed_to_its_size_and_playing_them_all_at_once_allocates_nothing()
+    {
+        Particles.WarmPools();
+        foreach (var entry in ZoltGameData.Instance!.particleObjectArray)
+        {
+            var pool = ResourceManager.Instance.GetPool(entry.path);
+            Assert.True(pool != null, entry.path + " was not warmed");
+            Assert.Equal(Math.Max(1, entry.warm) + 1, pool!.AvailableCount);
+        }
+        // Warming twice (a second fight in the same scene) adds nothing.
+        int copies = game.Host.World.FindAll<ParticlePoolObject>(includeInactive: true).Count;
+        Particles.WarmPools();
+        Assert.Equal(copies, game.Host.World.FindAll<ParticlePoolObject>(includeInactive: true).Count);
+
+        Assert.NotNull(Camera.Main);
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            // The first round also grows the world's own lists (roots, routines, stepped effects) to their size.
+            foreach (var entry in ZoltGameData.Instance!.particleObjectArray)
+                Particles.PlayEffect(entry.particleType, Vector3.Zero, null, 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(3);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Contains(game.Host.World.FindAll<ParticleEmitter>(), e => e.ParticleCount > 0);
+            Assert.True(game.Screen.TrianglesDrawn > 0, "nothing was drawn");
+            game.WaitUntil(() => game.Host.World.FindAll<ParticlePoolObject>().Count == 0, 300, "every effect to go back to its pool");
+        }
+        // Steps and draws of every effect at once, their blood drops' collision room included, allocate nothing.
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
     [InlineData((ParticleType)0)]
     [InlineData(ParticleType.Max)]
     [InlineData((ParticleType)12345)]
