@@ -210,6 +210,9 @@ public static class BattleDataCheck
             bool shopOnly = r.characterCompose1 == NO_MATERIAL && r.characterCompose2 == NO_MATERIAL;
             if (!shopOnly)
             {
+                // The balance: a recipe that can never succeed, or whose sure price is below its normal one, is a typo.
+                if (r.successRate <= 0) problems.Add($"{path}.successRate: a recipe that can be fused needs a chance above 0, not {Num(r.successRate)}");
+                if (r.successNeedGold < r.gold) problems.Add($"{path}.successNeedGold: the sure price {r.successNeedGold} is below the normal price {r.gold}");
                 if (!templates.Contains(r.characterCompose1)) problems.Add($"{path}.characterCompose1: model id \"{r.characterCompose1}\" has no character template");
                 if (!templates.Contains(r.characterCompose2)) problems.Add($"{path}.characterCompose2: model id \"{r.characterCompose2}\" has no character template");
             }
@@ -262,6 +265,9 @@ public static class BattleDataCheck
                 if (opponents == 0) problems.Add($"{wavePath}: the wave has no opponent");
             }
             if (s.goldReward < 0) problems.Add($"{path}.goldReward: {s.goldReward} is negative");
+            // The balance: each stage pays at least what the one before it paid, so winning on keeps paying for the next fusions.
+            if (i > 0 && stages[i - 1] is { } before && s.goldReward < before.goldReward)
+                problems.Add($"{path}.goldReward: {s.goldReward} is below the {before.goldReward} of the stage before it");
         }
     }
 
@@ -294,6 +300,9 @@ public static class BattleDataCheck
             }
             if (opponents == 0) problems.Add($"{path}: the stage has no opponent");
             if (h.goldReward < 0) problems.Add($"{path}.goldReward: {h.goldReward} is negative");
+            // The balance: the ladder is worth climbing, each rung paying more than the one below it.
+            if (i > 0 && huntStages[i - 1] is { } below && h.goldReward <= below.goldReward)
+                problems.Add($"{path}.goldReward: {h.goldReward} does not rise above the {below.goldReward} of the hunt stage below it");
         }
     }
 

@@ -28,6 +28,7 @@ public static class FightViewTemplate
             TeamBar(ui, "OpponentBlood", Place.TopRight(430, 74, x: -120, y: -18), 502, OpponentLook),
             ui.Label("TotalRound", Place.Top(200, 60, x: -40, y: -26), style: TextStyle.Number),
             PauseButton(ui),
+            SpeedButton(ui),
             ui.Label("Round", Place.Center(900, 150, y: 120), style: TextStyle.Title)
                 .With<CanvasGroup>()
                 .With<Animator>(a => a.Controller = RoundAnimation()));
@@ -53,6 +54,19 @@ public static class FightViewTemplate
         return ui.Panel(name, place, UiSkin.Badge,
             ui.Label("caption", Place.Top(400, 30, y: -4), textKey: captionKey, style: TextStyle.Small),
             bar);
+    }
+
+    /// <summary>The speed control, under the pause button.</summary>
+    private static SceneObject SpeedButton(UiBuilder ui)
+    {
+        var obj = ui.Button("Speed", Place.TopRight(130, 60, x: -24, y: -106), skin: UiSkin.GreyButton)
+            .Add(ui.Label("label", Place.Inset(4), style: TextStyle.Button));
+        obj.With<BattleSpeedControl>(c =>
+        {
+            c.button = obj.GetComponent<Button>();
+            c.label = obj.Find("label")!.GetComponent<Text>();
+        });
+        return obj;
     }
 
     private static SceneObject PauseButton(UiBuilder ui)

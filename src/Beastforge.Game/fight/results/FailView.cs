@@ -11,6 +11,11 @@ public sealed class FailView : FightResultView
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
     public Text? adviceText;
+    public Button? retryButton;
+    public Button? labButton;
+    public Text? stageText;
+
+    public const string RetryKey = "1912";
 
     protected override ButtonAds? AdvertButton => watchAdsButton;
 
@@ -20,6 +25,11 @@ public sealed class FailView : FightResultView
         goHomeSceneButton = Find<Button>("bg/return");
         adviceText = Find<Text>("bg/text");
         goHomeSceneButton?.OnClick.AddListener(OnGoHomeSceneClick);
+        retryButton = Find<Button>("bg/retry");
+        labButton = Find<Button>("bg/lab");
+        stageText = Find<Text>("bg/stage");
+        retryButton?.OnClick.AddListener(OnRetryClick);
+        labButton?.OnClick.AddListener(GoToLab);
         watchAdsButton?.Init(OnWatchAdsClick);
     }
 
@@ -36,8 +46,21 @@ public sealed class FailView : FightResultView
             adviceText.GetComponent<ZoltText>()?.Init();
             adviceText.Value = DefeatAdvice.Text();
         }
-        if (data.missionConfig.currentGameMode == GameMode.Hunt) FallBackInTheHunt(data);
+        var mode = data.missionConfig.currentGameMode;
+        var profile = data.profile;
+        if (stageText != null)
+        {
+            int number = mode == GameMode.Hunt ? profile.HuntDay + 1 : profile.MissionDay + 1;
+            int count = mode == GameMode.Hunt ? data.huntStageDataList.Count : data.stageDataList.Count;
+            stageText.Value = StageLine(mode, Math.Clamp(number, 1, Math.Max(count, 1)), count, profile.AccumulatedDay);
+        }
+        if (mode == GameMode.Hunt) FallBackInTheHunt(data);
+        retryButton?.SceneObject.SetActive(!InTutorial);
+        labButton?.SceneObject.SetActive(!InTutorial);
     }
+
+    /// <summary>The same battle again: the campaign's stage, or the hunt at the level it has fallen back to.</summary>
+    public void OnRetryClick() => PlayAgain(StrategyGameData.Instance!.missionConfig.currentGameMode);
 
     /// <summary>A lost or abandoned hunt goes two stages back, never below the first.</summary>
     public static void FallBackInTheHunt(StrategyGameData data) =>

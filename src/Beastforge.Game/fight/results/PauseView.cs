@@ -71,7 +71,8 @@ public sealed class PauseView : BaseView
     {
         PlayClick();
         Singleton<ContextManager>.Instance.Pop();
-        TimeManager.Instance?.UnPause(true);
+        // The battle goes on at the speed its speed control holds.
+        TimeManager.Instance?.UnPause(TimeManager.BattleSpeed);
     }
 
     // Quitting leaves the battle undecided. The clock stays stopped through the transition home (the fight manager

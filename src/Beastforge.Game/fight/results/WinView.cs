@@ -10,6 +10,9 @@ public sealed class WinView : FightResultView
     public Text? coinText;
     public ButtonAds? watchAdsButton;
     public Button? goHomeSceneButton;
+    public Button? nextButton;
+    public ZoltText? nextLabel;
+    public Text? stageText;
     public StrategyGameProfile? profile;
     public int missionDay;
     public List<StageData> stageDataList = [];
@@ -28,6 +31,10 @@ public sealed class WinView : FightResultView
         watchAdsButton = Find<ButtonAds>("bg/ads");
         goHomeSceneButton = Find<Button>("bg/return");
         goHomeSceneButton?.OnClick.AddListener(OnGoHomeSceneClick);
+        nextButton = Find<Button>("bg/next");
+        nextLabel = Find<ZoltText>("bg/next/Text");
+        stageText = Find<Text>("bg/stage");
+        nextButton?.OnClick.AddListener(OnNextClick);
         watchAdsButton?.Init(OnWatchAdsClick);
         if (Core.Settings.GetInt("guide") == 0) Core.Settings.SetInt("guidestep", 3);
     }
@@ -58,6 +65,7 @@ public sealed class WinView : FightResultView
         else
         {
             Reward = huntStageDataList[huntDay].goldReward;
+            HuntRecord.Won(huntDay);
             // The gold and the next hunt stage are one reward: a crash keeps both or neither.
             profile.WriteTogether(() =>
             {
@@ -67,7 +75,20 @@ public sealed class WinView : FightResultView
             });
         }
         ShowCoins(Reward);
+        var mode = data.missionConfig.currentGameMode;
+        // The campaign's day counter has already moved to the next stage; the hunt's moves with its reward above.
+        int number = mode == GameMode.Hunt ? huntDay + 1 : Math.Clamp(missionDay, 1, stageDataList.Count);
+        int count = mode == GameMode.Hunt ? huntStageDataList.Count : stageDataList.Count;
+        if (stageText != null) stageText.Value = StageLine(mode, number, count, profile.AccumulatedDay);
+        nextLabel?.Reset(mode == GameMode.Hunt ? HuntAgainKey : NextStageKey);
+        nextButton?.SceneObject.SetActive(!InTutorial);
     }
+
+    public const int NextStageKey = 1910;
+    public const int HuntAgainKey = 1911;
+
+    /// <summary>The campaign's next stage, or the hunt's next level, at once.</summary>
+    public void OnNextClick() => PlayAgain(StrategyGameData.Instance!.missionConfig.currentGameMode);
 
     private void ShowCoins(int amount)
     {

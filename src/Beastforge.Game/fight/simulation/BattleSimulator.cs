@@ -116,6 +116,7 @@ public sealed class BattleSimulator
                 profile.PayReward(data.stageDataList[Math.Min(profile.MissionDay, data.stageDataList.Count - 1)].goldReward);
                 break;
             case SimulatedResult.Victory:
+                HuntRecord.Won(profile.HuntDay);
                 profile.AddGold(data.huntStageDataList[profile.HuntDay].goldReward);
                 profile.HuntDay = Math.Min(profile.HuntDay + 1, data.huntStageDataList.Count - 1);
                 break;

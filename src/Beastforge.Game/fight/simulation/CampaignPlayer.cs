@@ -19,6 +19,9 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed, PlayerSt
     // Each battle's seed is drawn from the campaign's seed, so that two campaign seeds share no battles.
     private readonly GameRandom battleSeeds = new(seed);
 
+    // The casual player's choices in the shop come from a source of their own, so that they move no battle's seed.
+    private readonly GameRandom whims = new(unchecked(seed * 7919 + 17));
+
     private static StrategyGameData Data => BattleSimulator.Data;
 
     /// <summary>Called after every battle of <see cref="Play"/>, main mission or hunt (a long campaign can be watched as it goes).</summary>
@@ -330,7 +333,7 @@ public sealed class CampaignPlayer(BattleSimulator simulator, int seed, PlayerSt
             {
                 if (lostLast || TeamModels().Count < SlotStore.TeamSize)
                 {
-                    CasualHabits.Spend(afterLoss: lostLast);
+                    CasualHabits.Spend(afterLoss: lostLast, whims);
                     FieldStrongestFour();
                 }
                 mode = lossStreak >= 2 ? GameMode.Hunt : GameMode.MainMission;

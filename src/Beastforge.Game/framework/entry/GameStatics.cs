@@ -35,6 +35,7 @@ public static class GameStatics
         BeastforgeGameData.Instance = null;
 
         ZoltGameFramework.Instance = null;
+        Home.HomeSceneMainMenuView.OpenLabOnArrival = false;
         StartSceneView.Instance = null;
         DontDestory.Instance = null;
         SMSceneManager.Instance = null;

@@ -180,6 +180,27 @@ public class TimeManager : Component
 
     public void SetTimeScale(float f) => Core.Clock.TimeScale = f;
 
+    /// <summary>The settings key of the speed picked on the battle's speed control (1, 2 or 3).</summary>
+    public const string BattleSpeedKey = "battle_speed";
+
+    /// <summary>The speed the battle's speed control last picked, as remembered in the settings (1 when none).</summary>
+    public static float BattleSpeed => Math.Clamp(Core.Settings.GetFloat(BattleSpeedKey, 1f), 1f, 3f);
+
+    /// <summary>
+    /// The battle's speed control: sets the time scale as the speed keys do (so it never follows the player home),
+    /// and remembers it for the next battle. Refused, as the keys are, while the game is paused, the battle is decided
+    /// or no battle is on; false then.
+    /// </summary>
+    public bool SetBattleSpeed(float speed, bool remember = true)
+    {
+        if (paused || BattleDecided) return false;
+        if (SMSceneManager.Instance is { } scenes && !scenes.IsDestroyed && scenes.CurrentScene != SceneType.FIGHTSCENE) return false;
+        SetTimeScale(speed);
+        speedFromKeys = true;
+        if (remember) Core.Settings.SetFloat(BattleSpeedKey, speed);
+        return true;
+    }
+
     protected virtual void OnGamePaused() => GamePaused?.Invoke(this, EventArgs.Empty);
 
     protected virtual void OnGameUnPaused() => GameUnPaused?.Invoke(this, EventArgs.Empty);

@@ -20,7 +20,10 @@ public sealed class HomeSceneMainMenuView : BaseView
 
     public static HomeSceneMainMenuView? Instance { get; internal set; }
 
-    public Text? dayText, displayWave, goldText;
+    public Text? dayText, displayWave, goldText, huntBest;
+
+    /// <summary>The caption of the hunt button's badge, before the best hunt stage won.</summary>
+    public const string HuntBestKey = "316";
     public Button? libButton, arenaButton, missionButton, setupButton, googlePlayButton, buyCoinButton;
     public Image? libImage, arenaImage, missionImage, setupImage, googlePlayImage;
     public string path = "";
@@ -71,6 +74,7 @@ public sealed class HomeSceneMainMenuView : BaseView
     {
         dayText = Find<Text>("Image_survive/days");
         displayWave = Find<Text>("arena/Text");
+        huntBest = Find<Text>("mission/Text");
         goldText = Find<Text>("Image_gold/gold");
         libButton = Find<Button>("lib");
         arenaButton = Find<Button>("arena");
@@ -109,6 +113,9 @@ public sealed class HomeSceneMainMenuView : BaseView
         base.OnEnter(context);
         SceneObject.SetActive(true);
         Init();
+        if (!OpenLabOnArrival) return;
+        OpenLabOnArrival = false;
+        if (guideCanvas == null || guideCanvas.IsBeingDestroyed) Lib();
     }
 
     public override void OnResume(BaseContext context)
@@ -131,6 +138,14 @@ public sealed class HomeSceneMainMenuView : BaseView
         if (displayWave != null)
             displayWave.Value = (profile.MissionDay + 1).ToString(CultureInfo.InvariantCulture) + "/" + data.stageDataList.Count.ToString(CultureInfo.InvariantCulture);
         if (goldText != null) goldText.Value = profile.Gold.ToString(CultureInfo.InvariantCulture);
+        if (huntBest != null)
+        {
+            // Hidden until the first hunt is won: there is no record to show yet.
+            int best = Fight.HuntRecord.Best;
+            huntBest.Value = LTLocalization.GetText(HuntBestKey) + " " + best.ToString(CultureInfo.InvariantCulture) + "/" + data.huntStageDataList.Count.ToString(CultureInfo.InvariantCulture);
+            huntBest.SceneObject.SetActive(best > 0);
+            huntBest.SceneObject.Parent?.Find("badge")?.SetActive(best > 0);
+        }
         if (!GuideExists) return;
         if (Core.Settings.GetInt(GuideKey) != 0) LibAnswersInItsCanvas();
         else GuideMenuStep();
@@ -279,18 +294,27 @@ public sealed class HomeSceneMainMenuView : BaseView
         StartBattle(GameMode.Hunt);
     }
 
-    private static void StartBattle(GameMode mode)
+    /// <summary>
+    /// Into a battle of <paramref name="mode"/> (the campaign's next stage, or the hunt's level): the way of the menu's
+    /// campaign and hunt buttons and of the result screens' next-stage, hunt-again and retry. An empty team is refused
+    /// with a toast; false then.
+    /// </summary>
+    public static bool StartBattle(GameMode mode)
     {
         var data = StrategyGameData.Instance;
-        if (data == null) return;
+        if (data == null) return false;
         if (IsEmpty(data.profile.CurrentPlayerTeam))
         {
             Singleton<ContextManager>.Instance.Push(new ToastContext(LTLocalization.GetText(EmptyTeamKey), ToastStyle.JUMP));
-            return;
+            return false;
         }
         data.missionConfig.currentGameMode = mode;
         SMSceneManager.Instance?.LoadScreen(SceneType.FIGHTSCENE);
+        return true;
     }
+
+    /// <summary>Set by the defeat screen's lab button: the menu opens the lab as soon as it shows.</summary>
+    public static bool OpenLabOnArrival { get; set; }
 
     private static bool IsEmpty(string[]? team)
     {

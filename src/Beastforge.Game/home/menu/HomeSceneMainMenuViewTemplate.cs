@@ -4,7 +4,7 @@ namespace ZoltGame.Home;
 
 /// <summary>
 /// Builds the home main menu: the day badge and the gold badge in the top corners, the title and the trophy strip,
-/// the three big buttons (lab, campaign, hunt) across the middle and the two small ones (settings, leaderboard) in
+/// the three big buttons (lab, campaign with the stage reached, hunt with the best hunt stage) across the middle and the two small ones (settings, leaderboard) in
 /// the bottom corners.
 /// </summary>
 public static class HomeSceneMainMenuViewTemplate
@@ -28,7 +28,9 @@ public static class HomeSceneMainMenuViewTemplate
             BigButton(ui, "arena", new Vector2(0.5f, 0.5f), new Vector2(0, -110), textKey: 311, skin: UiSkin.GoldButton)
                 .Add(ui.Image("badge", Place.TopRight(112, 42, x: 14, y: 16), UiSkin.Badge),
                      ui.Label("Text", Place.TopRight(112, 42, x: 14, y: 16), style: TextStyle.Small)),
-            BigButton(ui, "mission", new Vector2(1, 0.5f), new Vector2(-220, -110), textKey: 312, skin: UiSkin.RedButton),
+            BigButton(ui, "mission", new Vector2(1, 0.5f), new Vector2(-220, -110), textKey: 312, skin: UiSkin.RedButton)
+                .Add(ui.Image("badge", Place.TopRight(150, 42, x: 14, y: 16), UiSkin.Badge),
+                     ui.Label("Text", Place.TopRight(150, 42, x: 14, y: 16), style: TextStyle.Small)),
             SmallButton(ui, "setup", new Vector2(1, 0), new Vector2(-150, 70), textKey: 313),
             SmallButton(ui, "googleplay", new Vector2(0, 1), new Vector2(150, -650), textKey: 314));
         root.With<HomeSceneMainMenuView>();

@@ -225,3 +225,33 @@ public class MainMenuTests
         Assert.False(bubble.ActiveSelf);
     }
 }
+
+/// <summary>The hunt button's badge: the best hunt stage won, which a defeat's fall down the ladder does not lower.</summary>
+public class HuntRecordOnTheMenuTests
+{
+    private static StrategyGameData Data => StrategyGameData.Instance!;
+
+    [Fact]
+    public void Before_any_hunt_victory_the_hunt_button_shows_no_record()
+    {
+        using var game = MenuGame.Boot();
+        Assert.False(MenuGame.MenuPart("mission/Text").ActiveInHierarchy);
+        Assert.False(MenuGame.MenuPart("mission/badge").ActiveInHierarchy);
+    }
+
+    [Theory]
+    // stages won in order (from 0), the best shown: a lower stage won after a fall keeps the record.
+    [InlineData(new[] { 0 }, 1)]
+    [InlineData(new[] { 0, 1, 2 }, 3)]
+    [InlineData(new[] { 0, 1, 2, 0, 1 }, 3)]
+    public void The_hunt_button_shows_the_best_hunt_stage_won_in_the_players_language(int[] won, int best)
+    {
+        using var game = MenuGame.Boot(_ => { foreach (var stage in won) ZoltGame.Fight.HuntRecord.Won(stage); }, lang: "FR");
+        var text = MenuGame.Menu.huntBest!;
+        Assert.Equal(best, ZoltGame.Fight.HuntRecord.Best);
+        Assert.Equal(LTLocalization.GetText(HomeSceneMainMenuView.HuntBestKey) + " " + best + "/" + Data.huntStageDataList.Count, text.Value);
+        Assert.StartsWith("Record ", text.Value);
+        Assert.True(text.SceneObject.ActiveInHierarchy);
+        Assert.True(MenuGame.MenuPart("mission/badge").ActiveInHierarchy);
+    }
+}

@@ -50,8 +50,8 @@ public class LanguageFileTests
         Assert.Equal(code, LTLocalization.LanguageType);
     }
 
-    // Names that stay as they are in every language.
-    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "BEASTFORGE" };
+    // Names that stay as they are in every language: the game's name, and the battle speed as a multiplier ("×2").
+    private static readonly HashSet<string> SameInEveryLanguage = new(StringComparer.Ordinal) { "BEASTFORGE", "×{0}" };
 
     // Words a language really spells as English does.
     private static readonly HashSet<(string Language, string Text)> SameWord =

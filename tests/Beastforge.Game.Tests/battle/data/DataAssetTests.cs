@@ -163,6 +163,22 @@ public sealed class DataAssetTests : IDisposable
             ["attackDataList[0] (id \"1001\").propType", "7 is not a PropType"]
         },
         {
+            "stage paying less than the one before", j => j["stageDataList"]![6]!["goldReward"] = (int)j["stageDataList"]![5]!["goldReward"]! - 1,
+            ["stageDataList[6] (stageId 7).goldReward", "is below the", "of the stage before it"]
+        },
+        {
+            "hunt rung not paying more than the one below", j => j["huntStageDataList"]![4]!["goldReward"] = j["huntStageDataList"]![3]!["goldReward"],
+            ["huntStageDataList[4] (stageId 5).goldReward", "does not rise above the", "of the hunt stage below it"]
+        },
+        {
+            "fusable recipe that never succeeds", j => j["characterComposeDataList"]![7]!["successRate"] = 0,
+            ["characterComposeDataList[7] (characterId \"107\").successRate", "needs a chance above 0, not 0"]
+        },
+        {
+            "sure price below the normal price", j => j["characterComposeDataList"]![11]!["successNeedGold"] = (int)j["characterComposeDataList"]![11]!["gold"]! - 1,
+            ["characterComposeDataList[11] (characterId \"111\").successNeedGold", "is below the normal price"]
+        },
+        {
             "stage without waves", j => j["stageDataList"]![0]!["allWaveArray"] = new JArray(),
             ["stageDataList[0] (stageId 1).allWaveArray", "no wave"]
         },
