@@ -9,8 +9,14 @@ namespace Beastforge.Engine.Raylib;
 /// When a text brings new characters the atlas is rebuilt before the next frame, so Chinese text works without
 /// loading a whole CJK font. With no usable font, Raylib's built-in font is used and one warning is logged.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary(bool withoutWindow = false) : IDisposable
 {
+    /// <summary>
+    /// Without a window only the glyphs' metrics are loaded (the same advance widths, at the same size, as the atlas
+    /// a window builds), so a headless run measures texts exactly as the window draws them.
+    /// </summary>
+    public bool WithoutWindow => withoutWindow;
+
     public const string DefaultFamily = "DejaVu Sans";
     public const string CjkFamily = "Droid Sans Fallback";
 
@@ -287,12 +293,18 @@ internal sealed class FontLibrary : IDisposable
         return primary.Chain;
     }
 
-    private static void Rebuild(Face face)
+    private void Rebuild(Face face)
     {
         face.Dirty = false;
-        if (face.Loaded) RL.UnloadFont(face.Font);
+        Unload(face);
         var cps = new int[face.Codepoints.Count];
         face.Codepoints.CopyTo(cps);
+        if (withoutWindow)
+        {
+            face.Font = MetricsOnly(face.Bytes!, cps);
+            face.Loaded = face.Font.GlyphCount > 0;
+            return;
+        }
         face.Font = RL.LoadFontFromMemory(Path.GetExtension(face.File!).ToLowerInvariant(), face.Bytes!, AtlasSize, cps, cps.Length);
         face.Loaded = RL.IsFontValid(face.Font);
         if (face.Loaded)
@@ -328,11 +340,29 @@ internal sealed class FontLibrary : IDisposable
             if (!face.Dirty) continue;
             // New characters: draw what is batched with the old atlas, then rebuild at once so that this text is
             // measured and drawn with its real glyphs (layouts are cached by the widgets).
-            if (!flushed) Rlgl.DrawRenderBatchActive();
+            if (!flushed && !withoutWindow) Rlgl.DrawRenderBatchActive();
             flushed = true;
             Rebuild(face);
         }
         return layout;
+    }
+
+    /// <summary>The glyphs' metrics as Raylib reads them for an atlas (no texture: nothing needs a window).</summary>
+    private static unsafe Font MetricsOnly(byte[] bytes, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        return new Font { BaseSize = AtlasSize, GlyphCount = glyphs == null ? 0 : codepoints.Length, Glyphs = glyphs };
+    }
+
+    private void Unload(Face face)
+    {
+        if (!face.Loaded) return;
+        face.Loaded = false;
+        if (!withoutWindow) RL.UnloadFont(face.Font);
+        else unsafe { RL.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount); }
     }
 
     private TextLayout Split(Face primary, string text)
@@ -356,7 +386,7 @@ internal sealed class FontLibrary : IDisposable
     public void Dispose()
     {
         foreach (var face in faces.Values)
-            if (face is { Loaded: true }) RL.UnloadFont(face.Font);
+            if (face != null) Unload(face);
         faces.Clear();
     }
 }

@@ -78,12 +78,15 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
         TextRuns.Layout(text, layout.Runs, ref sink, out _);
     }
 
-    public Vector2 MeasureText(string text, float size, string? fontFamily = null)
+    public Vector2 MeasureText(string text, float size, string? fontFamily = null) => Measure(fonts, text, size, fontFamily);
+
+    /// <summary>A text's width and line box as drawn with <paramref name="fonts"/>: the glyphs' advances at the size.</summary>
+    internal static Vector2 Measure(FontLibrary fonts, string text, float size, string? fontFamily)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
         text = fonts.Placed(text);
         var layout = fonts.LayoutFor(fontFamily, text);
-        if (layout == null) return RL.MeasureTextEx(RL.GetFontDefault(), text, size, size * 0.02f);
+        if (layout == null) return fonts.WithoutWindow ? new Vector2(text.Length * size * 0.5f, size) : RL.MeasureTextEx(RL.GetFontDefault(), text, size, size * 0.02f);
         var sink = new GlyphSink(layout.Faces, size);
         float width = TextRuns.Layout(text, layout.Runs, ref sink, out int lines);
         // The line box keeps the asked-for size whatever the faces' own scales.
@@ -101,6 +104,8 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
 
         private readonly Font FontOf(int face) => faces[face].Loaded ? faces[face].Font : RL.GetFontDefault();
 
+        private static unsafe bool HasAtlas(Font font) => font.Recs != null;
+
         private readonly float SizeOf(int face) => size * faces[face].SizeScale;
 
         public readonly float Spacing(int face) => SizeOf(face) * 0.02f;
@@ -110,8 +115,9 @@ internal sealed class RaylibRenderer(FontLibrary fonts) : IGraphics
             var font = FontOf(face);
             var glyph = RL.GetGlyphInfo(font, codepoint);
             float scale = SizeOf(face) / font.BaseSize;
-            // Raylib gives a zero-width glyph the width of its bitmap.
-            return (glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codepoint).Width) * scale;
+            // Raylib gives a zero-width glyph the width of its bitmap (the atlas cell, or without one the glyph image).
+            if (glyph.AdvanceX != 0) return glyph.AdvanceX * scale;
+            return (HasAtlas(font) ? RL.GetGlyphAtlasRec(font, codepoint).Width : glyph.Image.Width) * scale;
         }
 
         public readonly void Glyph(int face, int codepoint, float x, int line)

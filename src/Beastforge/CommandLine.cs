@@ -15,6 +15,9 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     public bool Headless { get; private set; }
     public string? Language { get; private set; }
+
+    /// <summary>True when --window was given (the layout check then looks at that size only).</summary>
+    public bool WindowGiven { get; private set; }
     public int? Seed { get; private set; }
     public string? Output { get; private set; }
     public int Frames { get; private set; } = 30;
@@ -69,6 +72,7 @@ public sealed class CommandLine
                         throw new CommandLineException($"--window wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
                     c.Width = w;
                     c.Height = h;
+                    c.WindowGiven = true;
                     break;
                 }
                 case "--fullscreen": c.Fullscreen = true; break;
@@ -128,7 +132,7 @@ public sealed class CommandLine
                 case { } o when o.StartsWith("--", StringComparison.Ordinal) && ZoltGame.ScreenOptions.Names.Contains(o[2..]):
                     c.SceneOptions[o[2..]] = Value();
                     break;
-                case "play" or "screenshot" or "simulate" or "check-save" or "autoplay" or "icon" when !commandSeen:
+                case "play" or "screenshot" or "simulate" or "check-save" or "autoplay" or "icon" or "check-layout" when !commandSeen:
                     c.Command = a;
                     commandSeen = true;
                     break;

@@ -34,7 +34,7 @@ public static class Program
             Console.WriteLine(Usage);
             Console.WriteLine("commands: play (the default), screenshot, simulate (headless battles of --team against --stage, or --campaign: a scripted player through the campaign; with --seeds A-B one campaign per seed in parallel and the balance table over them), check-save (is the save in --data-dir sound: prints \"save ok\" or each fault, exit 0 or 6), autoplay (headless: a scripted player plays the real screens until stopped, or for --frames N), icon (paints the game's icon, a monster's head, into a PNG or a Windows .ico without a window)");
             Console.WriteLine("screens: " + string.Join(", ", ScreenNames()));
-            Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults");
+            Console.WriteLine("exit codes: 0 done, 1 the game stopped on an error, 2 bad options, 3 no window can be opened, 4 the data folder cannot be used, 5 already running on that data folder, 6 check-save found faults, 7 check-layout found faults");
             return 0;
         }
         try
@@ -54,11 +54,13 @@ public static class Program
     public const int ExitDataFolderUnusable = 4;
     public const int ExitAlreadyRunning = 5;
     public const int ExitSaveFaults = 6;
+    public const int ExitLayoutFaults = 7;
 
     private static int Run(CommandLine cmd)
     {
         if (cmd.Command == "simulate") return Simulate(cmd);
         if (cmd.Command == "check-save") return CheckSave(cmd.DataDirectory!);
+        if (cmd.Command == "check-layout") return LayoutCheck.Run(cmd);
         if (cmd.Command == "icon") return GameIcon.Write(cmd.Output!, cmd.IconSize, cmd.SceneOptions.GetValueOrDefault("model", GameIcon.DefaultModel));
         // The folder and its lock come first: a second copy must stop before it opens a window, rotates the first
         // copy's log or touches its saves.

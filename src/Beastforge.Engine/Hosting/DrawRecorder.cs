@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Beastforge.Engine.Hosting;
 
 /// <summary>Records what a frame drew, so tests can ask whether a text appeared on screen.</summary>
-public sealed class DrawRecorder(int width, int height) : IGraphics
+public sealed class DrawRecorder(int width, int height) : IGraphics, UI.ITextLayoutProbe, UI.IClipSource
 {
+    private readonly List<LaidText> laid = new(256);
     private readonly List<DrawnText> texts = new(256);
     private readonly List<RectI> clips = new(16);
 
@@ -20,9 +21,31 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
     /// <summary>Width of one character relative to the text size, used to measure text without fonts.</summary>
     public const float CharacterWidth = 0.5f;
 
+    /// <summary>
+    /// Measures texts as a window would (a font's advance widths); without one, texts are estimated at
+    /// <see cref="CharacterWidth"/> per character.
+    /// </summary>
+    public Func<string, float, string?, Vector2>? Measurer { get; set; }
+
+    /// <summary>Keep each laid-out text of the frame in <see cref="LaidTexts"/> (the layout check reads them).</summary>
+    public bool RecordLayout { get; set; }
+
+    public IReadOnlyList<LaidText> LaidTexts => laid;
+
+    public RectI? CurrentClip => clips.Count > 0 ? clips[^1] : null;
+
+    public void TextLaidOut(UI.Text text, RectF rect, RectF box, IReadOnlyList<UI.TextLine> lines, float pixelSize, RectI? clip)
+    {
+        if (!RecordLayout || laid.Count >= 4096) return;
+        var copy = new string[lines.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = lines[i].Content;
+        laid.Add(new LaidText(text, text.Value, rect, box, copy, pixelSize, clip));
+    }
+
     internal void BeginFrame()
     {
         texts.Clear();
+        laid.Clear();
         TrianglesDrawn = 0;
         AdditiveTrianglesDrawn = 0;
         clips.Clear();
@@ -45,6 +68,7 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
 
     public Vector2 MeasureText(string text, float size, string? fontFamily = null)
     {
+        if (Measurer is { } measure) return measure(text, size, fontFamily);
         int longest = 0, current = 0, lines = 1;
         foreach (char ch in text)
         {
@@ -74,3 +98,6 @@ public sealed class DrawRecorder(int width, int height) : IGraphics
         return false;
     }
 }
+
+/// <summary>A text as it was laid out in a frame: its rectangle and the box of its lines in window pixels.</summary>
+public sealed record LaidText(UI.Text Component, string Value, RectF Rect, RectF Box, string[] Lines, float PixelSize, RectI? Clip);

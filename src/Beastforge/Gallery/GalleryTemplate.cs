@@ -310,6 +310,8 @@ public static class GalleryTemplate
     private static void BuildPanel(GalleryShow show)
     {
         var canvas = Ui.CreateCanvas("GalleryUi", sortingOrder: 0);
+        // Fitted to the window's shape as the game's screens are: a wide window keeps the panel's whole height.
+        ScreenAdaptation.Attach(canvas);
         var root = canvas.SceneObject;
 
         var p = Builder.Panel("panel", Place.TopLeft(440, 672, 24, -24), UiSkin.Parchment).AttachTo(root);
@@ -395,14 +397,16 @@ public static class GalleryTemplate
     private static void BuildChips(GalleryShow show, PingPongTween gem)
     {
         var canvas = Ui.CreateCanvas("GalleryStageUi", sortingOrder: 1);
+        // Fitted to the window's shape as the game's screens are: a wide window keeps the panel's whole height.
+        ScreenAdaptation.Attach(canvas);
         var root = canvas.SceneObject;
 
-        var particles = Chip(root, "PARTICLES", 492, 628, "embers, fire, trail, sparks");
+        var particles = Chip(root, "PARTICLES", 476, 628, "embers, fire, trail, sparks");
         show.ParticlesLabel = particles.Right;
-        var skeleton = Chip(root, "SKELETON", 752, 628, GalleryShow.IdleAnimation);
+        var skeleton = Chip(root, "SKELETON", 716, 628, GalleryShow.IdleAnimation);
         show.AnimationLabel = skeleton.Value;
         show.HitsLabel = skeleton.Right;
-        var physics = Chip(root, "PHYSICS", 1012, 628, "");
+        var physics = Chip(root, "PHYSICS", 956, 628, "");
         show.BodiesLabel = physics.Value;
         show.RestingLabel = physics.Right;
 
@@ -428,16 +432,18 @@ public static class GalleryTemplate
 
     private static (Text Value, Text Right) Chip(SceneObject parent, string header, float x, float y, string value)
     {
-        var o = Builder.Image(header.ToLowerInvariant() + "Chip", Place.TopLeft(244, 68, x, -y), UiSkin.DarkPanel).AttachTo(parent);
+        var o = Builder.Image(header.ToLowerInvariant() + "Chip", Place.TopLeft(232, 68, x, -y), UiSkin.DarkPanel).AttachTo(parent);
         var head = GameSkin.Style(Ui.CreateText("header", o, header), 15, ChipHeader, 1);
         head.Alignment = TextAnchor.UpperLeft;
-        Place.TopLeft(212, 20, 16, -10).ApplyTo(head.RectTransform!);
+        Place.TopLeft(200, 20, 16, -10).ApplyTo(head.RectTransform!);
         var v = GameSkin.Style(Ui.CreateText("value", o, value), 19, GameSkin.TextLight, 1);
         v.Alignment = TextAnchor.UpperLeft;
-        Place.TopLeft(212, 24, 16, -36).ApplyTo(v.RectTransform!);
+        v.Wrap = false;
+        v.FitToRect = true;
+        Place.TopLeft(200, 24, 16, -36).ApplyTo(v.RectTransform!);
         var right = GameSkin.Style(Ui.CreateText("right", o, ""), 15, GameSkin.TextLight, 1);
         right.Alignment = TextAnchor.UpperRight;
-        Place.TopLeft(212, 20, 16, -12).ApplyTo(right.RectTransform!);
+        Place.TopLeft(200, 20, 16, -12).ApplyTo(right.RectTransform!);
         return (v, right);
     }
 
@@ -473,6 +479,7 @@ public static class GalleryTemplate
     private static Text Ink(Text text, float size, Color color)
     {
         text.FontSize = size;
+        text.FitToRect = true;
         text.Color = color;
         text.FontFamily = GameSkin.DefaultFont;
         text.Alignment = TextAnchor.UpperLeft;

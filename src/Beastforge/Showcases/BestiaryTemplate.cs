@@ -34,6 +34,8 @@ public static class BestiaryTemplate
         }));
     }
 
+    private const float GridWidth = 1280;
+
     private static readonly string[] Animations = ["IDLE", "WALK", "ATTACK", "BLASTUP"];
 
     public static void Build()
@@ -41,7 +43,10 @@ public static class BestiaryTemplate
         new SceneObject("Main Camera").AddComponent<Camera>().ClearColor = GameSkin.Night;
         var ui = new UiBuilder();
         var templates = Templates();
-        var shown = SingleModel != null ? Single(ui, SingleModel, templates) : Grid(ui, templates);
+        // The grid is laid out for a 16:9 canvas; narrower windows show it smaller rather than cut off.
+        SceneObject[] shown = SingleModel != null
+            ? Single(ui, SingleModel, templates)
+            : [ui.Panel("grid", Place.TopLeft(GridWidth, 720)).Add(Grid(ui, templates)).With<FitWidth>(f => f.Width = GridWidth)];
         ui.Canvas("Bestiary", 0,
                 ui.Image("sky", Place.Fill, UiSkin.Backdrop),
                 Sized(ui.Label("title", Place.Top(800, 56, 0, -6), TitleKey, TextStyle.Title), 40))

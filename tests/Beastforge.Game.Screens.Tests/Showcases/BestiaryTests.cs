@@ -36,7 +36,7 @@ public sealed class BestiaryTests : IDisposable
         Assert.Equal(Enumerable.Range(100, 20).Select(i => "monster-" + i.ToString(CultureInfo.InvariantCulture)), monsters.Select(m => m.SkeletonData.Name).Order());
         for (int i = 0; i < 20; i++)
         {
-            var card = game.World.Find("Bestiary/card" + (100 + i).ToString(CultureInfo.InvariantCulture));
+            var card = game.World.Find("Bestiary/grid/card" + (100 + i).ToString(CultureInfo.InvariantCulture));
             Assert.NotNull(card);
             var name = card!.Find("name")!.GetComponent<Text>()!;
             Assert.Equal(LTLocalization.GetText((1100 + i).ToString(CultureInfo.InvariantCulture)), name.Value);

@@ -39,13 +39,13 @@ public sealed partial class CompoundView
         if (!can)
         {
             preview?.SceneObject.SetActive(false);
-            if (cost != null) cost.Value = "$0";
+            if (cost != null) cost.Value = "0";
             blackMask?.SetActive(false);
             return;
         }
         preview?.SceneObject.SetActive(true);
         int position = int.TryParse(modelId, NumberStyles.None, CultureInfo.InvariantCulture, out var m) ? m - 100 : -1;
-        if (cost != null) cost.Value = "$" + (position >= 0 && position < composeList.Count ? composeList[position].gold : 0).ToString(CultureInfo.InvariantCulture);
+        if (cost != null) cost.Value = (position >= 0 && position < composeList.Count ? composeList[position].gold : 0).ToString(CultureInfo.InvariantCulture);
         blackMask?.SetActive(true);
         if (preview != null) preview.Sprite = Sprites.TryGet(headIconPath + modelId, out var s) ? s : null;
     }

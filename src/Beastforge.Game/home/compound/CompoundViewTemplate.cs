@@ -85,7 +85,8 @@ public static class CompoundViewTemplate
                 ui.Image("Preview", Place.Center(100, 100, 0, 96), (IDrawable?)null).Hidden(),
                 ui.Panel("Result", Place.Center(SlotSize, SlotSize, 0, 96)),
                 ui.Label("x", Place.Center(120, 120, 0, 96), style: TextStyle.Title).WithText("X").Tinted(new Color(255, 70, 60)).Hidden(),
-                ui.Label("Price", Place.Center(160, 40, 0, -118), style: TextStyle.Gold),
+                ui.Image("PriceCoin", Place.Center(30, 30, -40, -118), ZoltGame.Fight.ResultTemplates.Coin()),
+                ui.Label("Price", Place.Center(110, 40, 34, -118), style: TextStyle.Gold, align: TextAnchor.MiddleLeft),
                 ui.Button("Remix", Place.Bottom(220, 70, 0, 8), textKey: 604, skin: UiSkin.GreenButton),
                 HintHand(ui),
                 ui.Label("Tip", Place.Bottom(460, 36, 0, -34), style: TextStyle.Body)),
@@ -160,7 +161,8 @@ public static class CompoundViewTemplate
             Picture(ui, "Bg", Place.Fill, SlotSprite),
             Picture(ui, "Poster", Place.Inset(10), HeadIconSprite.Folder + modelId, new Color(255, 255, 255, 110)),
             ui.Panel("Point", Place.Inset(6)),
-            ui.Label("Cost", Place.Bottom(100, 30, 0, -30), style: TextStyle.Gold).WithText("$10"));
+            ui.Image("CostCoin", Place.Bottom(26, 26, -24, -28), ZoltGame.Fight.ResultTemplates.Coin()),
+            ui.Label("Cost", Place.Bottom(60, 30, 18, -30), style: TextStyle.Gold, align: TextAnchor.MiddleLeft).WithText("10"));
         area.AddComponent(new Image { Color = Color.Clear });
         return area;
     }

@@ -34,13 +34,13 @@ public static class DetailPanelTemplate
                     ui.Image("JobIcon", Place.Inset(8 * u), Sprites.Get(JobIconSprite.Names[0]))),
                 Sized(ui.Label("Name", Place.TopLeft(420 * u, 88 * u, 540 * u, -16 * u), style: TextStyle.Ink, align: TextAnchor.MiddleLeft), NameSize)),
             ui.Panel("MiddleBox", Place.Fill,
-                Sized(ui.Label("HPLabel", Place.TopLeft(150 * u, 48 * u, 440 * u, -128 * u), HealthKey, TextStyle.Ink, TextAnchor.MiddleLeft), LabelSize),
-                Stars(ui, "HPStarArea", Place.TopLeft(330 * u, 48 * u, 600 * u, -128 * u), u),
-                Sized(ui.Label("ATKLabel", Place.TopLeft(150 * u, 48 * u, 440 * u, -186 * u), AttackKey, TextStyle.Ink, TextAnchor.MiddleLeft), LabelSize),
-                Stars(ui, "ATKStarArea", Place.TopLeft(330 * u, 48 * u, 600 * u, -186 * u), u)),
+                Line(ui.Label("HPLabel", Place.TopLeft(196 * u, 48 * u, 440 * u, -128 * u), HealthKey, TextStyle.Ink, TextAnchor.MiddleLeft), LabelSize),
+                Stars(ui, "HPStarArea", Place.TopLeft(312 * u, 48 * u, 644 * u, -128 * u), u),
+                Line(ui.Label("ATKLabel", Place.TopLeft(196 * u, 48 * u, 440 * u, -186 * u), AttackKey, TextStyle.Ink, TextAnchor.MiddleLeft), LabelSize),
+                Stars(ui, "ATKStarArea", Place.TopLeft(312 * u, 48 * u, 644 * u, -186 * u), u)),
             ui.Panel("DownPanel", Place.Fill,
-                ui.Panel("box", Place.TopLeft(510 * u, 170 * u, 440 * u, -248 * u), UiSkin.Bubble),
-                Sized(ui.Label("Special", Place.TopLeft(478 * u, 150 * u, 456 * u, -259 * u), style: TextStyle.Ink, align: TextAnchor.UpperLeft), DescriptionSize)));
+                ui.Panel("box", Place.TopLeft(510 * u, 226 * u, 440 * u, -248 * u), UiSkin.Bubble),
+                Sized(ui.Label("Special", Place.TopLeft(478 * u, 206 * u, 456 * u, -259 * u), style: TextStyle.Ink, align: TextAnchor.UpperLeft), DescriptionSize)));
         panel.Scaled(Scale);
         panel.AddComponent<DetailPanel>();
         return panel;
@@ -54,6 +54,13 @@ public static class DetailPanelTemplate
             row.Add(ui.Image("slot" + i.ToString(CultureInfo.InvariantCulture), Place.Left(46 * u, 46 * u, i * 52 * u), StarSprite.Empty).Add(
                 ui.Image("star", Place.Fill, StarSprite.Lit)));
         return row;
+    }
+
+    /// <summary>A one-word label: smaller when the word is long, never broken over two lines.</summary>
+    private static SceneObject Line(SceneObject label, float size)
+    {
+        Sized(label, size).GetComponent<Text>()!.Wrap = false;
+        return label;
     }
 
     private static SceneObject Sized(SceneObject label, float size)

@@ -275,7 +275,17 @@ public sealed class GuideManager : Component
         var rect = goal.ScreenRect;
         if (rect.Width <= 0) return;
         Place(hand, rect.Center + new Vector2(rect.Width * 0.3f, -rect.Height * 0.05f));
-        if (tip != null && tip.ActiveInHierarchy) Place(tip, new Vector2(rect.Center.X, rect.Y) - new Vector2(0, 52 * ScreenScale(goal)));
+        if (tip != null && tip.ActiveInHierarchy) Place(tip, InsideWindow(tip, new Vector2(rect.Center.X, rect.Y) - new Vector2(0, 52 * ScreenScale(goal))));
+    }
+
+    /// <summary>A bubble's centre moved sideways as far as it takes for the whole bubble to stay in the window.</summary>
+    private static Vector2 InsideWindow(SceneObject bubble, Vector2 centre)
+    {
+        if (bubble.Transform is not RectTransform rt) return centre;
+        float half = rt.ScreenRect.Width / 2 + 8 * ScreenScale(rt);
+        float width = Core.Host.ScreenWidth;
+        if (half * 2 >= width) return new Vector2(width / 2, centre.Y);
+        return new Vector2(Math.Clamp(centre.X, half, width - half), centre.Y);
     }
 
     private static float ScreenScale(RectTransform rt)

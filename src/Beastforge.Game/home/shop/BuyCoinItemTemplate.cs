@@ -18,7 +18,7 @@ public static class BuyCoinItemTemplate
         var ui = new UiBuilder();
         var price = ui.Label("price", Place.Right(110, 52, -10), style: TextStyle.Button, align: TextAnchor.MiddleRight);
         var buy = ui.Button("buycoin", Place.Bottom(230, 58, y: 12), skin: UiSkin.GreenButton).Add(
-            ui.Label("Text", Place.Left(120, 52, 14), BuyKey, TextStyle.Button, TextAnchor.MiddleLeft),
+            ui.Label("Text", Place.Left(96, 52, 12), BuyKey, TextStyle.Button, TextAnchor.MiddleLeft),
             price);
         buy.AddComponent<ButtonIap>().priceText = price.GetComponent<Text>();
         var root = ui.Panel("BuyCoinItem", Place.Center(270, 180),

@@ -15,7 +15,8 @@ public static class GoldPanelTemplate
     public static SceneObject Build(UiBuilder ui, string name, Place place)
     {
         var amount = ui.Label("gold", Place.Right(place.Size.X - 70, place.Size.Y - 8, -14), style: TextStyle.Gold, align: TextAnchor.MiddleRight);
-        var tipArea = ui.Panel("tip", Place.Top(place.Size.X, 40, y: 36));
+        // Below the counter: the counter sits at the window's top edge, where a change shown above it would rise out of view.
+        var tipArea = ui.Panel("tip", Place.Bottom(place.Size.X, 40, y: -40));
         var panel = ui.Panel(name, place, UiSkin.Badge,
             ui.Image("icon", Place.Left(56, 42, 10), BuyCoinItemTemplate.Pile(1)),
             amount,

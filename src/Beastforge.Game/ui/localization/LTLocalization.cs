@@ -64,6 +64,16 @@ public sealed class LTLocalization
         return "[NoDefine]" + key;
     }
 
+    /// <summary>Every key of the current language with its text (English standing in for keys it lacks).</summary>
+    public static IEnumerable<KeyValuePair<string, string>> Entries()
+    {
+        if (mInstance == null) Init();
+        foreach (var entry in mInstance!.textData) yield return entry;
+        if (mInstance.defaultTextData == null) yield break;
+        foreach (var entry in mInstance.defaultTextData)
+            if (!mInstance.textData.ContainsKey(entry.Key)) yield return entry;
+    }
+
     /// <summary>Starts the tables for the language the player asked for with --lang, else the device's language.</summary>
     public static void Init()
     {

@@ -42,6 +42,8 @@ public static class TextStyles
     public static Text Apply(Text text, TextStyle style)
     {
         GameSkin.Style(text, Size(style), Colour(style), OutlineWidth(style));
+        // Every language's text fits its box: smaller when it must, never below the legible floor.
+        text.FitToRect = true;
         text.OutlineColor = OutlineColour(style);
         return text;
     }

@@ -61,4 +61,16 @@ public sealed class NamedScreenTableTests(ITestOutputHelper output)
         }
         Assert.True(outside.Count == 0, $"'{screen}' drew text outside its {window.Width}x{window.Height} window:\n{string.Join("\n", outside)}");
     }
+
+    /// <summary>The layout check's fast form: the screen in every language at the default window, measured with the system fonts.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_screen_holds_its_layout_in_every_language(string screen)
+    {
+        using var measure = new Beastforge.Engine.Raylib.FontMeasure();
+        var faults = Enum.GetNames<ZoltGame.UI.LanguageType>()
+            .SelectMany(language => Beastforge.LayoutCheck.CheckScreen(screen, language, 1280, 720, measure, contentRoot: null))
+            .ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n{string.Join("\n", faults)}");
+    }
 }

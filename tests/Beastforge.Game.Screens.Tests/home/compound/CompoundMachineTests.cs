@@ -44,7 +44,7 @@ public class CompoundMachineTests
         });
         var view = CompoundGame.View;
         Assert.Equal("104", view.GetModelIdByCompoundMaterial());
-        Assert.Equal("$10", view.cost!.Value);
+        Assert.Equal("10", view.cost!.Value);
         Assert.Equal(fuses, view.FingerShown);
         int owned = Owned;
 
@@ -200,7 +200,7 @@ public class CompoundMachineTests
         game.Drag("Bag_2", "Compound_2");
 
         Assert.True(view.preview.SceneObject.ActiveSelf);
-        Assert.Equal("$10", view.cost!.Value);
+        Assert.Equal("10", view.cost!.Value);
         Assert.Equal(TestGame.English("99") + " 100%", view.tip!.Value);
         Assert.Equal(hint, view.FingerShown);
         Assert.False(view.x!.ActiveSelf);
