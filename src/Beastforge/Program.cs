@@ -138,14 +138,17 @@ public static class Program
         host.Quit();
     }
 
-    /// <summary>The end of every run on a data folder: the settings written, the save closed, and a last line in the log.</summary>
+    /// <summary>
+    /// The end of every run on a data folder: the settings written, the save closed, and a last line in the log, which
+    /// the host writes when it is let go, after the screens it tears down.
+    /// </summary>
     private static void ShutDown(Host host)
     {
         host.Settings.Flush();
         GameEntry.CloseSaves();
         var signal = quitSignal;
         quitSignal = null;
-        Log.Info(signal == null ? "Beastforge ends." : $"Beastforge ends: asked to quit by {signal}.");
+        host.ClosingLine = signal == null ? "Beastforge ends." : $"Beastforge ends: asked to quit by {signal}.";
     }
 
     private static int PlayOn(Host host, IBackend backend, CommandLine cmd)

@@ -66,6 +66,12 @@ public sealed class Host : IDisposable
     public void Quit() => quitRequested = true;
 
     /// <summary>
+    /// The line <see cref="Dispose"/> logs last, after the world and its systems are let go (whatever they log on the
+    /// way out comes before it), so the log of a run that shut down ends with it.
+    /// </summary>
+    public string? ClosingLine { get; set; }
+
+    /// <summary>
     /// Attaches a system. Systems run by their <see cref="EngineSystem.Order"/>, and systems of equal order in the
     /// order they were attached: a new one goes after every system whose order is not above its own.
     /// </summary>
@@ -260,6 +266,7 @@ public sealed class Host : IDisposable
         finally
         {
             disposed = true;
+            if (ClosingLine != null) Log.Info(ClosingLine);
             if (fileLog != null) { Log.RemoveSink(fileLog); fileLog.Dispose(); }
             if (Current == this) Current = null;
             Backend.Dispose();

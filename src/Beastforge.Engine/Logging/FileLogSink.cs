@@ -16,7 +16,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public const long DefaultMaxBytes = 8L * 1024 * 1024;
 
-    private readonly StreamWriter writer;
+    private readonly StreamWriter? writer;
     private readonly object gate = new();
     private bool full;
 
@@ -26,6 +26,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         Path = path;
         MaxBytes = maxBytes;
+    }
+
+    /// <summary>A sink for a log file that could not be opened: it takes no lines (<see cref="Failed"/> from the start).</summary>
+    private FileLogSink(string path, long maxBytes, bool failed)
+    {
+        Path = path;
+        MaxBytes = maxBytes;
+        Failed = failed;
     }
 
     public string Path { get; }
@@ -55,7 +63,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // A log that cannot be moved is appended to instead; the run goes on and its log says why.
             problem = "The earlier logs could not be moved aside: " + ex.Message;
         }
-        var sink = new FileLogSink(PathOf(folder, 0), maxBytes);
+        FileLogSink sink;
+        try
+        {
+            sink = new FileLogSink(PathOf(folder, 0), maxBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Something that is no file stands at the log's name (a folder, say): the game runs without a log file,
+            // and the other sinks (the console) say why.
+            Log.Warning($"No log file can be kept at {PathOf(folder, 0)} ({ex.Message}); this run keeps no log file.");
+            return new FileLogSink(PathOf(folder, 0), maxBytes, failed: true);
+        }
 #pragma warning disable RS0030 // stamped like every other log line, with the time a person reads it by
         if (problem != null) sink.Write(new LogEntry(LogLevel.Warning, problem, DateTime.Now));
 #pragma warning restore RS0030
@@ -76,7 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var line = Log.Format(Cut(entry));
             try
             {
-                if (writer.BaseStream.Length + line.Length * 3L + 200 > MaxBytes)
+                if (writer!.BaseStream.Length + line.Length * 3L + 200 > MaxBytes)
                 {
                     full = true;
                     writer.WriteLine(Log.Format(new LogEntry(LogLevel.Warning,
@@ -108,7 +127,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             try
             {
-                writer.Dispose();
+                writer?.Dispose();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

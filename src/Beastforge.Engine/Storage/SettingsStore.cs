@@ -54,8 +54,13 @@ public sealed class SettingsStore
         var copy = Path.Combine(folder, LastGoodFileName);
         if (!File.Exists(main))
         {
-            // Written after the main file, so a copy without a main file means the main one went missing.
-            if (File.Exists(copy)) found.Add($"{FileName} is missing but {LastGoodFileName} is there");
+            // Written after the main file, so a copy without a main file means the main one went missing; the game
+            // loads the copy then, and so is the rest of the save checked.
+            if (!File.Exists(copy)) return store;
+            found.Add(Directory.Exists(main) ? $"{FileName} is a folder, not a file" : $"{FileName} is missing but {LastGoodFileName} is there");
+            var copyProblem = TryRead(copy, out var fromCopy);
+            if (copyProblem == null) store.Take(fromCopy!);
+            else found.Add($"{LastGoodFileName} is damaged too: {copyProblem}");
             return store;
         }
         var problem = TryRead(main, out var loaded);
@@ -233,7 +238,12 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        if (!File.Exists(path))
+        {
+            LoadWithoutMainFile();
+            return;
+        }
         var problem = TryRead(path, out var loaded);
         if (problem == null)
         {
@@ -260,6 +270,33 @@ public sealed class SettingsStore
         var copyAside = SetAside(lastGoodPath!);
         Log.Error($"The settings file {path} is damaged ({problem}); {Kept(aside)}.");
         Log.Error($"The last good copy {lastGoodPath} is damaged too ({copyProblem}); {Kept(copyAside)} and the settings start empty.");
+    }
+
+    /// <summary>
+    /// No settings file stands at its name: a first start, a file removed by hand, or a folder in its place. Every
+    /// write leaves the last good copy equal to the file, so a copy there holds the settings; a folder is moved out of
+    /// the way so the file can be written again.
+    /// </summary>
+    private void LoadWithoutMainFile()
+    {
+        bool folderInTheWay = Directory.Exists(path);
+        string? aside = folderInTheWay ? SetAside(path!) : null;
+        string what = folderInTheWay ? $"The settings file {path} is a folder, not a file; {Kept(aside)}" : $"The settings file {path} is missing";
+        if (!File.Exists(lastGoodPath))
+        {
+            if (folderInTheWay) Log.Error(what + " and the settings start empty.");
+            return;
+        }
+        var copyProblem = TryRead(lastGoodPath!, out var loaded);
+        if (copyProblem == null)
+        {
+            Take(loaded!);
+            IsDirty = true;
+            Log.Warning($"{what}; the last good copy {LastGoodFileName} was loaded instead.");
+            return;
+        }
+        var copyAside = SetAside(lastGoodPath!);
+        Log.Error($"{what}, and the last good copy {lastGoodPath} is damaged ({copyProblem}); {Kept(copyAside)} and the settings start empty.");
     }
 
     private void Take(Dictionary<string, Value> loaded)
@@ -321,7 +358,8 @@ public sealed class SettingsStore
             if (File.Exists(aside)) continue;
             try
             {
-                File.Move(file, aside, overwrite: false);
+                if (Directory.Exists(file)) Directory.Move(file, aside);
+                else File.Move(file, aside, overwrite: false);
                 return aside;
             }
             catch (IOException) when (File.Exists(aside)) { }

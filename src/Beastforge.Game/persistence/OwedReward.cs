@@ -17,13 +17,20 @@ public static class OwedReward
         db.ExecuteNoneQuery("INSERT OR REPLACE INTO " + Table + " (id, gold) VALUES (0, $v0)", (long)gold);
     }
 
-    /// <summary>The gold owed, 0 when nothing is.</summary>
+    /// <summary>
+    /// The gold owed, 0 when nothing is. A value that is no sane amount of gold (below 0, beyond 32 bits, text) is a
+    /// damaged save: <see cref="InvalidDataException"/>, never a quiet 0 or a payment that takes gold away.
+    /// </summary>
     public static int Owed(DbAccess db)
     {
         if (!db.IsOpen) return 0;
         EnsureTable(db);
         using var reader = db.ExecuteQuery("SELECT gold FROM " + Table + " WHERE id = 0");
-        return reader.Read() ? reader.GetInt32(0) : 0;
+        if (!reader.Read()) return 0;
+        var faults = new List<string>();
+        int owed = ProfileRules.ReadOwedGold(reader, faults);
+        if (faults.Count > 0) throw new InvalidDataException("the profile is damaged: " + string.Join("; ", faults));
+        return owed;
     }
 
     /// <summary>Nothing is owed any more.</summary>

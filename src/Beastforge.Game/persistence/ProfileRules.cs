@@ -39,6 +39,17 @@ public static class ProfileRules
         return values;
     }
 
+    /// <summary>
+    /// Reads the gold a won battle still owes, in the first column of the row <paramref name="row"/> stands on, and
+    /// adds a fault when it is no whole number from 0 within 32 bits (the start pays it into the profile's gold).
+    /// </summary>
+    public static int ReadOwedGold(DbDataReader row, List<string> faults)
+    {
+        var fault = Check("the gold a won battle still owes", row.GetValue(0), int.MaxValue, out var value);
+        if (fault != null) faults.Add(fault);
+        return value;
+    }
+
     private static string? Check(string what, object stored, long max, out int value)
     {
         value = 0;

@@ -163,6 +163,15 @@ public static class SaveInvariants
             return;
         }
         ProfileRules.Read(r, limits, faults);
+        CheckOwedReward(query, faults);
+    }
+
+    private static void CheckOwedReward(Func<string, SqliteDataReader> query, List<string> faults)
+    {
+        using (var t = query("SELECT count(*) FROM sqlite_master WHERE type='table' AND name='" + OwedReward.Table + "'"))
+            if (!t.Read() || t.GetInt64(0) == 0) return;
+        using var r = query("SELECT gold FROM " + OwedReward.Table + " WHERE id = 0");
+        if (r.Read()) ProfileRules.ReadOwedGold(r, faults);
     }
 
     private static void CheckSettings(SettingsView view, Dictionary<string, string> monsters, List<string> faults)

@@ -198,10 +198,16 @@ public sealed class StrategyGameProfile : IWriteThroughRow<int>
     /// <summary>Notes gold a decided battle owes (call it inside the <see cref="WriteTogether"/> that moves the campaign on).</summary>
     public void OweReward(int amount) => OwedReward.Owe(Db, amount);
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> gold, stopping at the most a save holds (32 bits): past it the sum would turn
+    /// negative, and the next start would find the save damaged.
+    /// </summary>
+    public void AddGold(int amount) => Gold = (int)Math.Clamp((long)gold + amount, 0, int.MaxValue);
+
     /// <summary>Pays a battle's gold and clears what it owed, in one write.</summary>
     public void PayReward(int amount) => WriteTogether(() =>
     {
-        Gold += amount;
+        AddGold(amount);
         OwedReward.Settle(Db);
     });
 

@@ -53,6 +53,20 @@ public sealed class FileLogTests : IDisposable
         Assert.Contains("this run", File.ReadAllText(FileLogSink.PathOf(folder, 0)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_folder_where_the_log_file_should_be_leaves_the_run_without_a_log_file_instead_of_stopping_it()
+    {
+        Directory.CreateDirectory(FileLogSink.PathOf(folder, 0));
+        using var capture = new LogCapture();
+
+        using (var host = new Host(new HeadlessBackend(), new HostOptions { DataDirectory = folder, LogToFile = true }))
+            Log.Info("this run");
+
+        Assert.True(capture.Contains("No log file can be kept", LogLevel.Warning));
+        Assert.True(capture.Contains("this run"));
+        Assert.True(Directory.Exists(FileLogSink.PathOf(folder, 0)));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, true); } catch (IOException) { }

@@ -182,6 +182,37 @@ public class SettingsStoreTests
         Directory.Delete(dir, true);
     }
 
+    /// <summary>What may stand where the settings file should be instead of it: nothing (removed by hand) or a folder.</summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a folder")]
+    public void A_settings_file_that_is_gone_or_no_file_is_replaced_by_the_last_good_copy(string inItsPlace)
+    {
+        var dir = NewFolder();
+        var file = Path.Combine(dir, SettingsStore.FileName);
+        Run(dir, t => { t.Host.Settings.SetInt("gold", 30); t.Host.Settings.SetString("player_team", "1n2n-1n-1"); });
+        File.Delete(file);
+        if (inItsPlace == "a folder") Directory.CreateDirectory(file);
+
+        using (var t = new TestHost(dir))
+        {
+            Assert.Equal(30, t.Host.Settings.GetInt("gold"));
+            Assert.Equal("1n2n-1n-1", t.Host.Settings.GetString("player_team"));
+            Assert.True(t.Logs.Contains(SettingsStore.LastGoodFileName));
+            t.Frames(1);
+            Assert.False(t.Host.Settings.WriteFailing);
+        }
+        Assert.True(File.Exists(file), "the settings file was not written again");
+        // A folder in the way is kept beside it under a name of its own, not deleted.
+        Assert.Equal(inItsPlace == "a folder" ? 1 : 0, Directory.GetDirectories(dir, SettingsStore.FileName + ".damaged-*").Length);
+        using (var t = new TestHost(dir))
+        {
+            Assert.Equal(30, t.Host.Settings.GetInt("gold"));
+            Assert.False(t.Logs.Contains(SettingsStore.LastGoodFileName));
+        }
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void With_the_last_good_copy_damaged_too_both_are_set_aside_and_the_settings_start_empty()
     {

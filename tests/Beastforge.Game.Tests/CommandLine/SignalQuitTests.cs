@@ -15,15 +15,20 @@ public sealed class SignalQuitTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// The signal, the command run (the player's game, or the scripted player, whose first battle is under way when
+    /// the signal comes: leaving the battle logs lines of its own) and the log line that says the moment has come.
+    /// </summary>
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_to_quit_shuts_the_game_down_cleanly(string signal)
+    [InlineData("TERM", "play", " SUCCESS")]
+    [InlineData("INT", "play", " SUCCESS")]
+    [InlineData("TERM", "autoplay", "Scene change to FIGHTSCENE")]
+    public void A_signal_to_quit_shuts_the_game_down_cleanly(string signal, string command, string moment)
     {
         if (!OperatingSystem.IsLinux()) return;
         var game = Path.Combine(AppContext.BaseDirectory, "Beastforge.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { game, "--headless", "--data-dir", folder }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { game, "--headless", "--data-dir", folder, command }) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
@@ -33,9 +38,9 @@ public sealed class SignalQuitTests : IDisposable
         try
         {
             var waited = Stopwatch.StartNew();
-            while (!(File.Exists(log) && ReadShared(log).Contains(" SUCCESS", StringComparison.Ordinal)))
+            while (!(File.Exists(log) && ReadShared(log).Contains(moment, StringComparison.Ordinal)))
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited, "the game did not boot");
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited, $"the log never said \"{moment}\"");
                 Thread.Sleep(100);
             }
             using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();

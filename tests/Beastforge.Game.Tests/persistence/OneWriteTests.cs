@@ -56,6 +56,22 @@ public sealed class OneWriteTests : IDisposable
         Assert.Equal(60, Boot().Gold);
     }
 
+    /// <summary>Gold before a battle's payment, the payment, and the gold saved: a payment never runs past the largest sum a save holds.</summary>
+    [Theory]
+    [InlineData(40, 15, 55)]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    public void A_payment_stops_at_the_most_gold_a_save_holds_instead_of_turning_it_negative(int before, int paid, int saved)
+    {
+        var profile = Boot();
+        profile.Gold = before;
+
+        profile.PayReward(paid);
+
+        Assert.Equal(saved, profile.Gold);
+        Assert.Equal(saved, Boot().Gold);
+    }
+
     [Fact]
     public void A_change_that_stops_half_way_leaves_none_of_its_columns_written()
     {

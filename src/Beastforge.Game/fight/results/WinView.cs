@@ -69,7 +69,7 @@ public sealed class WinView : FightResultView
             // The gold and the next hunt stage are one reward: a crash keeps both or neither.
             profile.WriteTogether(() =>
             {
-                profile.Gold += Reward;
+                profile.AddGold(Reward);
                 profile.HuntDay += 1;
                 if (profile.HuntDay >= huntStageDataList.Count) profile.HuntDay = huntStageDataList.Count - 1;
             });
@@ -99,7 +99,7 @@ public sealed class WinView : FightResultView
     public void OnWatchAdsClick()
     {
         if (profile == null || Leaving) return;
-        profile.Gold += Reward;
+        profile.AddGold(Reward);
         ShowCoins(Reward * 2);
         GoHome();
     }

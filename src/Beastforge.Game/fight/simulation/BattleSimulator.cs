@@ -117,7 +117,7 @@ public sealed class BattleSimulator
                 break;
             case SimulatedResult.Victory:
                 HuntRecord.Won(profile.HuntDay);
-                profile.Gold += data.huntStageDataList[profile.HuntDay].goldReward;
+                profile.AddGold(data.huntStageDataList[profile.HuntDay].goldReward);
                 profile.HuntDay = Math.Min(profile.HuntDay + 1, data.huntStageDataList.Count - 1);
                 break;
             case SimulatedResult.Cleared:

@@ -69,7 +69,7 @@ public static class DailyGift
                 settings.DeleteKey(timer.KeyContinuePeriods);
                 timer.Refresh();
             }
-            data.profile.Gold += gold;
+            data.profile.AddGold(gold);
             timer.Claim();
             journal?.Commit();
         }

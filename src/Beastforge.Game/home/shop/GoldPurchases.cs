@@ -37,7 +37,7 @@ public static class GoldPurchases
             Log.Error($"A purchase of '{result.iapProductId}' completed, but no gold pack has that id; no gold was added.");
             return;
         }
-        profile.Gold += product.coinCost;
+        profile.AddGold(product.coinCost);
         Log.Info($"Gold pack {product.id} bought: +{product.coinCost} gold.");
         // A player who has paid is not shown interstitials again; rewarded adverts stay on offer.
         var plugins = PluginManager.Instance;

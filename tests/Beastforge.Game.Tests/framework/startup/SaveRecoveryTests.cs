@@ -182,6 +182,10 @@ public class SaveRecoveryTests
         { "mission_day = -5", "the mission day is -5, outside" },
         { "hunt_day = 100000", "the hunt day is 100000, outside" },
         { "ads_count = '3 adverts'", "the advert count is the text" },
+        // The gold a won battle still owes is paid into the profile at the start, so it must be sane gold too.
+        { "INSERT OR REPLACE INTO owed_reward (id, gold) VALUES (0, -50)", "the gold a won battle still owes is -50, outside" },
+        { "INSERT OR REPLACE INTO owed_reward (id, gold) VALUES (0, 99999999999)", "the gold a won battle still owes is 99999999999, outside" },
+        { "INSERT OR REPLACE INTO owed_reward (id, gold) VALUES (0, 'abc')", "the gold a won battle still owes is the text \"abc\"" },
     };
 
     [Theory]
@@ -190,7 +194,7 @@ public class SaveRecoveryTests
     {
         using var folder = new DataFolderForRuns();
         PlayTwoGoodRuns(folder);
-        Execute(folder.DatabasePath, "UPDATE profile SET " + change + " WHERE id = 0");
+        Execute(folder.DatabasePath, change.StartsWith("INSERT", StringComparison.Ordinal) ? change : "UPDATE profile SET " + change + " WHERE id = 0");
 
         // The checker and the boot agree: the save is broken, and the boot offers the way back.
         Assert.Contains(SaveInvariants.Check(folder.Path), f => f.Contains(fault, StringComparison.Ordinal));
